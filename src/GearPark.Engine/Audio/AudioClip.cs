@@ -1,0 +1,23 @@
+namespace GearPark.Engine;
+
+/// <summary>A sound as mono 32-bit float samples, made in code at start-up.</summary>
+public sealed class AudioClip
+{
+    public AudioClip(string name, float[] samples, int sampleRate = 44100)
+    {
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        Name = name;
+        Samples = samples;
+        SampleRate = sampleRate;
+    }
+
+    public string Name { get; }
+    public float[] Samples { get; }
+    public int SampleRate { get; }
+    public float Length => Samples.Length / (float)SampleRate;
+
+    /// <summary>Backend data (an uploaded sound); owned by the audio backend.</summary>
+    internal object? BackendHandle;
+
+    public override string ToString() => $"clip \"{Name}\" ({Length:0.00} s)";
+}

@@ -1,0 +1,62 @@
+namespace GearPark.Engine;
+
+/// <summary>The global volume and pause over every audio source, and the backend that plays them.</summary>
+public sealed class AudioSystem : IDisposable
+{
+    private readonly List<AudioSource> _sources = new();
+    private float _volume = 1f;
+    private bool _paused;
+
+    internal AudioSystem(IAudioBackend backend)
+    {
+        Backend = backend;
+    }
+
+    public IAudioBackend Backend { get; }
+
+    /// <summary>Global volume 0 to 1 (the sound switches end here). Sounds still start when it is 0.</summary>
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = Math.Clamp(value, 0f, 1f);
+            Backend.SetMasterVolume(_volume);
+        }
+    }
+
+    /// <summary>The global pause: sources that do not ignore it hold where they are.</summary>
+    public bool Paused
+    {
+        get => _paused;
+        set
+        {
+            if (_paused == value) return;
+            _paused = value;
+            foreach (var s in _sources.ToArray()) s.ApplyGlobalPause(value);
+        }
+    }
+
+    internal void Register(AudioSource s) => _sources.Add(s);
+    internal void Unregister(AudioSource s) => _sources.Remove(s);
+
+    internal void Update() => World.Guard("audio", Backend.Update);
+
+    public void Dispose() => Backend.Dispose();
+}
+
+/// <summary>The global audio volume and pause, for game code.</summary>
+public static class AudioListener
+{
+    public static float Volume
+    {
+        get => World.Current.Audio.Volume;
+        set => World.Current.Audio.Volume = value;
+    }
+
+    public static bool Paused
+    {
+        get => World.Current.Audio.Paused;
+        set => World.Current.Audio.Paused = value;
+    }
+}

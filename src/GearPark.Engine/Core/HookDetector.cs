@@ -1,0 +1,26 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace GearPark.Engine;
+
+/// <summary>Finds which per-frame hooks a component type overrides, once per type.</summary>
+internal static class HookDetector
+{
+    private static readonly ConcurrentDictionary<Type, HookSet> Cache = new();
+
+    public static HookSet For(Type type) => Cache.GetOrAdd(type, static t =>
+    {
+        var set = HookSet.None;
+        if (Overrides(t, nameof(Component.EveryFrame))) set |= HookSet.EveryFrame;
+        if (Overrides(t, nameof(Component.AfterEveryFrame))) set |= HookSet.AfterEveryFrame;
+        if (Overrides(t, nameof(Component.FixedStep))) set |= HookSet.FixedStep;
+        if (Overrides(t, nameof(Component.ApplicationPaused))) set |= HookSet.ApplicationPaused;
+        return set;
+    });
+
+    private static bool Overrides(Type t, string name)
+    {
+        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+        return m is not null && m.DeclaringType != typeof(Component);
+    }
+}

@@ -1,0 +1,174 @@
+using System.Globalization;
+
+namespace GearPark.Engine.Hosting;
+
+/// <summary>One line of a session script.</summary>
+public abstract record ScriptCommand(int Line)
+{
+    public sealed record Wait(int Line, float Seconds) : ScriptCommand(Line);
+    public sealed record Click(int Line, string Path) : ScriptCommand(Line);
+    public sealed record Press(int Line, Key Key) : ScriptCommand(Line);
+    public sealed record Hold(int Line, Key Key, float Seconds) : ScriptCommand(Line);
+    public sealed record Screenshot(int Line, string File) : ScriptCommand(Line);
+    public sealed record Quit(int Line) : ScriptCommand(Line);
+}
+
+/// <summary>
+/// Replays a session: lines of "wait S", "click PATH", "press KEY", "hold KEY S", "screenshot FILE" and
+/// "quit" ('#' starts a comment). A line that does not parse is logged with its file and line number
+/// and skipped. The runner acts through the host's input, so clicks meet the UI as a player's would.
+/// </summary>
+public sealed class ScriptRunner
+{
+    private readonly List<ScriptCommand> _commands;
+    private readonly string _source;
+    private int _index;
+    private int _step;
+    private double _startedAt;
+    private System.Numerics.Vector2 _point;
+
+    public ScriptRunner(IEnumerable<ScriptCommand> commands, string source)
+    {
+        _commands = commands.ToList();
+        _source = source;
+    }
+
+    public bool Finished => _index >= _commands.Count;
+    public bool QuitRequested { get; private set; }
+
+    public static ScriptRunner FromFile(string path) => new(Parse(File.ReadAllLines(path), path), path);
+
+    public static List<ScriptCommand> Parse(IEnumerable<string> lines, string source)
+    {
+        var list = new List<ScriptCommand>();
+        int n = 0;
+        foreach (var raw in lines)
+        {
+            n++;
+            var line = raw.Split('#', 2)[0].Trim();
+            if (line.Length == 0) continue;
+            var parts = line.Split((char[]?)null, 2, StringSplitOptions.RemoveEmptyEntries);
+            string verb = parts[0].ToLowerInvariant();
+            string rest = parts.Length > 1 ? parts[1].Trim() : "";
+            ScriptCommand? cmd = verb switch
+            {
+                "wait" when TrySeconds(rest, out float s) => new ScriptCommand.Wait(n, s),
+                "click" when rest.Length > 0 => new ScriptCommand.Click(n, rest),
+                "press" when TryKey(rest, out var k) => new ScriptCommand.Press(n, k),
+                "hold" => ParseHold(n, rest),
+                "screenshot" when rest.Length > 0 => new ScriptCommand.Screenshot(n, rest),
+                "quit" when rest.Length == 0 => new ScriptCommand.Quit(n),
+                _ => null,
+            };
+            if (cmd is null) Log.Error($"script {source}:{n}: cannot read \"{raw.Trim()}\"; expected wait S, click PATH, press KEY, hold KEY S, screenshot FILE or quit; line skipped");
+            else list.Add(cmd);
+        }
+        return list;
+    }
+
+    private static ScriptCommand? ParseHold(int n, string rest)
+    {
+        var p = rest.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        return p.Length == 2 && TryKey(p[0], out var k) && TrySeconds(p[1], out float s) ? new ScriptCommand.Hold(n, k, s) : null;
+    }
+
+    private static bool TrySeconds(string s, out float seconds) =>
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds >= 0 && float.IsFinite(seconds);
+
+    /// <summary>Key names as in <see cref="Key"/> ("P", "Escape", "F11"); digits may be written plainly.</summary>
+    public static bool TryKey(string s, out Key key)
+    {
+        if (s.Length == 1 && char.IsDigit(s[0])) s = "D" + s;
+        return Enum.TryParse(s, ignoreCase: true, out key) && key != Key.None && Enum.IsDefined(key);
+    }
+
+    /// <summary>
+    /// Advances the script by one frame, before the world runs it: changes <paramref name="input"/> as a
+    /// player's hands would. <paramref name="now"/> is the host's real time in seconds.
+    /// </summary>
+    public void BeforeFrame(World world, InputFrame input, double now, Func<string, bool> screenshot)
+    {
+        while (!Finished)
+        {
+            var cmd = _commands[_index];
+            if (_step == 0) _startedAt = now;
+            bool done = cmd switch
+            {
+                ScriptCommand.Wait w => now - _startedAt >= w.Seconds - 1e-6,
+                ScriptCommand.Click c => ClickStep(world, input, c),
+                ScriptCommand.Press p => PressStep(input, p.Key),
+                ScriptCommand.Hold h => HoldStep(input, h, now),
+                ScriptCommand.Screenshot s => Shot(s, screenshot),
+                ScriptCommand.Quit => QuitNow(),
+                _ => true,
+            };
+            if (!done)
+            {
+                _step++;
+                return;
+            }
+            _index++;
+            _step = 0;
+            // Commands that used this frame's input wait for the next frame to go on.
+            if (cmd is ScriptCommand.Click or ScriptCommand.Press or ScriptCommand.Hold or ScriptCommand.Wait) return;
+        }
+    }
+
+    private bool ClickStep(World world, InputFrame input, ScriptCommand.Click c)
+    {
+        if (_step == 0)
+        {
+            var obj = world.Find(c.Path);
+            var point = obj is null ? null : ScreenPoint.Of(obj);
+            if (point is null)
+            {
+                Log.Error($"script {_source}:{c.Line}: click: no object on screen at \"{c.Path}\"; skipped");
+                return true;
+            }
+            Log.Info($"script: click {c.Path}");
+            _point = point.Value;
+            input.Pointer = _point;
+            input.PointerHeld = true;
+            return false;
+        }
+        input.Pointer = _point;
+        input.PointerHeld = false;
+        return true;
+    }
+
+    private bool PressStep(InputFrame input, Key key)
+    {
+        if (_step == 0)
+        {
+            Log.Info($"script: press {key}");
+            input.HeldKeys.Add(key);
+            return false;
+        }
+        input.HeldKeys.Remove(key);
+        return true;
+    }
+
+    private bool HoldStep(InputFrame input, ScriptCommand.Hold h, double now)
+    {
+        if (now - _startedAt >= h.Seconds && _step > 0)
+        {
+            input.HeldKeys.Remove(h.Key);
+            return true;
+        }
+        input.HeldKeys.Add(h.Key);
+        return false;
+    }
+
+    private bool Shot(ScriptCommand.Screenshot s, Func<string, bool> screenshot)
+    {
+        if (!screenshot(s.File)) Log.Warning($"script {_source}:{s.Line}: screenshot {s.File} was not taken");
+        return true;
+    }
+
+    private bool QuitNow()
+    {
+        Log.Info("script: quit");
+        QuitRequested = true;
+        return true;
+    }
+}

@@ -1,0 +1,29 @@
+namespace GearPark.Engine;
+
+public enum PreferenceKind { Integer, Text }
+
+/// <summary>One stored value: a 32-bit integer or a string.</summary>
+public readonly record struct PreferenceValue(PreferenceKind Kind, int Integer, string Text)
+{
+    public static PreferenceValue Of(int value) => new(PreferenceKind.Integer, value, "");
+    public static PreferenceValue Of(string value) => new(PreferenceKind.Text, 0, value);
+    public override string ToString() => Kind == PreferenceKind.Integer ? Integer.ToString() : $"\"{Text}\"";
+}
+
+/// <summary>Where preferences are kept. Every write is committed before it returns.</summary>
+public interface IPreferenceBackend : IDisposable
+{
+    /// <summary>Everything stored, read once when the store opens.</summary>
+    IReadOnlyDictionary<string, PreferenceValue> LoadAll();
+    void Write(string key, PreferenceValue value);
+}
+
+/// <summary>Preferences in memory only (tests, throwaway runs).</summary>
+public sealed class MemoryPreferenceBackend : IPreferenceBackend
+{
+    private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
+
+    public IReadOnlyDictionary<string, PreferenceValue> LoadAll() => new Dictionary<string, PreferenceValue>(_values, StringComparer.Ordinal);
+    public void Write(string key, PreferenceValue value) => _values[key] = value;
+    public void Dispose() { }
+}

@@ -1,0 +1,129 @@
+using Microsoft.Data.Sqlite;
+
+namespace GearPark.Engine;
+
+/// <summary>
+/// Preferences in one SQLite file (WAL). Each write is its own committed transaction, so a killed
+/// process loses nothing it reported written. A file that is not a readable database is moved aside,
+/// never deleted, and the store starts empty.
+/// </summary>
+public sealed class SqlitePreferenceBackend : IPreferenceBackend
+{
+    private readonly SqliteConnection _connection;
+    private readonly SqliteCommand _upsert;
+    private readonly SqliteParameter _key, _kind, _value;
+
+    public string FilePath { get; }
+
+    /// <summary>Where a damaged file was moved when this store opened, if it was.</summary>
+    public string? MovedAsidePath { get; }
+
+    public SqlitePreferenceBackend(string filePath)
+    {
+        FilePath = Path.GetFullPath(filePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        SqliteConnection? connection = TryOpen(out var failure);
+        if (connection is null)
+        {
+            MovedAsidePath = MoveAside(FilePath);
+            Log.Error($"preferences: {FilePath} is not a readable database ({failure}); moved it to {MovedAsidePath} and starting on defaults");
+            connection = TryOpen(out failure) ?? throw new IOException($"cannot create preferences at {FilePath}: {failure}");
+        }
+        _connection = connection;
+        _upsert = _connection.CreateCommand();
+        _upsert.CommandText = "INSERT INTO prefs(key, kind, value) VALUES($key, $kind, $value) " +
+                              "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+        _key = _upsert.Parameters.Add("$key", SqliteType.Text);
+        _kind = _upsert.Parameters.Add("$kind", SqliteType.Integer);
+        _value = _upsert.Parameters.Add("$value", SqliteType.Integer);
+    }
+
+    private SqliteConnection? TryOpen(out string failure)
+    {
+        failure = "";
+        var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = FilePath, Pooling = false }.ToString());
+        try
+        {
+            c.Open();
+            Exec(c, "PRAGMA journal_mode=WAL");
+            Exec(c, "PRAGMA synchronous=NORMAL");
+            Exec(c, "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value NOT NULL)");
+            using var check = c.CreateCommand();
+            check.CommandText = "PRAGMA quick_check";
+            string result = Convert.ToString(check.ExecuteScalar()) ?? "";
+            if (result != "ok") throw new SqliteException($"integrity check says {result}", 11);
+            using var probe = c.CreateCommand();
+            probe.CommandText = "SELECT count(*) FROM prefs";
+            probe.ExecuteScalar();
+            return c;
+        }
+        catch (SqliteException e)
+        {
+            failure = e.Message;
+            c.Dispose();
+            SqliteConnection.ClearAllPools();
+            return null;
+        }
+    }
+
+    private static void Exec(SqliteConnection c, string sql)
+    {
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+
+    private static string MoveAside(string path)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
+        string target = $"{path}.damaged-{stamp}";
+        for (int n = 1; File.Exists(target); n++) target = $"{path}.damaged-{stamp}-{n}";
+        File.Move(path, target);
+        foreach (var suffix in new[] { "-wal", "-shm" })
+            if (File.Exists(path + suffix)) File.Move(path + suffix, target + suffix);
+        return target;
+    }
+
+    public IReadOnlyDictionary<string, PreferenceValue> LoadAll()
+    {
+        var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        using var cmd = _connection.CreateCommand();
+        cmd.CommandText = "SELECT key, kind, value FROM prefs";
+        using var reader = cmd.ExecuteReader();
+        while (reader.Read())
+        {
+            string key = reader.GetString(0);
+            long kind = reader.GetInt64(1);
+            if (kind == (long)PreferenceKind.Integer && reader.GetFieldType(2) == typeof(long))
+                values[key] = PreferenceValue.Of(unchecked((int)reader.GetInt64(2)));
+            else if (kind == (long)PreferenceKind.Text && reader.GetFieldType(2) == typeof(string))
+                values[key] = PreferenceValue.Of(reader.GetString(2));
+            else
+                Log.Warning($"preferences: {FilePath}: key \"{key}\" has an unreadable value (kind {kind}); it reads as absent");
+        }
+        return values;
+    }
+
+    public void Write(string key, PreferenceValue value)
+    {
+        _key.Value = key;
+        _kind.Value = (long)value.Kind;
+        if (value.Kind == PreferenceKind.Integer)
+        {
+            _value.SqliteType = SqliteType.Integer;
+            _value.Value = value.Integer;
+        }
+        else
+        {
+            _value.SqliteType = SqliteType.Text;
+            _value.Value = value.Text;
+        }
+        _upsert.ExecuteNonQuery();
+    }
+
+    public void Dispose()
+    {
+        _upsert.Dispose();
+        _connection.Dispose();
+    }
+}

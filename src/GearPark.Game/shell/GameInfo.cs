@@ -1,0 +1,6 @@
+namespace GearPark.Game;
+
+internal static class GameInfo
+{
+    public const string Title = "GearPark";
+}
