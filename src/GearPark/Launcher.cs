@@ -1,0 +1,94 @@
+using System.Globalization;
+using GearPark.Engine;
+using GearPark.Engine.Hosting;
+using GearPark.Game;
+
+namespace GearPark;
+
+/// <summary>Starts the game in a window or headless, with its data folders, saves and settings.</summary>
+public static class Launcher
+{
+    public const int ExitOk = 0;
+    public const int ExitNoWindow = 3;
+
+    public static int Run(LaunchOptions options)
+    {
+        var folders = DataFolders.Resolve(options.DataDir);
+        folders.Create();
+        Log.OpenFile(folders.LogFile);
+        try
+        {
+            Log.Info($"GearPark starting; saves in {folders.PreferencesFile}, log in {folders.LogFile}");
+            var settings = Settings.Load(Path.Combine(AppContext.BaseDirectory, "content", "settings.json"), folders.SettingsFile);
+            if (options.Offline) settings.Set("offline", true);
+            var script = options.ScriptPath is null ? null : LoadScript(options.ScriptPath);
+            if (options.ScriptPath is not null && script is null) return 2;
+            var prefs = new SqlitePreferenceBackend(folders.PreferencesFile);
+            return options.Headless ? RunHeadless(options, settings, prefs, script) : RunWindow(options, settings, prefs, script);
+        }
+        finally
+        {
+            Log.Info("GearPark stopped");
+            Log.CloseFile();
+        }
+    }
+
+    private static ScriptRunner? LoadScript(string path)
+    {
+        try { return ScriptRunner.FromFile(path); }
+        catch (IOException e)
+        {
+            Log.Error($"script: cannot read {path}: {e.Message}");
+            return null;
+        }
+    }
+
+    private static int RunWindow(LaunchOptions o, Settings settings, IPreferenceBackend prefs, ScriptRunner? script)
+    {
+        var host = new WindowHost(GameBuildList.Create(), prefs, new WindowHostOptions
+        {
+            Fullscreen = o.Fullscreen,
+            FixedDt = o.FixedDt,
+            Frames = o.Frames,
+            ScreenshotPath = o.ScreenshotPath is null ? null : Path.GetFullPath(o.ScreenshotPath),
+            Script = script,
+            Mute = o.Mute,
+            Seed = o.Seed ?? Environment.TickCount,
+            StartScene = o.Scene,
+            Settings = settings,
+        });
+        int code = host.Run();
+        return code == 0 ? ExitOk : ExitNoWindow;
+    }
+
+    private static int RunHeadless(LaunchOptions o, Settings settings, IPreferenceBackend prefs, ScriptRunner? script)
+    {
+        using var host = new HeadlessHost(GameBuildList.Create(), prefs, o.Seed ?? Environment.TickCount);
+        if (o.FixedDt is double dt) host.FrameSeconds = (float)dt;
+        if (settings.GetBool("offline")) host.Platform.Reachability = NetworkReachability.NotReachable;
+        if (o.Mute) host.World.Audio.Volume = 0;
+        if (o.ScreenshotPath is not null) Log.Warning("--screenshot needs a window; no picture is taken with --headless");
+        StartScene(host.World, o.Scene);
+        host.Step();
+        long frames = o.Frames ?? long.MaxValue;
+        if (script is not null) host.RunScript(script, frames);
+        else
+            for (long i = 1; i < frames && !host.World.QuitRequested; i++) host.Step();
+        Log.Info($"headless run ended after {host.World.Time.FrameCount} frames in scene \"{host.World.Scenes.ActiveSceneName}\"");
+        return ExitOk;
+    }
+
+    /// <summary>Asks for the scene named or numbered on the command line, or the start scene.</summary>
+    public static void StartScene(World world, string? scene)
+    {
+        int index = scene is null ? 0
+            : int.TryParse(scene, NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n
+            : world.BuildList.IndexOf(scene);
+        if (index < 0 || index >= world.BuildList.Count)
+        {
+            Log.Error($"--scene {scene}: no such scene (known: {string.Join(", ", world.BuildList.Names)}); starting at the start scene");
+            index = 0;
+        }
+        world.Scenes.LoadScene(index);
+    }
+}
