@@ -1,1 +1,27 @@
-Console.WriteLine("bench");
+using BenchmarkDotNet.Running;
+using GearPark.Bench;
+
+// bench micro [BenchmarkDotNet args]   micro-benchmarks (preference write, headless frames)
+// bench frames [options]               median CPU time per frame of a scene (see FrameHarness)
+// bench startup [--runs N]             process start to first drawn frame of the window
+string mode = args.Length > 0 ? args[0] : "help";
+var rest = args.Skip(1).ToArray();
+return mode switch
+{
+    "micro" => RunMicro(rest),
+    "frames" => FrameHarness.Run(rest),
+    "startup" => StartupHarness.Run(rest),
+    _ => Help(),
+};
+
+static int RunMicro(string[] rest)
+{
+    BenchmarkSwitcher.FromAssembly(typeof(PreferenceWriteBench).Assembly).Run(rest.Length > 0 ? rest : ["--filter", "*"]);
+    return 0;
+}
+
+static int Help()
+{
+    Console.WriteLine("usage: GearPark.Bench micro|frames|startup [options]");
+    return 2;
+}

@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using System.Globalization;
+using GearPark.Engine;
+using GearPark.Engine.Hosting;
+using GearPark.Game;
+
+namespace GearPark.Bench;
+
+/// <summary>
+/// Loads a scene of the game and measures the CPU time of each frame, headless and in the window,
+/// printing medians and the share of a 16.7 ms frame: frames [--scene NAME] [--frames N] [--warmup N].
+/// </summary>
+public static class FrameHarness
+{
+    public const double FrameBudgetMs = 1000.0 / 60.0;
+
+    public static int Run(string[] args)
+    {
+        string scene = Arg(args, "--scene") ?? "0";
+        int frames = int.Parse(Arg(args, "--frames") ?? "600", CultureInfo.InvariantCulture);
+        int warmup = int.Parse(Arg(args, "--warmup") ?? "60", CultureInfo.InvariantCulture);
+        Log.EchoToStderr = false;
+
+        var headless = Headless(scene, frames, warmup);
+        Report("headless", scene, headless);
+        if (!args.Contains("--no-window"))
+        {
+            var window = WindowFrames(scene, frames, warmup);
+            if (window.Count > 0) Report("window", scene, window);
+            else Console.WriteLine("window: not measured (no display)");
+        }
+        return 0;
+    }
+
+    public static List<double> Headless(string scene, int frames, int warmup)
+    {
+        using var host = new HeadlessHost(GameBuildList.Create());
+        Launcher.StartScene(host.World, scene);
+        host.Step(warmup);
+        var times = new List<double>(frames);
+        var sw = new Stopwatch();
+        for (int i = 0; i < frames; i++)
+        {
+            sw.Restart();
+            host.Step();
+            times.Add(sw.Elapsed.TotalMilliseconds);
+        }
+        return times;
+    }
+
+    private static List<double> WindowFrames(string scene, int frames, int warmup)
+    {
+        var times = new List<double>(frames);
+        var host = new WindowHost(GameBuildList.Create(), new MemoryPreferenceBackend(), new WindowHostOptions
+        {
+            StartScene = scene,
+            Frames = warmup + frames,
+            Mute = true,
+            FrameMeasured = ms => times.Add(ms),
+        });
+        if (host.Run() != 0) return new List<double>();
+        return times.Skip(warmup).ToList();
+    }
+
+    public static double Median(IReadOnlyList<double> xs)
+    {
+        var s = xs.OrderBy(x => x).ToArray();
+        return s.Length == 0 ? double.NaN : s.Length % 2 == 1 ? s[s.Length / 2] : (s[s.Length / 2 - 1] + s[s.Length / 2]) / 2;
+    }
+
+    private static void Report(string where, string scene, IReadOnlyList<double> times)
+    {
+        double median = Median(times);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{where,-8} scene {scene}: median {median:0.000} ms per frame over {times.Count} frames = {median / FrameBudgetMs:P1} of a 16.7 ms frame"));
+    }
+
+    private static string? Arg(string[] args, string name)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+}
