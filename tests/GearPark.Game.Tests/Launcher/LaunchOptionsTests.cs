@@ -1,0 +1,36 @@
+using GearPark;
+
+namespace GearPark.Game.Tests.Launcher;
+
+public class LaunchOptionsTests
+{
+    [Fact]
+    public void EveryFlagIsRead()
+    {
+        var o = LaunchOptions.Parse(
+            ["--data-dir", "d", "--scene", "Game", "--frames", "30", "--screenshot", "s.png", "--script", "x.txt",
+             "--fixed-dt", "0.02", "--seed", "-7", "--offline", "--mute", "--fullscreen", "--headless"], out string error);
+        Assert.NotNull(o);
+        Assert.Equal("", error);
+        Assert.Equal(("d", "Game", 30L, "s.png", "x.txt"), (o!.DataDir, o.Scene, o.Frames, o.ScreenshotPath, o.ScriptPath));
+        Assert.Equal((0.02, -7), (o.FixedDt, o.Seed));
+        Assert.True(o.Offline && o.Mute && o.Fullscreen && o.Headless);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option \"--bogus\"")]
+    [InlineData("--frames", "--frames needs a positive whole number")]
+    [InlineData("--frames 0", "--frames needs a positive whole number")]
+    [InlineData("--frames ten", "--frames needs a positive whole number")]
+    [InlineData("--fixed-dt -1", "--fixed-dt needs seconds between 0 and 1")]
+    [InlineData("--fixed-dt NaN", "--fixed-dt needs seconds between 0 and 1")]
+    [InlineData("--seed 1.5", "--seed needs a whole number")]
+    [InlineData("--data-dir --mute", "--data-dir needs a folder")]
+    [InlineData("--scene", "--scene needs a scene name or build index")]
+    public void MistakesAreNamed(string line, string expected)
+    {
+        var o = LaunchOptions.Parse(line.Split(' '), out string error);
+        Assert.Null(o);
+        Assert.Equal(expected, error);
+    }
+}
