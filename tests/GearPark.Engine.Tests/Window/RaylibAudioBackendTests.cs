@@ -131,7 +131,8 @@ public sealed class RaylibAudioBackendTests(ITestOutputHelper output)
     {
         using var backend = Open(openDevice);
         var voice = backend.Play(Tone("Tick", 0.02), 1f, 1f, loop: false);
-        Assert.True(RunUntil(backend, () => !voice.IsPlaying));
+        // No frame runs in between, so the ended voice has not been reclaimed yet.
+        Assert.True(SpinWait.SpinUntil(() => !voice.IsPlaying, TimeSpan.FromSeconds(PatienceSeconds)));
         voice.SetPaused(true);
         Assert.False(voice.IsPlaying);
     }
