@@ -127,6 +127,22 @@ public class SoundManagerTests
     }
 
     [Fact]
+    public void ADestroyedManagerNoLongerCountsAsRegistered()
+    {
+        var host = TestHost.Start(
+            ("MainMenu", () => AddManager("Sounds", Entry("Target", "target"))),
+            ("Game", () => AddManager("LevelSounds", Entry("Target", "level-target"))));
+        using var _ = host;
+        SceneObject.Destroy(SoundManager.instance!.Owner);
+        host.Step();
+
+        host.Load("Game");
+        Assert.Equal("LevelSounds", SoundManager.instance?.Owner.Name);
+        SoundManager.instance!.PlaySound("Target");
+        Assert.Equal(["level-target"], host.Audio.Played);
+    }
+
+    [Fact]
     public void MutedSoundsStillStartAndUnmutingDoesNotRestartThem()
     {
         var (host, manager) = StartWith(Entry("GearOn", "gear-on", loop: true), Entry("Target", "target"));
