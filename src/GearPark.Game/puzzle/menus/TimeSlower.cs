@@ -1,0 +1,25 @@
+using GearPark.Engine;
+
+namespace GearPark.Game;
+
+/// <summary>Holds the engine's time scale at <see cref="_time"/> every frame unless <see cref="isStop"/> is set.</summary>
+public sealed class TimeSlower : Component
+{
+    public static TimeSlower? instance;
+
+    /// <summary>While set, the time scale is left alone.</summary>
+    public bool isStop;
+
+    private float _time = 1f;
+
+    protected override void FirstFrame()
+    {
+        instance = this;
+        _time = 1f;
+    }
+
+    protected override void EveryFrame()
+    {
+        if (Time.TimeScale != _time && !isStop) Time.TimeScale = _time;
+    }
+}

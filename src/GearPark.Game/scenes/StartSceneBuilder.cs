@@ -1,0 +1,59 @@
+using System.Numerics;
+using GearPark.Engine;
+using GearPark.Engine.UI;
+using GearPark.Game.Art;
+
+namespace GearPark.Game.Scenes;
+
+/// <summary>The scene the game opens with: the game's name over a soft sky, with a pair of gears.</summary>
+public sealed class StartSceneBuilder : SceneBuilder
+{
+    public const string SceneName = "Start";
+
+    private static readonly Color Sky = Color.Hex("#7CC8F2");
+    private static readonly Color Haze = Color.Hex("#FFF3D6");
+    private static readonly Color Ink = Color.Hex("#1F3A5C");
+
+    public override string Name => SceneName;
+
+    public override void Build()
+    {
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent(new Camera { BackgroundColor = Sky });
+
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent(new Canvas { ReferenceResolution = Canvas.Landscape });
+
+        var background = new Painter(4, 256, "start-sky").VerticalGradient(Sky, Haze).ToSprite();
+        Element(canvas, "Background", r => r.Stretch()).AddComponent(new Image { Sprite = background, RaycastTarget = false });
+
+        var gear = new Painter(256, 256, "start-gear")
+            .Gear(new Vector2(128), root: 100, tip: 124, teeth: 12, hole: 30, Color.White)
+            .Ring(new Vector2(128), radius: 64, width: 10, new Color(0.85f, 0.85f, 0.85f))
+            .ToSprite();
+        Element(canvas, "Gear", r => r.At(new(0.5f, 0.5f), new(-60, -190), new(180, 180)))
+            .AddComponent(new Image { Sprite = gear, Color = Color.Hex("#FF8A3D"), RaycastTarget = false });
+        var small = Element(canvas, "SmallGear", r => r.At(new(0.5f, 0.5f), new(78, -250), new(110, 110)));
+        small.LocalEulerAngles = new Vector3(0, 0, 15);
+        small.AddComponent(new Image { Sprite = gear, Color = Color.Hex("#3D8BFF"), RaycastTarget = false });
+
+        Element(canvas, "Title", r => r.At(new(0.5f, 0.5f), new(0, 10), new(1100, 150))).AddComponent(new Text
+        {
+            Value = GameInfo.Title,
+            FontSize = 110,
+            Style = FontStyle.Bold,
+            Color = Color.White,
+            OutlineColor = Ink,
+            OutlineWidth = 6,
+        });
+        Element(canvas, "Subtitle", r => r.At(new(0.5f, 0.5f), new(0, 110), new(900, 60)))
+            .AddComponent(new Text { Value = "Park it. Solve it.", FontSize = 40, Color = Ink });
+    }
+
+    private static SceneObject Element(SceneObject parent, string name, Action<RectTransform> place)
+    {
+        var o = new SceneObject(name, parent);
+        place((RectTransform)o.AddComponent(new RectTransform()));
+        return o;
+    }
+}

@@ -1,0 +1,29 @@
+using GearPark.Engine;
+using GearPark.Engine.Hosting;
+
+namespace GearPark.Game.Tests;
+
+/// <summary>
+/// A headless host over a few small scenes, with the game's run-wide registrations cleared first:
+/// they are static and would otherwise still point into the previous test's world.
+/// </summary>
+internal static class TestHost
+{
+    public static HeadlessHost Start(params (string Name, Action Build)[] scenes)
+    {
+        var list = new BuildList();
+        foreach (var (name, build) in scenes) list.Add(name, build);
+        return Start(list, scenes[0].Name);
+    }
+
+    public static HeadlessHost Start(BuildList list, string firstScene)
+    {
+        SoundManager.instance = null;
+        TimeSlower.instance = null;
+        Log.ClearRecent();
+        return new HeadlessHost(list).Load(firstScene);
+    }
+
+    /// <summary>A silent clip; its name is what the recording audio backend reports.</summary>
+    public static AudioClip Clip(string name, float seconds = 0.5f) => new(name, new float[(int)(seconds * 44100)]);
+}
