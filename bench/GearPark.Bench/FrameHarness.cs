@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using GearPark.Engine;
 using GearPark.Engine.Hosting;
-using GearPark.Game;
+using GearPark.Game.Scenes;
 
 namespace GearPark.Bench;
 

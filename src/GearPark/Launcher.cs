@@ -1,7 +1,7 @@
 using System.Globalization;
 using GearPark.Engine;
 using GearPark.Engine.Hosting;
-using GearPark.Game;
+using GearPark.Game.Scenes;
 
 namespace GearPark;
 

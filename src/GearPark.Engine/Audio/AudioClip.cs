@@ -16,8 +16,5 @@ public sealed class AudioClip
     public int SampleRate { get; }
     public float Length => Samples.Length / (float)SampleRate;
 
-    /// <summary>Backend data (an uploaded sound); owned by the audio backend.</summary>
-    internal object? BackendHandle;
-
     public override string ToString() => $"clip \"{Name}\" ({Length:0.00} s)";
 }

@@ -154,6 +154,14 @@ public sealed class SceneObject
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
+    /// <summary>Adds a component set up by <paramref name="configure"/> before it is created.</summary>
+    public T AddComponent<T>(Action<T> configure) where T : Component, new()
+    {
+        var c = new T();
+        configure(c);
+        return (T)AddComponent(c);
+    }
+
     /// <summary>Attaches a new component instance; "created" runs at once when the object is active.</summary>
     public Component AddComponent(Component component)
     {

@@ -390,6 +390,8 @@ public sealed class World : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        // Everything dies with the world, survivors too, so registrations made in it read as dead.
+        foreach (var r in _roots.ToArray()) DestroyNow(r);
         Audio.Dispose();
         Prefs.Dispose();
         if (_current == this) _current = null;
