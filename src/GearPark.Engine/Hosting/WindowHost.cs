@@ -47,7 +47,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>Opens the window and runs until it is closed or the game quits: 0, or 2 when no window could be opened.</summary>
     public int Run()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         var (w, h) = WindowShape.Reference(_portrait);
         Raylib.InitWindow(w, h, _options.Title);
