@@ -22,8 +22,7 @@ internal static class Quads
     /// </summary>
     public static void Draw(uint texture, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, Vector2 uv0, Vector2 uv1, RColor c)
     {
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(RlQuads);
+        Begin(RlQuads, texture);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.Normal3f(0, 0, 1);
         Rlgl.TexCoord2f(uv0.X, uv0.Y); Rlgl.Vertex2f(tl.X, tl.Y);
@@ -51,8 +50,7 @@ internal static class Quads
     public static void DrawFan(uint texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> uvs, RColor c)
     {
         if (points.Length < 3) return;
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(RlTriangles);
+        Begin(RlTriangles, texture);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (int i = 1; i + 1 < points.Length; i++)
         {
@@ -62,6 +60,17 @@ internal static class Quads
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// rlgl starts a new draw with its default texture whenever the mode changes, and a texture change
+    /// may open a draw of the wrong mode; setting the texture on both sides of Begin covers both.
+    /// </summary>
+    private static void Begin(int mode, uint texture)
+    {
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(mode);
+        Rlgl.SetTexture(texture);
     }
 
     private static void Vertex(Vector2 p, Vector2 uv)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using GearPark.Engine.UI;
-using RColor = Raylib_cs.Color;
 
 namespace GearPark.Engine.Window;
 

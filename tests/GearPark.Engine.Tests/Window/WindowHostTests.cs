@@ -21,7 +21,10 @@ public sealed class WindowHostTests : IDisposable
         return o;
     }
 
-    /// <summary>A camera, a green square one unit wide at world (-4, 0), and a canvas with a red box and a label.</summary>
+    /// <summary>
+    /// A camera, a green square one unit wide at world (-4, 0), and a canvas with a red box, a green
+    /// swatch and a half-filled green gauge (right half) cut from the same texture, and a label.
+    /// </summary>
     private static void BuildScene()
     {
         var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
@@ -30,12 +33,19 @@ public sealed class WindowHostTests : IDisposable
         var tex = new Texture2D(16, 16, "green");
         Array.Fill(tex.Pixels, Green.ToColor32());
         tex.Apply();
+        var sprite = new Sprite(tex, pixelsPerUnit: 16);
         var square = new SceneObject("Square") { LocalPosition = new Vector3(-4, 0, 0) };
-        square.AddComponent<SpriteRenderer>().Sprite = new Sprite(tex, pixelsPerUnit: 16);
+        square.AddComponent<SpriteRenderer>().Sprite = sprite;
 
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
         Element("Box", canvas, new Vector2(100, 100), new Vector2(200, 100)).AddComponent<Image>().Color = Red;
+        Element("Swatch", canvas, new Vector2(320, 100), new Vector2(40, 40)).AddComponent<Image>().Sprite = sprite;
+        var gauge = Element("Gauge", canvas, new Vector2(400, 100), new Vector2(100, 100)).AddComponent<Image>();
+        gauge.Sprite = sprite;
+        gauge.Type = ImageType.Filled;
+        gauge.FillMethod = FillMethod.Radial360;
+        gauge.FillAmount = 0.5f;
         var card = Element("Card", canvas, new Vector2(700, 80), new Vector2(500, 120));
         card.AddComponent<Image>().Color = Color.White;
         var label = Element("Label", card, Vector2.Zero, new Vector2(500, 120)).AddComponent<Text>();
@@ -62,7 +72,7 @@ public sealed class WindowHostTests : IDisposable
     }
 
     [WindowFact]
-    public void Screenshot_after_a_few_frames_shows_the_world_sprite_the_ui_box_and_smooth_text()
+    public void Screenshot_after_a_few_frames_shows_the_world_sprite_the_ui_images_and_smooth_text()
     {
         string shot = Path.Combine(_dir, "frames.png");
         using var host = Host(new BuildList().Add("Scene", BuildScene), frames: 5, shot);
@@ -76,6 +86,8 @@ public sealed class WindowHostTests : IDisposable
         AssertColor(Background, png.Pixel(png.Width - 5, png.Height / 2), "background");
         AssertColor(Red, png.Pixel((int)(200 * ui), (int)(150 * ui)), "canvas box");
         AssertColor(Green, png.Pixel((int)(png.Width / 2f - 4 * ppu), png.Height / 2), "world sprite");
+        AssertColor(Green, png.Pixel((int)(475 * ui), (int)(150 * ui)), "filled half of the gauge");
+        AssertColor(Background, png.Pixel((int)(425 * ui), (int)(150 * ui)), "empty half of the gauge");
 
         // Inter is anti-aliased: its edges hold many greys. raylib's pixel font would give two or three.
         var greys = new HashSet<int>();
