@@ -25,6 +25,8 @@ public sealed class WindowHost : IDisposable
 
     public WindowHost(BuildList buildList, IPreferenceBackend preferences, WindowHostOptions options)
     {
+        // raylib reports every step at its default level; the game's own log says what matters.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         _options = options;
         _portrait = options.Portrait;
         var (w, h) = WindowShape.Reference(options.Portrait);
@@ -47,14 +49,18 @@ public sealed class WindowHost : IDisposable
     /// <summary>Opens the window and runs until it is closed or the game quits: 0, or 2 when no window could be opened.</summary>
     public int Run()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         var (w, h) = WindowShape.Reference(_portrait);
+        if (!DisplayCheck.CanOpenWindow(out string reason))
+        {
+            Log.Error($"window: cannot open a window: {reason}");
+            return 2;
+        }
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(w, h, _options.Title);
         // raylib crashes on the next call after a failed start, so nothing more is asked of it.
         if (!Raylib.IsWindowReady())
         {
-            Log.Error($"window: could not open a {w}×{h} window (DISPLAY is \"{Environment.GetEnvironmentVariable("DISPLAY")}\"); nothing to run in");
+            Log.Error($"window: raylib could not open a {w}×{h} window; nothing to run in");
             return 2;
         }
         try

@@ -138,6 +138,52 @@ public sealed class WindowHostTests : IDisposable
         AssertColor(Background, png.Pixel(png.Width - 5, png.Height - 5), "background after the turn");
     }
 
+    [WindowFact]
+    public void Sharing_shows_a_dark_notice_near_the_bottom_of_the_window()
+    {
+        string shot = Path.Combine(_dir, "notice.png");
+        var build = new BuildList().Add("Scene", () =>
+        {
+            BuildScene();
+            World.Current.Find("Main Camera")!.AddComponent<ShareOnFirstFrame>();
+        });
+        using var host = Host(build, frames: 4, shot);
+
+        Assert.Equal(0, host.Run());
+
+        var png = PngImage.Load(shot);
+        float unit = MathF.Min(png.Width, png.Height) / 720f;
+        // Inside the pill, just above its line of text.
+        var pill = png.Pixel(png.Width / 2, (int)(png.Height - 106 * unit));
+        var bg = Background.ToColor32();
+        Assert.True(pill.R < bg.R - 20 && pill.G < bg.G - 20 && pill.B < bg.B - 20, $"expected the dark notice, saw {pill}");
+        AssertColor(Background, png.Pixel(png.Width / 2, png.Height - 3), "below the notice");
+    }
+
+    [Fact]
+    public void Without_a_reachable_display_the_host_says_so_and_returns_2()
+    {
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        Environment.SetEnvironmentVariable("DISPLAY", ":98765");
+        try
+        {
+            Log.ClearRecent();
+            using var host = Host(new BuildList().Add("Scene", BuildScene), frames: 5);
+
+            Assert.Equal(2, host.Run());
+            Assert.Contains(Log.Lines, l => l.Contains("cannot open a window") && l.Contains(":98765"));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+        }
+    }
+
+    private sealed class ShareOnFirstFrame : Component
+    {
+        protected internal override void FirstFrame() => Application.Share("GearPark level 12");
+    }
+
     private sealed class TurnToPortrait : Component
     {
         protected internal override void FirstFrame() => Screen.Orientation = ScreenOrientation.Portrait;
