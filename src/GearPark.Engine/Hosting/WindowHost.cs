@@ -106,7 +106,14 @@ public sealed class WindowHost : IDisposable
             {
                 // With a fixed step the script waits in game time, so a replay does not depend on the machine.
                 double scriptNow = _options.FixedDt is { } step ? _frames * step : now;
-                script.BeforeFrame(World, _input, scriptNow, Capture);
+                try
+                {
+                    script.BeforeFrame(World, _input, scriptNow, Capture);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception("script", e);
+                }
                 if (script.QuitRequested) break;
             }
             FollowWindow();

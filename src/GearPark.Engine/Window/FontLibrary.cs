@@ -21,8 +21,6 @@ internal sealed class FontLibrary : IDisposable
     private LoadedFont? _fallback;
     private bool _interFailed;
 
-    public int LoadedCount => _fonts.Count;
-
     private static int[] BuildCodepoints()
     {
         var list = new List<int>();

@@ -5,21 +5,19 @@ namespace GearPark.Engine.Window;
 /// <summary>Draws a world into the window: the main camera's background, the 2D world, then the canvases.</summary>
 internal sealed class RaylibRenderer : IDisposable
 {
+    private readonly TextureCache _textures = new();
     private readonly WorldPass _world;
     private readonly CanvasPass _canvases;
 
     public RaylibRenderer()
     {
-        Fonts = new FontLibrary();
-        Textures = new TextureCache();
-        var sprites = new SpritePainter(Textures);
-        var particles = new ParticlePainter(Textures);
+        var sprites = new SpritePainter(_textures);
+        var particles = new ParticlePainter(_textures);
         _world = new WorldPass(sprites, particles);
-        _canvases = new CanvasPass(new ImagePainter(sprites, Textures), new TextPainter(Fonts), particles);
+        _canvases = new CanvasPass(new ImagePainter(sprites, _textures), new TextPainter(Fonts), particles);
     }
 
-    public FontLibrary Fonts { get; }
-    public TextureCache Textures { get; }
+    public FontLibrary Fonts { get; } = new();
 
     public void Draw(World world)
     {
@@ -37,13 +35,13 @@ internal sealed class RaylibRenderer : IDisposable
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
-            Textures.EndFrame();
+            _textures.EndFrame();
         }
     }
 
     public void Dispose()
     {
         Fonts.Dispose();
-        Textures.Dispose();
+        _textures.Dispose();
     }
 }

@@ -27,8 +27,6 @@ internal sealed class TextureCache : IDisposable
     private readonly List<Texture> _idle = new();
     private long _frame;
 
-    public int Count => _entries.Count;
-
     /// <summary>The raylib texture to draw <paramref name="texture"/> with (a render target's colour buffer for render textures).</summary>
     public RTexture Get(Texture texture) => texture switch
     {
