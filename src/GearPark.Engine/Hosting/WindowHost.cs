@@ -1,0 +1,239 @@
+using System.Diagnostics;
+using System.Globalization;
+using GearPark.Engine.Window;
+using Raylib_cs;
+
+namespace GearPark.Engine.Hosting;
+
+/// <summary>
+/// Runs the game in a desktop window with raylib: the real clock (or a fixed step), keyboard, mouse
+/// and gamepad, the 2D world and the UI, screenshots, scripted sessions and frame limits.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    private readonly WindowHostOptions _options;
+    private readonly Stopwatch _sinceStart = Stopwatch.StartNew();
+    private readonly SystemClock _clock = new();
+    private readonly InputFrame _input = new();
+    private readonly NoticeToast _notice = new();
+    private readonly Action _drawFrame;
+    private RaylibRenderer? _renderer;
+    private bool _portrait;
+    private int _framesSinceResize;
+    private long _frames;
+    private bool _drewFirstFrame;
+
+    public WindowHost(BuildList buildList, IPreferenceBackend preferences, WindowHostOptions options)
+    {
+        // raylib reports every step at its default level; the game's own log says what matters.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        _options = options;
+        _portrait = options.Portrait;
+        var (w, h) = WindowShape.Reference(options.Portrait);
+        World = new World(new WorldOptions
+        {
+            BuildList = buildList,
+            Preferences = preferences,
+            Audio = options.Audio ?? new RaylibAudioBackend(),
+            Platform = options.Platform ?? new DesktopPlatformServices(options.StorePageBase, options.Offline, SetClipboard, ShowNotice),
+            ScreenWidth = w,
+            ScreenHeight = h,
+            Seed = options.Seed,
+        });
+        if (options.Mute) World.Audio.Volume = 0;
+        _drawFrame = DrawFrame;
+    }
+
+    public World World { get; }
+
+    /// <summary>Opens the window and runs until it is closed or the game quits: 0, or 2 when no window could be opened.</summary>
+    public int Run()
+    {
+        var (w, h) = WindowShape.Reference(_portrait);
+        if (!DisplayCheck.CanOpenWindow(out string reason))
+        {
+            Log.Error($"window: cannot open a window: {reason}");
+            return 2;
+        }
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(w, h, _options.Title);
+        // raylib crashes on the next call after a failed start, so nothing more is asked of it.
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error($"window: raylib could not open a {w}×{h} window; nothing to run in");
+            return 2;
+        }
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            FitToMonitor();
+            if (_options.Fullscreen) ToggleFullscreen();
+            _renderer = new RaylibRenderer();
+            LoadStartScene();
+            Loop();
+        }
+        finally
+        {
+            _renderer?.Dispose();
+            _renderer = null;
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
+    private void LoadStartScene()
+    {
+        var start = _options.StartScene;
+        if (start is null) World.Scenes.LoadScene(0);
+        else if (int.TryParse(start, NumberStyles.Integer, CultureInfo.InvariantCulture, out int index)) World.Scenes.LoadScene(index);
+        else World.Scenes.LoadScene(start);
+    }
+
+    private void Loop()
+    {
+        double last = _clock.Now;
+        while (!Raylib.WindowShouldClose() && !World.QuitRequested)
+        {
+            double now = _clock.Now;
+            double dt = _options.FixedDt ?? (_frames == 0 ? 1.0 / 60.0 : now - last);
+            last = now;
+            HandleWindowKeys();
+            // Focus lost or minimised is the desktop's "app went to the background".
+            World.SetApplicationPaused(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
+            if (Raylib.IsWindowResized()) _framesSinceResize = 0;
+            RaylibInput.Read(_input);
+            if (_options.Script is { } script)
+            {
+                // With a fixed step the script waits in game time, so a replay does not depend on the machine.
+                double scriptNow = _options.FixedDt is { } step ? _frames * step : now;
+                try
+                {
+                    script.BeforeFrame(World, _input, scriptNow, Capture);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception("script", e);
+                }
+                if (script.QuitRequested) break;
+            }
+            FollowWindow();
+            World.RunFrame(dt, _input, _drawFrame);
+            _frames++;
+            if (_options.Frames is long limit && _frames >= limit)
+            {
+                if (_options.ScreenshotPath is { } path) Capture(path);
+                break;
+            }
+        }
+    }
+
+    private void HandleWindowKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || alt && Raylib.IsKeyPressed(KeyboardKey.Enter)) ToggleFullscreen();
+    }
+
+    private void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        _framesSinceResize = 0;
+    }
+
+    /// <summary>Reshapes the window when the game turned the screen, and tells the world the size it really has.</summary>
+    private void FollowWindow()
+    {
+        if (World.Screen.IsPortrait != _portrait)
+        {
+            _portrait = World.Screen.IsPortrait;
+            if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+            FitToMonitor();
+        }
+        World.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    private void FitToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        var (w, h) = WindowShape.Fit(_portrait, mw, mh);
+        Raylib.SetWindowSize(w, h);
+        if (mw > 0 && mh > 0)
+        {
+            var origin = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + (mh - h) / 2);
+        }
+        _framesSinceResize = 0;
+    }
+
+    private void DrawFrame()
+    {
+        // Game code may have turned the screen during this frame.
+        FollowWindow();
+        Raylib.BeginDrawing();
+        try
+        {
+            DrawScene();
+        }
+        finally
+        {
+            Raylib.EndDrawing();
+            _framesSinceResize++;
+        }
+        if (_drewFirstFrame) return;
+        _drewFirstFrame = true;
+        Log.Info($"window: first frame after {_sinceStart.ElapsedMilliseconds} ms");
+    }
+
+    private void DrawScene()
+    {
+        _renderer!.Draw(World);
+        _notice.Draw(_renderer.Fonts, _clock.Now, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>
+    /// Writes what the window shows to a PNG (absolute or relative to the working folder); true when written.
+    /// The picture is drawn again into the back buffer and read before it is shown.
+    /// </summary>
+    private bool Capture(string path)
+    {
+        if (_renderer is null) return false;
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"window: screenshot {path}: {e.Message}");
+            return false;
+        }
+        // Right after a resize the buffers still have the old size for a frame or two.
+        while (_framesSinceResize < 2)
+        {
+            Raylib.BeginDrawing();
+            DrawScene();
+            Raylib.EndDrawing();
+            _framesSinceResize++;
+        }
+        DrawScene();
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        bool written = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (written) Log.Info($"window: screenshot {full} ({image.Width}×{image.Height})");
+        else Log.Error($"window: screenshot {full} could not be written");
+        return written;
+    }
+
+    /// <summary>Shows a short message near the bottom of the window for <see cref="NoticeToast.ShowSeconds"/>.</summary>
+    internal void ShowNotice(string text) => _notice.Show(text, _clock.Now);
+
+    private static void SetClipboard(string text)
+    {
+        if (Raylib.IsWindowReady()) Raylib.SetClipboardText(text);
+        else Log.Warning("window: no window, so nothing was copied to the clipboard");
+    }
+
+    public void Dispose() => World.Dispose();
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace GearPark.Engine.Window;
+
+/// <summary>A raylib font rasterised at one pixel size, with its advances kept on the managed side for layout.</summary>
+internal sealed unsafe class LoadedFont : IGlyphMetrics
+{
+    private readonly Dictionary<int, float> _advances = new();
+    private readonly float _unknownAdvance;
+
+    public LoadedFont(Font font, bool isDefault)
+    {
+        Font = font;
+        IsDefault = isDefault;
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var g = font.Glyphs[i];
+            // raylib's own pen rule: a glyph without an advance moves by its atlas width.
+            _advances[g.Value] = g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width;
+        }
+        // raylib draws '?' for a codepoint the atlas lacks.
+        _unknownAdvance = _advances.GetValueOrDefault('?', font.BaseSize / 2f);
+    }
+
+    public Font Font { get; }
+    /// <summary>raylib's built-in pixel font, used when Inter could not be loaded; never unloaded here.</summary>
+    public bool IsDefault { get; }
+    public int BaseSize => Font.BaseSize;
+    // raylib spaces its pixel font by a tenth of the size; Inter's advances already include the gap.
+    public float SpacingPerPixel => IsDefault ? 0.1f : 0f;
+
+    public float Advance(int codepoint) => _advances.TryGetValue(codepoint, out float a) ? a : _unknownAdvance;
+
+    /// <summary>Draws one line of codepoints with its top-left at <paramref name="position"/>.</summary>
+    public void Draw(ReadOnlySpan<int> codepoints, Vector2 position, float size, RColor color)
+    {
+        if (codepoints.IsEmpty) return;
+        fixed (int* p = codepoints)
+            Raylib.DrawTextCodepoints(Font, p, codepoints.Length, position, size, size * SpacingPerPixel, color);
+    }
+}

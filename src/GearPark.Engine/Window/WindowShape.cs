@@ -1,0 +1,19 @@
+namespace GearPark.Engine.Window;
+
+/// <summary>The window's size for an orientation: 1280 × 720 or 720 × 1280, shrunk to fit the monitor.</summary>
+internal static class WindowShape
+{
+    /// <summary>Share of the monitor the window may cover, leaving room for panels and the title bar.</summary>
+    public const float MonitorShare = 0.9f;
+
+    public static (int Width, int Height) Reference(bool portrait) => portrait ? (720, 1280) : (1280, 720);
+
+    /// <summary>The reference shape scaled down (never up) to fit <see cref="MonitorShare"/> of the monitor; unchanged when the monitor is unknown.</summary>
+    public static (int Width, int Height) Fit(bool portrait, int monitorWidth, int monitorHeight)
+    {
+        var (w, h) = Reference(portrait);
+        if (monitorWidth <= 0 || monitorHeight <= 0) return (w, h);
+        float k = MathF.Min(1f, MathF.Min(MonitorShare * monitorWidth / w, MonitorShare * monitorHeight / h));
+        return ((int)MathF.Round(w * k), (int)MathF.Round(h * k));
+    }
+}

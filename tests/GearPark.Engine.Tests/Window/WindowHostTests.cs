@@ -1,0 +1,191 @@
+using System.Numerics;
+using GearPark.Engine.Hosting;
+using GearPark.Engine.UI;
+
+namespace GearPark.Engine.Tests.Window;
+
+/// <summary>The real window under a display: what a screenshot shows after a few frames, scripts, turning the screen.</summary>
+public sealed class WindowHostTests : IDisposable
+{
+    private static readonly Color Background = new(0.2f, 0.3f, 0.4f);
+    private static readonly Color Red = new(0.9f, 0.1f, 0.1f);
+    private static readonly Color Green = new(0.1f, 0.8f, 0.2f);
+    private readonly string _dir = Directory.CreateTempSubdirectory("gearpark-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private static SceneObject Element(string name, SceneObject parent, Vector2 position, Vector2 size)
+    {
+        var o = new SceneObject(name, parent);
+        o.AddComponent<RectTransform>().At(Vector2.Zero, position, size);
+        return o;
+    }
+
+    /// <summary>
+    /// A camera, a green square one unit wide at world (-4, 0), and a canvas with a red box, a green
+    /// swatch and a half-filled green gauge (right half) cut from the same texture, and a label.
+    /// </summary>
+    private static void BuildScene()
+    {
+        var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cam.AddComponent<Camera>().BackgroundColor = Background;
+
+        var tex = new Texture2D(16, 16, "green");
+        Array.Fill(tex.Pixels, Green.ToColor32());
+        tex.Apply();
+        var sprite = new Sprite(tex, pixelsPerUnit: 16);
+        var square = new SceneObject("Square") { LocalPosition = new Vector3(-4, 0, 0) };
+        square.AddComponent<SpriteRenderer>().Sprite = sprite;
+
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        Element("Box", canvas, new Vector2(100, 100), new Vector2(200, 100)).AddComponent<Image>().Color = Red;
+        Element("Swatch", canvas, new Vector2(320, 100), new Vector2(40, 40)).AddComponent<Image>().Sprite = sprite;
+        var gauge = Element("Gauge", canvas, new Vector2(400, 100), new Vector2(100, 100)).AddComponent<Image>();
+        gauge.Sprite = sprite;
+        gauge.Type = ImageType.Filled;
+        gauge.FillMethod = FillMethod.Radial360;
+        gauge.FillAmount = 0.5f;
+        var card = Element("Card", canvas, new Vector2(700, 80), new Vector2(500, 120));
+        card.AddComponent<Image>().Color = Color.White;
+        var label = Element("Label", card, Vector2.Zero, new Vector2(500, 120)).AddComponent<Text>();
+        label.Value = "Gear Park 12:34";
+        label.FontSize = 56;
+        label.Color = Color.Black;
+    }
+
+    private static WindowHost Host(BuildList build, long frames, string? screenshot = null, ScriptRunner? script = null) =>
+        new(build, new MemoryPreferenceBackend(), new WindowHostOptions
+        {
+            FixedDt = 1 / 60.0,
+            Audio = new RecordingAudioBackend(() => 0),
+            Frames = frames,
+            ScreenshotPath = screenshot,
+            Script = script,
+        });
+
+    private static void AssertColor(Color expected, (byte R, byte G, byte B) actual, string what)
+    {
+        var e = expected.ToColor32();
+        bool close = Math.Abs(e.R - actual.R) <= 3 && Math.Abs(e.G - actual.G) <= 3 && Math.Abs(e.B - actual.B) <= 3;
+        Assert.True(close, $"{what}: expected {e}, saw {actual}");
+    }
+
+    [WindowFact]
+    public void Screenshot_after_a_few_frames_shows_the_world_sprite_the_ui_images_and_smooth_text()
+    {
+        string shot = Path.Combine(_dir, "frames.png");
+        using var host = Host(new BuildList().Add("Scene", BuildScene), frames: 5, shot);
+
+        Assert.Equal(0, host.Run());
+
+        var png = PngImage.Load(shot);
+        Assert.Equal((host.World.Screen.Width, host.World.Screen.Height), (png.Width, png.Height));
+        float ui = MathF.Min(png.Width / 1280f, png.Height / 720f);
+        float ppu = png.Height / 10f;
+        AssertColor(Background, png.Pixel(png.Width - 5, png.Height / 2), "background");
+        AssertColor(Red, png.Pixel((int)(200 * ui), (int)(150 * ui)), "canvas box");
+        AssertColor(Green, png.Pixel((int)(png.Width / 2f - 4 * ppu), png.Height / 2), "world sprite");
+        AssertColor(Green, png.Pixel((int)(475 * ui), (int)(150 * ui)), "filled half of the gauge");
+        AssertColor(Background, png.Pixel((int)(425 * ui), (int)(150 * ui)), "empty half of the gauge");
+
+        // Inter is anti-aliased: its edges hold many greys. raylib's pixel font would give two or three.
+        var greys = new HashSet<int>();
+        for (int y = (int)(80 * ui); y < (int)(200 * ui); y++)
+            for (int x = (int)(700 * ui); x < (int)(1200 * ui); x++)
+                greys.Add(png.Pixel(x, y).R);
+        Assert.True(greys.Count > 20, $"the label shows {greys.Count} grey levels; expected smooth text");
+    }
+
+    [WindowFact]
+    public void Script_clicks_a_button_takes_a_screenshot_of_the_result_and_quits()
+    {
+        string shot = Path.Combine(_dir, "script.png");
+        var build = new BuildList().Add("Scene", () =>
+        {
+            BuildScene();
+            var box = World.Current.Find("Canvas/Box")!;
+            box.AddComponent<Button>().OnClick.AddListener(() => box.GetComponent<Image>()!.Color = Green);
+        });
+        var script = new ScriptRunner(ScriptRunner.Parse(["wait 0.1", "click Canvas/Box", "wait 0.1", $"screenshot {shot}", "quit"], "test"), "test");
+        using var host = Host(build, frames: 600, script: script);
+
+        Assert.Equal(0, host.Run());
+
+        Assert.True(script.QuitRequested);
+        Assert.True(host.World.Time.FrameCount < 600, "the script's quit ends the run before the frame limit");
+        var png = PngImage.Load(shot);
+        float ui = MathF.Min(png.Width / 1280f, png.Height / 720f);
+        AssertColor(Green, png.Pixel((int)(200 * ui), (int)(150 * ui)), "clicked box");
+    }
+
+    [WindowFact]
+    public void Turning_the_screen_to_portrait_reshapes_the_window()
+    {
+        string shot = Path.Combine(_dir, "portrait.png");
+        var build = new BuildList().Add("Scene", () =>
+        {
+            BuildScene();
+            World.Current.Find("Main Camera")!.AddComponent<TurnToPortrait>();
+        });
+        using var host = Host(build, frames: 10, shot);
+
+        Assert.Equal(0, host.Run());
+
+        var png = PngImage.Load(shot);
+        Assert.True(png.Height > png.Width, $"portrait window expected, screenshot is {png.Width}×{png.Height}");
+        Assert.Equal((host.World.Screen.Width, host.World.Screen.Height), (png.Width, png.Height));
+        AssertColor(Background, png.Pixel(png.Width - 5, png.Height - 5), "background after the turn");
+    }
+
+    [WindowFact]
+    public void Sharing_shows_a_dark_notice_near_the_bottom_of_the_window()
+    {
+        string shot = Path.Combine(_dir, "notice.png");
+        var build = new BuildList().Add("Scene", () =>
+        {
+            BuildScene();
+            World.Current.Find("Main Camera")!.AddComponent<ShareOnFirstFrame>();
+        });
+        using var host = Host(build, frames: 4, shot);
+
+        Assert.Equal(0, host.Run());
+
+        var png = PngImage.Load(shot);
+        float unit = MathF.Min(png.Width, png.Height) / 720f;
+        // Inside the pill, just above its line of text.
+        var pill = png.Pixel(png.Width / 2, (int)(png.Height - 106 * unit));
+        var bg = Background.ToColor32();
+        Assert.True(pill.R < bg.R - 20 && pill.G < bg.G - 20 && pill.B < bg.B - 20, $"expected the dark notice, saw {pill}");
+        AssertColor(Background, png.Pixel(png.Width / 2, png.Height - 3), "below the notice");
+    }
+
+    [Fact]
+    public void Without_a_reachable_display_the_host_says_so_and_returns_2()
+    {
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        Environment.SetEnvironmentVariable("DISPLAY", ":98765");
+        try
+        {
+            Log.ClearRecent();
+            using var host = Host(new BuildList().Add("Scene", BuildScene), frames: 5);
+
+            Assert.Equal(2, host.Run());
+            Assert.Contains(Log.Lines, l => l.Contains("cannot open a window") && l.Contains(":98765"));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+        }
+    }
+
+    private sealed class ShareOnFirstFrame : Component
+    {
+        protected internal override void FirstFrame() => Application.Share("GearPark level 12");
+    }
+
+    private sealed class TurnToPortrait : Component
+    {
+        protected internal override void FirstFrame() => Screen.Orientation = ScreenOrientation.Portrait;
+    }
+}
