@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace GearPark.Engine;
 
@@ -97,7 +98,10 @@ internal static class ObjectCopier
         }
         if (type.IsDefined(typeof(SerializableAttribute), inherit: false) && !typeof(Delegate).IsAssignableFrom(type))
         {
-            var record = Activator.CreateInstance(type, nonPublic: true)!;
+            // A positional record has no parameterless constructor; every field it has is copied below anyway.
+            var record = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is { } ctor
+                ? ctor.Invoke(null)
+                : RuntimeHelpers.GetUninitializedObject(type);
             map[value] = record;
             CopyFields(value, record, map);
             return record;
