@@ -79,7 +79,10 @@ public sealed class ScriptRunner
     public static bool TryKey(string s, out Key key)
     {
         if (s.Length == 1 && char.IsDigit(s[0])) s = "D" + s;
-        return Enum.TryParse(s, ignoreCase: true, out key) && key != Key.None && Enum.IsDefined(key);
+        // Enum.TryParse also takes key codes ("300") and lists ("A,B"); a script names one key.
+        key = Key.None;
+        return s.Length > 0 && char.IsAsciiLetter(s[0]) && s.All(char.IsAsciiLetterOrDigit) &&
+               Enum.TryParse(s, ignoreCase: true, out key) && key != Key.None && Enum.IsDefined(key);
     }
 
     /// <summary>
