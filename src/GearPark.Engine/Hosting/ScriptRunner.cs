@@ -91,7 +91,7 @@ public sealed class ScriptRunner
     /// </summary>
     public void BeforeFrame(World world, InputFrame input, double now, Func<string, bool> screenshot)
     {
-        while (!Finished)
+        while (!Finished && !QuitRequested)
         {
             var cmd = _commands[_index];
             if (_step == 0) _startedAt = now;
