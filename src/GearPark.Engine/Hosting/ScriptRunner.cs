@@ -113,7 +113,7 @@ public sealed class ScriptRunner
             _index++;
             _step = 0;
             // Commands that used this frame's input wait for the next frame to go on.
-            if (cmd is ScriptCommand.Click or ScriptCommand.Press or ScriptCommand.Hold or ScriptCommand.Wait) return;
+            if (cmd is ScriptCommand.Click or ScriptCommand.Press or ScriptCommand.Hold) return;
         }
     }
 
