@@ -46,6 +46,10 @@ public class ClickRoutingTests
         clicks.Clear();
         host.Tap(new Vector2(points[0] + width / 4f, points[1]));
         Assert.Empty(clicks.Entries);
+
+        // The host's own click finds the same points.
+        foreach (var name in Corners) Assert.True(host.Click($"Canvas/{name}"));
+        Assert.Equal(Corners, clicks.Entries);
     }
 
     /// <summary>
@@ -78,5 +82,7 @@ public class ClickRoutingTests
         Assert.Empty(clicks.Entries);
         host.Tap(new Vector2(hitX, hitY) * 1.5f);
         Assert.Equal(["Knob"], clicks.Entries);
+        host.Click("Canvas/Panel/Knob");
+        Assert.Equal(["Knob", "Knob"], clicks.Entries);
     }
 }

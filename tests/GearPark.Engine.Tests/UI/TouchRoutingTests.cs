@@ -47,6 +47,11 @@ public class TouchRoutingTests
         host.PointerAt(new Vector2(10, 10), held: false);
         host.Step();
         Assert.Equal(touched ? ["down Coin", "up Coin"] : [], journal.Entries);
+
+        // The host's own touch finds the area wherever the camera looks.
+        journal.Clear();
+        Assert.True(host.Touch(host.World.Find("Coin")!));
+        Assert.Equal(["down Coin", "up Coin"], journal.Entries);
     }
 
     [Theory]
