@@ -53,7 +53,8 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
             string result = Convert.ToString(check.ExecuteScalar()) ?? "";
             if (result != "ok") throw new SqliteException($"integrity check says {result}", 11);
             using var probe = c.CreateCommand();
-            probe.CommandText = "SELECT count(*) FROM prefs";
+            // Names the columns LoadAll reads, so another program's "prefs" table is caught here too.
+            probe.CommandText = "SELECT key, kind, value FROM prefs LIMIT 1";
             probe.ExecuteScalar();
             return c;
         }
