@@ -1,4 +1,5 @@
 using GearPark.Engine.Tests.Support;
+using Microsoft.Data.Sqlite;
 
 namespace GearPark.Engine.Tests.Saves;
 
@@ -61,7 +62,7 @@ public sealed class SqlitePreferenceBackendTests : IDisposable
         Assert.Contains(Logged.Warnings, w => w.Contains("\"best\""));
     }
 
-    public enum Damage { RandomBytes, TruncatedDatabase, TextFile }
+    public enum Damage { RandomBytes, TruncatedDatabase, TextFile, ForeignDatabase }
 
     private byte[] DamagedBytes(Damage damage)
     {
@@ -73,6 +74,18 @@ public sealed class SqlitePreferenceBackendTests : IDisposable
                 return noise;
             case Damage.TextFile:
                 return "level=3\nname=Ann\n"u8.ToArray();
+            case Damage.ForeignDatabase:
+                // Another program's database that happens to have a "prefs" table of its own.
+                using (var other = new SqliteConnection($"Data Source={PrefsFile};Pooling=False"))
+                {
+                    other.Open();
+                    using var cmd = other.CreateCommand();
+                    cmd.CommandText = "CREATE TABLE prefs(name TEXT, setting BLOB); INSERT INTO prefs VALUES('volume', x'07')";
+                    cmd.ExecuteNonQuery();
+                }
+                var foreign = File.ReadAllBytes(PrefsFile);
+                File.Delete(PrefsFile);
+                return foreign;
             default:
                 // A real store, cut off half way as by a full disk or a bad copy.
                 using (var store = Open())
@@ -87,6 +100,7 @@ public sealed class SqlitePreferenceBackendTests : IDisposable
     [InlineData(Damage.RandomBytes)]
     [InlineData(Damage.TruncatedDatabase)]
     [InlineData(Damage.TextFile)]
+    [InlineData(Damage.ForeignDatabase)]
     public void ADamagedFileIsMovedAsideAndTheStoreStartsOnDefaults(Damage damage)
     {
         byte[] damaged = DamagedBytes(damage);
