@@ -44,6 +44,12 @@ public class FrameOrderTests
         }
     }
 
+    private sealed class FirstFrameNote : Component
+    {
+        public Journal Journal = null!;
+        protected internal override void FirstFrame() => Journal.Add($"{Time.FrameCount} first frame of a newcomer");
+    }
+
     [Fact]
     public void HooksOfOneFrameRunInTheEnginesOrder()
     {
@@ -56,16 +62,18 @@ public class FrameOrderTests
             probe.AddComponent(new OrderProbe { Journal = journal });
         });
 
-        // Frame 2: the pointer goes down on the probe (at the window centre, where the camera looks),
-        // one fixed step is due, the sequence and the delayed call come due, and the probe is destroyed.
+        // Frame 2: one fixed step is due, the pointer goes down on the probe (at the window centre, where
+        // the camera looks), the sequence and the delayed call come due, and the probe is destroyed.
+        // A newcomer made between the frames has its first frame after the fixed steps of frame 2.
         host.PointerAt(new Vector2(640, 360), held: true);
+        new SceneObject("Newcomer").AddComponent(new FirstFrameNote { Journal = journal });
         host.Step();
         host.Step();
 
         Assert.Equal(
         [
             "1 created", "1 first frame", "1 every frame", "1 after every frame",
-            "2 fixed step", "2 touch down", "2 every frame", "2 sequence", "2 delayed call",
+            "2 fixed step", "2 first frame of a newcomer", "2 touch down", "2 every frame", "2 sequence", "2 delayed call",
             "2 after every frame", "2 end of frame", "2 disabled", "2 destroyed",
         ], journal.Entries);
     }

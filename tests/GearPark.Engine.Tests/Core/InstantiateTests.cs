@@ -227,7 +227,7 @@ public class InstantiateTests
         var journal = new Journal();
         using var host = TestHost.Start(() =>
         {
-            // Templates wait switched off in the scene, as an editor leaves them.
+            // Templates often wait switched off in the scene, as an editor leaves them.
             var template = new SceneObject("Template");
             template.AddComponent(new CreationProbe { Journal = journal });
             var child = new SceneObject("Child", template);
@@ -236,9 +236,6 @@ public class InstantiateTests
             template.SetActive(rootActive);
         });
         var template = host.World.Find("Template")!;
-        template.SetActive(false);
-        template.Find("Child")!.SetActive(childActive);
-        template.SetActive(rootActive);
         journal.Clear();
 
         var copy = SceneObject.Instantiate(template);

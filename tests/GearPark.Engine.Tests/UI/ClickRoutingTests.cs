@@ -9,18 +9,19 @@ public class ClickRoutingTests
     private static readonly string[] Corners = ["TopLeft", "TopRight", "BottomLeft", "BottomRight", "Middle"];
 
     /// <summary>
-    /// Five 200 × 100 buttons, 20 units in from each corner and one in the middle. The expected window
-    /// points are worked out by hand: canvas scale = the smaller of the window/reference ratios, and
-    /// corner buttons follow the window's corners when its shape is not the reference's.
+    /// Five 200 × 100 buttons, 20 units in from each corner and one in the middle. Each row gives their
+    /// window rectangles (left, top, right, bottom), worked out by hand: the canvas scale is the smaller
+    /// of the window/reference ratios, and corner buttons follow the window's corners when its shape is
+    /// not the reference's.
     /// </summary>
     [Theory]
-    [InlineData(1280, 720, false, new float[] { 120, 70, 1160, 70, 120, 650, 1160, 650, 640, 360 })]
-    [InlineData(1920, 1080, false, new float[] { 180, 105, 1740, 105, 180, 975, 1740, 975, 960, 540 })]
-    [InlineData(1600, 720, false, new float[] { 120, 70, 1480, 70, 120, 650, 1480, 650, 800, 360 })]
-    [InlineData(720, 1280, true, new float[] { 120, 70, 600, 70, 120, 1210, 600, 1210, 360, 640 })]
-    [InlineData(900, 1600, true, new float[] { 150, 87.5f, 750, 87.5f, 150, 1512.5f, 750, 1512.5f, 450, 800 })]
-    [InlineData(720, 1440, true, new float[] { 120, 70, 600, 70, 120, 1370, 600, 1370, 360, 720 })]
-    public void AClickReachesTheButtonUnderItOnAScaledCanvas(int width, int height, bool portrait, float[] points)
+    [InlineData(1280, 720, false, new float[] { 20, 20, 220, 120, 1060, 20, 1260, 120, 20, 600, 220, 700, 1060, 600, 1260, 700, 540, 310, 740, 410 })]
+    [InlineData(1920, 1080, false, new float[] { 30, 30, 330, 180, 1590, 30, 1890, 180, 30, 900, 330, 1050, 1590, 900, 1890, 1050, 810, 465, 1110, 615 })]
+    [InlineData(1600, 720, false, new float[] { 20, 20, 220, 120, 1380, 20, 1580, 120, 20, 600, 220, 700, 1380, 600, 1580, 700, 700, 310, 900, 410 })]
+    [InlineData(720, 1280, true, new float[] { 20, 20, 220, 120, 500, 20, 700, 120, 20, 1160, 220, 1260, 500, 1160, 700, 1260, 260, 590, 460, 690 })]
+    [InlineData(900, 1600, true, new float[] { 25, 25, 275, 150, 625, 25, 875, 150, 25, 1450, 275, 1575, 625, 1450, 875, 1575, 325, 737.5f, 575, 862.5f })]
+    [InlineData(720, 1440, true, new float[] { 20, 20, 220, 120, 500, 20, 700, 120, 20, 1320, 220, 1420, 500, 1320, 700, 1420, 260, 670, 460, 770 })]
+    public void AClickReachesTheButtonUnderItOnAScaledCanvas(int width, int height, bool portrait, float[] rects)
     {
         var clicks = new Journal();
         using var host = TestHost.Start(() =>
@@ -37,17 +38,27 @@ public class ClickRoutingTests
 
         for (int i = 0; i < Corners.Length; i++)
         {
-            clicks.Clear();
-            host.Tap(new Vector2(points[2 * i], points[2 * i + 1]));
-            Assert.Equal([Corners[i]], clicks.Entries);
+            float left = rects[4 * i], top = rects[4 * i + 1], right = rects[4 * i + 2], bottom = rects[4 * i + 3];
+            float midX = (left + right) / 2, midY = (top + bottom) / 2;
+            // Just inside two opposite corners, then just outside each edge.
+            Vector2[] inside = [new(left + 2, top + 2), new(right - 2, bottom - 2)];
+            Vector2[] outside = [new(left - 2, midY), new(right + 2, midY), new(midX, top - 2), new(midX, bottom + 2)];
+            foreach (var p in inside)
+            {
+                clicks.Clear();
+                host.Tap(p);
+                Assert.True(clicks.Entries.SequenceEqual([Corners[i]]), $"{Corners[i]} not clicked at {p}");
+            }
+            foreach (var p in outside)
+            {
+                clicks.Clear();
+                host.Tap(p);
+                Assert.True(clicks.Entries.Count == 0, $"{string.Join(", ", clicks.Entries)} clicked at {p}, outside {Corners[i]}");
+            }
         }
 
-        // Between the buttons nothing is clicked.
+        // The host's own click finds the same buttons.
         clicks.Clear();
-        host.Tap(new Vector2(points[0] + width / 4f, points[1]));
-        Assert.Empty(clicks.Entries);
-
-        // The host's own click finds the same points.
         foreach (var name in Corners) Assert.True(host.Click($"Canvas/{name}"));
         Assert.Equal(Corners, clicks.Entries);
     }
