@@ -136,6 +136,25 @@ public class ScriptRunnerTests
         Assert.Contains(Logged.Errors, e => e.Contains("test:2") && e.Contains("Canvas/Nowhere"));
     }
 
+    [Fact]
+    public void AClickOnAHiddenObjectIsLoggedAndPressesNothingBehindIt()
+    {
+        using var host = Game();
+        // A hidden pop-up whose button sits right over the play button.
+        var popup = Ui.Element(host.World.Find("Canvas")!, "Popup", Ui.BottomRight, new Vector2(-40, -40), new Vector2(240, 90));
+        popup.AddComponent<Image>();
+        popup.AddComponent<Button>();
+        popup.SetActive(false);
+        var counter = host.World.FindFirst<PlayCounter>()!;
+
+        host.RunScript(Script("click Canvas/Popup"));
+        Assert.False(host.Click("Canvas/Popup"));
+
+        Assert.Equal(0, counter.Clicks);
+        Assert.Contains(Logged.Errors, e => e.Contains("test:1") && e.Contains("Canvas/Popup"));
+        Assert.Contains(Logged.Warnings, e => e.Contains("Canvas/Popup"));
+    }
+
     [Theory]
     [InlineData(1f / 60f)]
     [InlineData(0.1f)]

@@ -78,4 +78,18 @@ public class ScrollRectTests
         // Scrolled by 200: the point that showed row 1 now shows row 3.
         Assert.Equal(["Row3"], clicks.Entries);
     }
+
+    [Fact]
+    public void ARowScrolledOutOfTheViewTakesNoClick()
+    {
+        var clicks = new Journal();
+        var (host, _) = List(clicks);
+        using var __ = host;
+
+        // Row 3 lies at y 510–610, below the view's bottom edge at 510.
+        host.Tap(new Vector2(640, 560));
+        Assert.Empty(clicks.Entries);
+        host.Tap(new Vector2(640, 500));
+        Assert.Equal(["Row2"], clicks.Entries);
+    }
 }
