@@ -50,14 +50,8 @@ public class InstantiateTests
         public Action? Callback;
     }
 
-    private sealed class Built(HeadlessHost host, Rig template)
-    {
-        public HeadlessHost Host { get; } = host;
-        public Rig Template { get; } = template;
-    }
-
     /// <summary>Template/Child (a part), Template/Press (a button bound to the child's part), and a part elsewhere.</summary>
-    private static Built Build()
+    private static (HeadlessHost host, Rig template) Build()
     {
         var host = TestHost.Start(() => { });
         var outside = new SceneObject("Elsewhere");
@@ -87,7 +81,7 @@ public class InstantiateTests
         rig.Mount = new Mount { Socket = child, Size = 2 };
         rig.Mounts = [new Mount { Socket = press, Size = 1 }];
         rig.Button = button;
-        return new Built(host, rig);
+        return (host, rig);
     }
 
     private static readonly Dictionary<string, Func<Rig, object?>> Fields = new()
@@ -133,11 +127,11 @@ public class InstantiateTests
     [InlineData("button's tinted graphic", true)]
     public void ReferencesIntoTheTreePointAtTheCopiesAndOthersStay(string field, bool intoTree)
     {
-        var built = Build();
-        using var host = built.Host;
-        var copy = SceneObject.Instantiate(built.Template.Owner).GetComponent<Rig>()!;
+        var (host, t) = Build();
+        using var _ = host;
+        var copy = SceneObject.Instantiate(t.Owner).GetComponent<Rig>()!;
 
-        object before = Fields[field](built.Template)!;
+        object before = Fields[field](t)!;
         object after = Fields[field](copy)!;
         if (!intoTree)
         {
@@ -145,7 +139,7 @@ public class InstantiateTests
             return;
         }
         Assert.NotSame(before, after);
-        Assert.Equal(Place(before, built.Template.Owner), Place(after, copy.Owner));
+        Assert.Equal(Place(before, t.Owner), Place(after, copy.Owner));
     }
 
     /// <summary>Where an object or component sits in the tree of <paramref name="root"/>, e.g. "Child: Part".</summary>
@@ -160,9 +154,8 @@ public class InstantiateTests
     [Fact]
     public void ListsArraysAndRecordsAreTheCopysOwn()
     {
-        var built = Build();
-        using var host = built.Host;
-        var t = built.Template;
+        var (host, t) = Build();
+        using var _ = host;
         var copy = SceneObject.Instantiate(t.Owner).GetComponent<Rig>()!;
 
         copy.Objects.Clear();
@@ -181,9 +174,8 @@ public class InstantiateTests
     [Fact]
     public void PlainValuesAreCopiedAndNonSerializedFieldsTakeTheirInitialiser()
     {
-        var built = Build();
-        using var host = built.Host;
-        var t = built.Template;
+        var (host, t) = Build();
+        using var _ = host;
         t.Uses = 99;
         t.Cache.Add("warm");
         t.Callback = () => { };
@@ -202,14 +194,14 @@ public class InstantiateTests
     [Fact]
     public void TheCopysButtonCallsTheCopysComponent()
     {
-        var built = Build();
-        using var host = built.Host;
-        var copy = SceneObject.Instantiate(built.Template.Owner).GetComponent<Rig>()!;
+        var (host, t) = Build();
+        using var _ = host;
+        var copy = SceneObject.Instantiate(t.Owner).GetComponent<Rig>()!;
 
         copy.Button!.Click();
 
         Assert.Equal(4, copy.ChildPart!.Hits);
-        Assert.Equal(3, built.Template.ChildPart!.Hits);
+        Assert.Equal(3, t.ChildPart!.Hits);
     }
 
     private sealed class CreationProbe : Component
