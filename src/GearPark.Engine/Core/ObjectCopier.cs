@@ -1,19 +1,21 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace GearPark.Engine;
 
 /// <summary>
 /// Deep copy of a scene object tree. A copied component starts as a fresh instance (its field
 /// initialisers run), then takes every field of the template that is not [NonSerialized] and not a
-/// delegate. Lists, arrays and [Serializable] records are copied; references to objects or components
-/// inside the template tree are redirected to their copies; anything else (sprites, clips, textures,
-/// objects outside the tree) is shared.
+/// delegate. Lists, arrays and [Serializable] classes, records and structs are copied; references to
+/// objects or components inside the template tree are redirected to their copies; anything else
+/// (sprites, clips, textures, objects outside the tree) is shared.
 /// </summary>
 internal static class ObjectCopier
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly ConcurrentDictionary<Type, bool> StructCache = new();
 
     public static SceneObject Copy(SceneObject template, SceneObject? parent, bool keepWorldPosition)
     {
@@ -79,7 +81,7 @@ internal static class ObjectCopier
                 return value;
         }
         var type = value.GetType();
-        if (type.IsValueType) return value;
+        if (type.IsValueType) return CopiesFieldByField(type) ? CopyStruct(value, type, map) : value;
         if (map.TryGetValue(value, out var seen)) return seen;
         if (value is Array array)
         {
@@ -97,12 +99,27 @@ internal static class ObjectCopier
         }
         if (type.IsDefined(typeof(SerializableAttribute), inherit: false) && !typeof(Delegate).IsAssignableFrom(type))
         {
-            var record = Activator.CreateInstance(type, nonPublic: true)!;
+            // A positional record has no parameterless constructor; every field it has is copied below anyway.
+            var record = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is { } ctor
+                ? ctor.Invoke(null)
+                : RuntimeHelpers.GetUninitializedObject(type);
             map[value] = record;
             CopyFields(value, record, map);
             return record;
         }
         return value;
+    }
+
+    // A [Serializable] struct is copied field by field when one of its fields could point into the tree.
+    private static bool CopiesFieldByField(Type type) => StructCache.GetOrAdd(type, static t =>
+        !t.IsPrimitive && !t.IsEnum && t.IsDefined(typeof(SerializableAttribute), inherit: false) &&
+        Fields(t).Any(f => f.FieldType.IsValueType ? CopiesFieldByField(f.FieldType) : f.FieldType != typeof(string)));
+
+    private static object CopyStruct(object value, Type type, Dictionary<object, object> map)
+    {
+        var box = Activator.CreateInstance(type)!;
+        CopyFields(value, box, map);
+        return box;
     }
 
     /// <summary>Instance fields declared below <see cref="Component"/> (or on a record), copyable ones only.</summary>

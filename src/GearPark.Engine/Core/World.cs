@@ -199,19 +199,22 @@ public sealed class World : IDisposable
     internal CreationBatch BeginCreationBatch()
     {
         _batchDepth++;
-        return new CreationBatch(this);
+        return new CreationBatch(this, _creationQueue.Count);
     }
 
-    internal readonly struct CreationBatch(World world) : IDisposable
+    internal readonly struct CreationBatch(World world, int start) : IDisposable
     {
-        public void Dispose() => world.EndCreationBatch();
+        public void Dispose() => world.EndCreationBatch(start);
     }
 
-    private void EndCreationBatch()
+    private void EndCreationBatch(int start)
     {
         if (--_batchDepth > 0) return;
-        for (int i = 0; i < _creationQueue.Count; i++) Activate(_creationQueue[i]);
-        _creationQueue.Clear();
+        // A "created" hook that instantiates opens a batch while an outer one is still running its
+        // queue: that batch creates only what it queued, so the copy exists before Instantiate returns
+        // and the outer queue goes on in order.
+        for (int i = start; i < _creationQueue.Count; i++) Activate(_creationQueue[i]);
+        _creationQueue.RemoveRange(start, _creationQueue.Count - start);
     }
 
     internal void ComponentAdded(Component c)

@@ -79,7 +79,10 @@ public sealed class ScriptRunner
     public static bool TryKey(string s, out Key key)
     {
         if (s.Length == 1 && char.IsDigit(s[0])) s = "D" + s;
-        return Enum.TryParse(s, ignoreCase: true, out key) && key != Key.None && Enum.IsDefined(key);
+        // Enum.TryParse also takes key codes ("300") and lists ("A,B"); a script names one key.
+        key = Key.None;
+        return s.Length > 0 && char.IsAsciiLetter(s[0]) && s.All(char.IsAsciiLetterOrDigit) &&
+               Enum.TryParse(s, ignoreCase: true, out key) && key != Key.None && Enum.IsDefined(key);
     }
 
     /// <summary>
@@ -88,7 +91,7 @@ public sealed class ScriptRunner
     /// </summary>
     public void BeforeFrame(World world, InputFrame input, double now, Func<string, bool> screenshot)
     {
-        while (!Finished)
+        while (!Finished && !QuitRequested)
         {
             var cmd = _commands[_index];
             if (_step == 0) _startedAt = now;
@@ -110,7 +113,7 @@ public sealed class ScriptRunner
             _index++;
             _step = 0;
             // Commands that used this frame's input wait for the next frame to go on.
-            if (cmd is ScriptCommand.Click or ScriptCommand.Press or ScriptCommand.Hold or ScriptCommand.Wait) return;
+            if (cmd is ScriptCommand.Click or ScriptCommand.Press or ScriptCommand.Hold) return;
         }
     }
 
@@ -119,7 +122,8 @@ public sealed class ScriptRunner
         if (_step == 0)
         {
             var obj = world.Find(c.Path);
-            var point = obj is null ? null : ScreenPoint.Of(obj);
+            // A hidden object has no place on screen; pressing its point would press whatever is behind it.
+            var point = obj is not { ActiveInHierarchy: true } ? null : ScreenPoint.Of(obj);
             if (point is null)
             {
                 Log.Error($"script {_source}:{c.Line}: click: no object on screen at \"{c.Path}\"; skipped");

@@ -45,16 +45,18 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
         try
         {
             c.Open();
-            Exec(c, "PRAGMA journal_mode=WAL");
-            Exec(c, "PRAGMA synchronous=NORMAL");
-            Exec(c, "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value NOT NULL)");
+            // Check before switching the journal mode: that rewrites the header of a file we may move aside.
             using var check = c.CreateCommand();
             check.CommandText = "PRAGMA quick_check";
             string result = Convert.ToString(check.ExecuteScalar()) ?? "";
             if (result != "ok") throw new SqliteException($"integrity check says {result}", 11);
+            Exec(c, "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value NOT NULL)");
             using var probe = c.CreateCommand();
-            probe.CommandText = "SELECT count(*) FROM prefs";
+            // Names the columns LoadAll reads, so another program's "prefs" table is caught here too.
+            probe.CommandText = "SELECT key, kind, value FROM prefs LIMIT 1";
             probe.ExecuteScalar();
+            Exec(c, "PRAGMA journal_mode=WAL");
+            Exec(c, "PRAGMA synchronous=NORMAL");
             return c;
         }
         catch (SqliteException e)

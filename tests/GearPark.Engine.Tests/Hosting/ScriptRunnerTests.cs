@@ -1,0 +1,195 @@
+using System.Numerics;
+using GearPark.Engine.Hosting;
+using GearPark.Engine.Tests.Support;
+using GearPark.Engine.UI;
+
+namespace GearPark.Engine.Tests.Hosting;
+
+public class ScriptRunnerTests
+{
+    public ScriptRunnerTests() => Log.ClearRecent();
+
+    [Fact]
+    public void EveryKindOfLineParses()
+    {
+        var commands = ScriptRunner.Parse(
+        [
+            "# a session",
+            "wait 0.5",
+            "",
+            "click Canvas/Main Menu/Play   # the big one",
+            "PRESS escape",
+            "press 5",
+            "hold Left 1.25",
+            "screenshot /tmp/shot.png",
+            "quit",
+        ], "session.txt");
+
+        Assert.Equal<ScriptCommand>(
+        [
+            new ScriptCommand.Wait(2, 0.5f),
+            new ScriptCommand.Click(4, "Canvas/Main Menu/Play"),
+            new ScriptCommand.Press(5, Key.Escape),
+            new ScriptCommand.Press(6, Key.D5),
+            new ScriptCommand.Hold(7, Key.Left, 1.25f),
+            new ScriptCommand.Screenshot(8, "/tmp/shot.png"),
+            new ScriptCommand.Quit(9),
+        ], commands);
+        Assert.Empty(Logged.Errors);
+    }
+
+    [Theory]
+    [InlineData("wait")]
+    [InlineData("wait -1")]
+    [InlineData("wait soon")]
+    [InlineData("wait NaN")]
+    [InlineData("click")]
+    [InlineData("press")]
+    [InlineData("press Jump")]
+    [InlineData("press 300")]
+    [InlineData("hold A")]
+    [InlineData("hold A long")]
+    [InlineData("hold 1 A")]
+    [InlineData("screenshot")]
+    [InlineData("quit now")]
+    [InlineData("dance")]
+    public void ALineThatDoesNotParseIsLoggedWithFileAndLineAndSkipped(string bad)
+    {
+        var commands = ScriptRunner.Parse(["wait 1", bad, "quit"], "session.txt");
+
+        Assert.Equal<ScriptCommand>([new ScriptCommand.Wait(1, 1), new ScriptCommand.Quit(3)], commands);
+        var error = Assert.Single(Logged.Errors);
+        Assert.Contains("session.txt:2", error);
+        Assert.Contains(bad, error);
+    }
+
+    [Fact]
+    public void AScriptFileNamesItselfInItsErrors()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"gearpark-script-{Guid.NewGuid():N}.txt");
+        File.WriteAllLines(path, ["wait 1", "", "jump"]);
+        try
+        {
+            var runner = ScriptRunner.FromFile(path);
+            Assert.False(runner.Finished);
+            Assert.Contains($"{path}:3", Assert.Single(Logged.Errors));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    /// <summary>Counts clicks of the play button and shows them on its label.</summary>
+    private sealed class PlayCounter : Component
+    {
+        public int Clicks;
+        public Text Label = null!;
+
+        public void Play()
+        {
+            Clicks++;
+            Label.Value = $"Clicked {Clicks}";
+        }
+    }
+
+    /// <summary>What the keyboard did, in host time.</summary>
+    private sealed class KeyWatcher : Component
+    {
+        public readonly List<double> SpaceDownAt = new();
+        public double SecondsHeld;
+
+        protected internal override void EveryFrame()
+        {
+            if (Engine.Input.GetKeyDown(Key.Space)) SpaceDownAt.Add(Time.UnscaledElapsed);
+            if (Engine.Input.GetKey(Key.A)) SecondsHeld += Time.UnscaledDeltaTime;
+        }
+    }
+
+    private static HeadlessHost Game()
+    {
+        var host = TestHost.Start(() =>
+        {
+            var canvas = Ui.Canvas(Canvas.Landscape);
+            var play = Ui.Element(canvas, "Play", Ui.BottomRight, new Vector2(-40, -40), new Vector2(240, 90));
+            play.AddComponent<Image>();
+            var button = play.AddComponent<Button>();
+            var label = Ui.Element(play, "Label", Ui.Centre, Vector2.Zero, new Vector2(240, 90)).AddComponent(new Text { Value = "Play" });
+            var counter = new PlayCounter { Label = (Text)label };
+            new SceneObject("Game").AddComponent(counter);
+            new SceneObject("Keys").AddComponent<KeyWatcher>();
+            button.OnClick.Bind(counter, nameof(PlayCounter.Play));
+        });
+        return host;
+    }
+
+    private static ScriptRunner Script(params string[] lines) => new(ScriptRunner.Parse(lines, "test"), "test");
+
+    [Fact]
+    public void AScriptClicksAButtonAsAPlayerWould()
+    {
+        using var host = Game();
+
+        host.RunScript(Script("click Canvas/Play", "click Canvas/Nowhere", "click Canvas/Play"));
+
+        Assert.Equal("Clicked 2", host.World.Find("Canvas/Play/Label")!.GetComponent<Text>()!.Value);
+        Assert.Contains(Logged.Errors, e => e.Contains("test:2") && e.Contains("Canvas/Nowhere"));
+    }
+
+    [Fact]
+    public void AClickOnAHiddenObjectIsLoggedAndPressesNothingBehindIt()
+    {
+        using var host = Game();
+        // A hidden pop-up whose button sits right over the play button.
+        var popup = Ui.Element(host.World.Find("Canvas")!, "Popup", Ui.BottomRight, new Vector2(-40, -40), new Vector2(240, 90));
+        popup.AddComponent<Image>();
+        popup.AddComponent<Button>();
+        popup.SetActive(false);
+        var counter = host.World.FindFirst<PlayCounter>()!;
+
+        host.RunScript(Script("click Canvas/Popup"));
+        Assert.False(host.Click("Canvas/Popup"));
+
+        Assert.Equal(0, counter.Clicks);
+        Assert.Contains(Logged.Errors, e => e.Contains("test:1") && e.Contains("Canvas/Popup"));
+        Assert.Contains(Logged.Warnings, e => e.Contains("Canvas/Popup"));
+    }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.1f)]
+    [InlineData(0.25f)]
+    public void WaitsAndHoldsLastTheirSecondsOfHostTime(float frameSeconds)
+    {
+        using var host = Game();
+        host.FrameSeconds = frameSeconds;
+        var keys = host.World.FindFirst<KeyWatcher>()!;
+        double start = host.Clock.Now;
+
+        host.RunScript(Script("wait 0.5", "press Space", "hold A 0.5", "wait 1", "press Space"));
+
+        // A key pressed after a wait is seen in the frame that starts when the wait is over.
+        Assert.Equal(2, keys.SpaceDownAt.Count);
+        Assert.Equal(0.5 + frameSeconds, keys.SpaceDownAt[0] - start, 4);
+        Assert.Equal(0.5, keys.SecondsHeld, 4);
+        // press (2 frames), hold (its seconds and the release frame), then the wait.
+        Assert.Equal(3 * frameSeconds + 0.5 + 1.0, keys.SpaceDownAt[1] - keys.SpaceDownAt[0], 4);
+    }
+
+    [Fact]
+    public void QuitEndsTheScriptAndNothingAfterItRuns()
+    {
+        using var host = Game();
+        var keys = host.World.FindFirst<KeyWatcher>()!;
+        var script = Script("press Space", "quit", "click Canvas/Play", "hold A 1");
+
+        host.RunScript(script);
+        host.Step(10);
+
+        Assert.True(script.QuitRequested);
+        Assert.Single(keys.SpaceDownAt);
+        Assert.Equal(0, keys.SecondsHeld);
+        Assert.Equal(0, host.World.FindFirst<PlayCounter>()!.Clicks);
+        Assert.False(host.Input.PointerHeld);
+    }
+}

@@ -1,0 +1,93 @@
+using GearPark.Engine.Hosting;
+using GearPark.Engine.Tests.Support;
+
+namespace GearPark.Engine.Tests.Input;
+
+public class InputSystemTests
+{
+    private static HeadlessHost EmptyHost() => TestHost.Start(() => { });
+
+    /// <summary>
+    /// One character per frame. Timeline: '.' up, 'H' held, 'T' tapped (down and up within the frame).
+    /// Expected rows: 'x' where the query is true.
+    /// </summary>
+    [Theory]
+    [InlineData(".HHH..", ".x....", ".xxx..", "....x.")]
+    [InlineData("H.H.HH", "x.x.x.", "x.x.xx", ".x.x..")]
+    [InlineData(".T.TT.", ".x.xx.", ".x.xx.", ".x.xx.")]
+    public void KeysReportWentDownHeldAndWentUpOnTheRightFrames(string timeline, string down, string held, string up)
+    {
+        using var host = EmptyHost();
+        string d = "", h = "", u = "";
+        foreach (char c in timeline)
+        {
+            if (c == 'H') host.Input.HeldKeys.Add(Key.A);
+            else host.Input.HeldKeys.Remove(Key.A);
+            if (c == 'T') host.Input.TappedKeys.Add(Key.A);
+            host.Step();
+            var input = host.World.Input;
+            d += input.GetKeyDown(Key.A) ? 'x' : '.';
+            h += input.GetKey(Key.A) ? 'x' : '.';
+            u += input.GetKeyUp(Key.A) ? 'x' : '.';
+        }
+        Assert.Equal((down, held, up), (d, h, u));
+    }
+
+    [Theory]
+    [InlineData("Horizontal", Key.D, Key.A)]
+    [InlineData("Horizontal", Key.Right, Key.Left)]
+    [InlineData("Vertical", Key.W, Key.S)]
+    [InlineData("Vertical", Key.Up, Key.Down)]
+    public void KeyboardAxesEaseInSnapOnReversalAndFallBack(string axis, Key positive, Key negative)
+    {
+        using var host = EmptyHost();
+        var input = host.World.Input;
+        const float perFrame = InputSystem.AxisSensitivity / 60f;
+
+        host.Input.HeldKeys.Add(positive);
+        host.Step();
+        Assert.Equal(1f, input.GetAxisRaw(axis));
+        Assert.Equal(perFrame, input.GetAxis(axis), 4);
+        host.Step(9);
+        Assert.Equal(10 * perFrame, input.GetAxis(axis), 4);
+        host.Step(20);
+        Assert.Equal(1f, input.GetAxis(axis));
+
+        // Turning the other way starts from zero, not from the full opposite value.
+        host.Input.HeldKeys.Remove(positive);
+        host.Input.HeldKeys.Add(negative);
+        host.Step();
+        Assert.Equal(-perFrame, input.GetAxis(axis), 4);
+        host.Step(30);
+        Assert.Equal(-1f, input.GetAxis(axis));
+
+        // Both held cancel out; let go, and the value falls back at the same pace.
+        host.Input.HeldKeys.Add(positive);
+        host.Step();
+        Assert.Equal(0f, input.GetAxisRaw(axis));
+        host.Input.HeldKeys.Clear();
+        host.Step(9);
+        Assert.Equal(-1f + 10 * perFrame, input.GetAxis(axis), 4);
+        host.Step(30);
+        Assert.Equal(0f, input.GetAxis(axis));
+    }
+
+    [Theory]
+    [InlineData("Jump")]
+    [InlineData("horizontal")]
+    public void AnUnknownAxisReadsZeroAndIsLoggedOnce(string name)
+    {
+        using var host = EmptyHost();
+        host.Input.HeldKeys.Add(Key.D);
+        host.Step(30);
+        var input = host.World.Input;
+
+        Assert.Equal(0f, input.GetAxis(name));
+        Assert.Equal(0f, input.GetAxisRaw(name));
+        host.Step();
+        Assert.Equal(0f, input.GetAxis(name));
+
+        var warning = Assert.Single(Logged.Warnings);
+        Assert.Contains($"\"{name}\"", warning);
+    }
+}
