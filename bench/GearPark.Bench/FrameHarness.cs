@@ -35,7 +35,7 @@ public static class FrameHarness
     public static List<double> Headless(string scene, int frames, int warmup)
     {
         using var host = new HeadlessHost(GameBuildList.Create());
-        Launcher.StartScene(host.World, scene);
+        host.World.Scenes.LoadFirstScene(scene);
         host.Step(warmup);
         var times = new List<double>(frames);
         var sw = new Stopwatch();

@@ -1,4 +1,3 @@
-using System.Globalization;
 using GearPark.Engine;
 using GearPark.Engine.Hosting;
 using GearPark.Game.Scenes;
@@ -55,7 +54,8 @@ public static class Launcher
             Mute = o.Mute,
             Seed = o.Seed ?? Environment.TickCount,
             StartScene = o.Scene,
-            Settings = settings,
+            StorePageBase = settings.GetString("store_page_base"),
+            Offline = settings.GetBool("offline"),
         });
         int code = host.Run();
         return code == 0 ? ExitOk : ExitNoWindow;
@@ -68,7 +68,7 @@ public static class Launcher
         if (settings.GetBool("offline")) host.Platform.Reachability = NetworkReachability.NotReachable;
         if (o.Mute) host.World.Audio.Volume = 0;
         if (o.ScreenshotPath is not null) Log.Warning("--screenshot needs a window; no picture is taken with --headless");
-        StartScene(host.World, o.Scene);
+        host.World.Scenes.LoadFirstScene(o.Scene);
         host.Step();
         long frames = o.Frames ?? long.MaxValue;
         if (script is not null) host.RunScript(script, frames);
@@ -76,19 +76,5 @@ public static class Launcher
             for (long i = 1; i < frames && !host.World.QuitRequested; i++) host.Step();
         Log.Info($"headless run ended after {host.World.Time.FrameCount} frames in scene \"{host.World.Scenes.ActiveSceneName}\"");
         return ExitOk;
-    }
-
-    /// <summary>Asks for the scene named or numbered on the command line, or the start scene.</summary>
-    public static void StartScene(World world, string? scene)
-    {
-        int index = scene is null ? 0
-            : int.TryParse(scene, NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n
-            : world.BuildList.IndexOf(scene);
-        if (index < 0 || index >= world.BuildList.Count)
-        {
-            Log.Error($"--scene {scene}: no such scene (known: {string.Join(", ", world.BuildList.Names)}); starting at the start scene");
-            index = 0;
-        }
-        world.Scenes.LoadScene(index);
     }
 }

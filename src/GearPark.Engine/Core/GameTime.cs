@@ -6,8 +6,6 @@ public sealed class GameTime
     public const float FixedDeltaTime = 1f / 50f;
     /// <summary>Longest frame the game is told about; a stall is not turned into a leap.</summary>
     public const float MaximumDeltaTime = 1f / 3f;
-    /// <summary>Below this scale waits on game time are considered stalled.</summary>
-    public const float NearZeroScale = 1e-4f;
 
     private float _timeScale = 1f;
 

@@ -66,8 +66,18 @@ internal static class ObjectCopier
     private static void CopyFields(object from, object to, Dictionary<object, object> map)
     {
         foreach (var f in Fields(from.GetType()))
-            f.SetValue(to, CopyValue(f.GetValue(from), map));
+        {
+            var value = f.GetValue(from);
+            if (value is not null && IsRuntimeMachinery(value.GetType())) continue;
+            f.SetValue(to, CopyValue(value, map));
+        }
     }
+
+    // Framework objects other than lists and arrays (dictionaries, sets, queues, random sources) are a
+    // component's working state, not authored data: a copy keeps the fresh one its initialiser made.
+    private static bool IsRuntimeMachinery(Type t) =>
+        !t.IsValueType && t != typeof(string) && !t.IsArray && t.Assembly == typeof(object).Assembly &&
+        !(t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>));
 
     private static object? CopyValue(object? value, Dictionary<object, object> map)
     {

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using GearPark.Engine.Window;
 using Raylib_cs;
 
@@ -69,7 +68,7 @@ public sealed class WindowHost : IDisposable
             FitToMonitor();
             if (_options.Fullscreen) ToggleFullscreen();
             _renderer = new RaylibRenderer();
-            LoadStartScene();
+            World.Scenes.LoadFirstScene(_options.StartScene);
             Loop();
         }
         finally
@@ -79,14 +78,6 @@ public sealed class WindowHost : IDisposable
             Raylib.CloseWindow();
         }
         return 0;
-    }
-
-    private void LoadStartScene()
-    {
-        var start = _options.StartScene;
-        if (start is null) World.Scenes.LoadScene(0);
-        else if (int.TryParse(start, NumberStyles.Integer, CultureInfo.InvariantCulture, out int index)) World.Scenes.LoadScene(index);
-        else World.Scenes.LoadScene(start);
     }
 
     private void Loop()
@@ -117,7 +108,9 @@ public sealed class WindowHost : IDisposable
                 if (script.QuitRequested) break;
             }
             FollowWindow();
+            long began = Stopwatch.GetTimestamp();
             World.RunFrame(dt, _input, _drawFrame);
+            _options.FrameMeasured?.Invoke(Stopwatch.GetElapsedTime(began).TotalMilliseconds);
             _frames++;
             if (_options.Frames is long limit && _frames >= limit)
             {
@@ -181,7 +174,8 @@ public sealed class WindowHost : IDisposable
         }
         if (_drewFirstFrame) return;
         _drewFirstFrame = true;
-        Log.Info($"window: first frame after {_sinceStart.ElapsedMilliseconds} ms");
+        double sinceProcess = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        Log.Info($"window: first frame drawn {sinceProcess:0} ms after process start ({_sinceStart.ElapsedMilliseconds} ms after the host started)");
     }
 
     private void DrawScene()

@@ -26,4 +26,6 @@ public sealed class WindowHostOptions
     public string StorePageBase { get; init; } = "";
     /// <summary>The desktop platform reports no network.</summary>
     public bool Offline { get; init; }
+    /// <summary>Told the CPU milliseconds of every frame, drawing included (the frame-time harness).</summary>
+    public Action<double>? FrameMeasured { get; init; }
 }

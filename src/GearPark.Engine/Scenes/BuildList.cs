@@ -21,4 +21,15 @@ public sealed class BuildList
     public int IndexOf(string name) => _scenes.FindIndex(s => s.Name == name);
 
     public IEnumerable<string> Names => _scenes.Select(s => s.Name);
+
+    /// <summary>
+    /// The build index named by a command-line text: a scene name, or a build index in decimal.
+    /// Unknown names and indices outside the list give -1.
+    /// </summary>
+    public int Resolve(string nameOrIndex)
+    {
+        if (int.TryParse(nameOrIndex, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int index))
+            return index < Count ? index : -1;
+        return IndexOf(nameOrIndex);
+    }
 }

@@ -41,6 +41,21 @@ public sealed class SceneManager
         _pending = index;
     }
 
+    /// <summary>
+    /// Asks for the first scene of a run: one named or numbered on the command line, else build index 0.
+    /// An unknown name or index is logged and the start scene is used.
+    /// </summary>
+    public void LoadFirstScene(string? nameOrIndex)
+    {
+        int index = nameOrIndex is null ? 0 : _world.BuildList.Resolve(nameOrIndex);
+        if (index < 0)
+        {
+            Log.Error($"start scene \"{nameOrIndex}\" is not in the build list (known: {string.Join(", ", _world.BuildList.Names)}); starting at build index 0");
+            index = 0;
+        }
+        LoadScene(index);
+    }
+
     internal void ApplyPendingLoad()
     {
         if (_pending is not int index) return;
@@ -48,8 +63,7 @@ public sealed class SceneManager
         LoadNow(index);
     }
 
-    /// <summary>Replaces the scene at once (hosts use it for the first scene).</summary>
-    public void LoadNow(int index)
+    private void LoadNow(int index)
     {
         _world.ClearScene();
         ActiveSceneIndex = index;
