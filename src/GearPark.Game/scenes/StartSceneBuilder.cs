@@ -48,6 +48,12 @@ public sealed class StartSceneBuilder : SceneBuilder
         });
         Element(canvas, "Subtitle", r => r.At(new(0.5f, 0.5f), new(0, 110), new(900, 60)))
             .AddComponent(new Text { Value = "Park it. Solve it.", FontSize = 40, Color = Ink });
+
+        var screen = canvas.AddComponent<StartScreen>();
+        var quit = Element(canvas, "Quit", r => r.At(new(1, 1), new(-32, -32), new(170, 64)));
+        quit.AddComponent(new Image { Color = Ink, CornerRadius = 32 });
+        quit.AddComponent<Button>().OnClick.Bind(screen, nameof(StartScreen.Quit));
+        Element(quit, "Label", r => r.Stretch()).AddComponent(new Text { Value = "Quit", FontSize = 32, Style = FontStyle.Bold, Color = Color.White });
     }
 
     private static SceneObject Element(SceneObject parent, string name, Action<RectTransform> place)

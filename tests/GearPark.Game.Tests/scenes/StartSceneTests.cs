@@ -37,4 +37,13 @@ public class StartSceneTests
         Assert.Equal(canvas.Size, background.Rect.Size);
         Assert.Null(host.World.Pointer.HitTest(canvas.CanvasToScreen(canvas.Size / 2)));
     }
+
+    [Fact]
+    public void TheQuitButtonQuits()
+    {
+        using var host = TestHost.Start(GameBuildList.Create(), "Start");
+        Assert.True(host.Click("Canvas/Quit"));
+        Assert.True(host.World.QuitRequested);
+        Assert.Equal(1, host.Platform.QuitCount);
+    }
 }

@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using GearPark.Engine.Tests.Window;
+
+namespace GearPark.Game.Tests.Launcher;
+
+/// <summary>The real launcher as a player starts it: its own process, its own data folder.</summary>
+public sealed class LauncherProcessTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("gearpark-launch-").FullName;
+
+    private (int exit, string stderr) Launch(params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "GearPark.dll"));
+        psi.ArgumentList.Add("--data-dir");
+        psi.ArgumentList.Add(_dir);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        p.StandardOutput.ReadToEnd();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("the launcher did not exit");
+        }
+        return (p.ExitCode, stderr.Result);
+    }
+
+    [WindowFact]
+    public void AWindowRunWritesAScreenshotThatIsNotBlank()
+    {
+        string shot = Path.Combine(_dir, "start.png");
+        var (exit, stderr) = Launch("--frames", "30", "--screenshot", shot, "--mute");
+        Assert.True(exit == 0, stderr);
+        var png = PngImage.Load(shot);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (int y = 0; y < png.Height; y += 8)
+            for (int x = 0; x < png.Width; x += 8)
+                colours.Add(png.Pixel(x, y));
+        Assert.True(colours.Count > 50, $"only {colours.Count} colours in the screenshot");
+        Assert.True(File.Exists(Path.Combine(_dir, "prefs.db")));
+        Assert.Contains("first frame drawn", File.ReadAllText(Path.Combine(_dir, "gearpark.log")));
+    }
+
+    [Fact]
+    public void AHeadlessScriptClicksAButtonAndItsEffectShowsInTheLog()
+    {
+        string script = Path.Combine(_dir, "quit.txt");
+        File.WriteAllLines(script, ["wait 0.5", "jump around", "click Canvas/Nowhere", "click Canvas/Quit", "wait 60"]);
+        var (exit, stderr) = Launch("--headless", "--script", script, "--fixed-dt", "0.02");
+        Assert.True(exit == 0, stderr);
+        string log = File.ReadAllText(Path.Combine(_dir, "gearpark.log"));
+        Assert.Contains($"script {script}:2: cannot read \"jump around\"", log);
+        Assert.Contains("click: no object on screen at \"Canvas/Nowhere\"", log);
+        Assert.Contains("start screen: quit", log);
+        // The quit came from the button, long before the script's last wait (3,000 frames) would have ended.
+        var ended = System.Text.RegularExpressions.Regex.Match(log, "headless run ended after ([0-9]+) frames in scene \"Start\"");
+        Assert.True(ended.Success, log);
+        Assert.InRange(int.Parse(ended.Groups[1].Value), 25, 100);
+    }
+
+    [Theory]
+    [InlineData("--frames", "--frames needs a positive whole number")]
+    [InlineData("--warp", "unknown option \"--warp\"")]
+    public void AMistakenCommandLineGetsTheUsage(string arg, string message)
+    {
+        var (exit, stderr) = Launch(arg);
+        Assert.Equal(2, exit);
+        Assert.Contains(message, stderr);
+        Assert.Contains("usage: GearPark", stderr);
+    }
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+}
