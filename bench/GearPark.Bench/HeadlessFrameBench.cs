@@ -5,7 +5,7 @@ using GearPark.Engine.Hosting;
 namespace GearPark.Bench;
 
 /// <summary>Cost of one headless frame: an empty scene, and 1,000 objects with one per-frame component each.</summary>
-[MemoryDiagnoser]
+[MemoryDiagnoser, MedianColumn]
 public class HeadlessFrameBench
 {
     private HeadlessHost? _host;

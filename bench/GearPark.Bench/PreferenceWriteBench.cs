@@ -4,7 +4,7 @@ using GearPark.Engine;
 namespace GearPark.Bench;
 
 /// <summary>One committed preference write on the real SQLite file.</summary>
-[MemoryDiagnoser]
+[MemoryDiagnoser, MedianColumn]
 public class PreferenceWriteBench
 {
     private string _dir = "";

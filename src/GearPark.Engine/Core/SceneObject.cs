@@ -208,15 +208,16 @@ public sealed class SceneObject
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        Collect(this, list, includeInactive);
+        CollectComponents(list, includeInactive);
         return list;
+    }
 
-        static void Collect(SceneObject o, List<T> into, bool inactive)
-        {
-            if (!inactive && !o._activeInHierarchy) return;
-            foreach (var c in o._components) if (c is T t && !c._destroyed) into.Add(t);
-            foreach (var child in o._children) Collect(child, into, inactive);
-        }
+    /// <summary>Appends the components of type <typeparamref name="T"/> of this tree to <paramref name="into"/>.</summary>
+    public void CollectComponents<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !_activeInHierarchy) return;
+        foreach (var c in _components) if (c is T t && !c._destroyed) into.Add(t);
+        foreach (var child in _children) child.CollectComponents(into, includeInactive);
     }
 
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class

@@ -292,8 +292,8 @@ public sealed class World : IDisposable
     public List<T> FindAll<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var r in _roots.ToArray())
-            if (!r._destroyed) list.AddRange(r.GetComponentsInChildren<T>(includeInactive));
+        foreach (var r in _roots)
+            if (!r._destroyed) r.CollectComponents(list, includeInactive);
         return list;
     }
 

@@ -54,7 +54,9 @@ public sealed class WindowHost : IDisposable
             Log.Error($"window: cannot open a window: {reason}");
             return 2;
         }
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // No multisampling: sprites and text carry their own anti-aliasing, and on software GL a
+        // multisampled 720p frame costs about 4 ms more (measured under Xvfb/llvmpipe).
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(w, h, _options.Title);
         // raylib crashes on the next call after a failed start, so nothing more is asked of it.
         if (!Raylib.IsWindowReady())

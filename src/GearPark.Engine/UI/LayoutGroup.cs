@@ -54,7 +54,11 @@ public abstract class LayoutGroup : Component
     {
         foreach (var canvas in world.FindAll<Canvas>())
             foreach (var g in canvas.Owner.GetComponentsInChildren<LayoutGroup>())
-                if (g.Enabled) World.Guard($"layout of {g.Owner.Path}", g.Apply);
+            {
+                if (!g.Enabled) continue;
+                try { g.Apply(); }
+                catch (Exception e) { Log.Exception($"layout of {g.Owner.Path}", e); }
+            }
     }
 }
 
