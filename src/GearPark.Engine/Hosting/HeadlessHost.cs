@@ -98,8 +98,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Presses and releases the pointer on an object's screen point (UI element or 2D object).</summary>
     public bool Touch(SceneObject obj)
     {
-        // A hidden object has no place on screen; pressing its point would press whatever is behind it.
-        if (!obj.ActiveInHierarchy || ScreenPoint.Of(obj) is not Vector2 p)
+        if (ScreenPoint.Of(obj) is not Vector2 p)
         {
             Log.Warning($"headless: {obj.Path} is not on screen; nothing pressed");
             return false;

@@ -6,9 +6,11 @@ namespace GearPark.Engine.Hosting;
 /// <summary>Where on the window a player would put a finger to press an object.</summary>
 public static class ScreenPoint
 {
-    /// <summary>The centre of a UI element, or of a 2D object under the main camera; null when neither.</summary>
+    /// <summary>The centre of a UI element, or of a 2D object under the main camera; null when neither or hidden.</summary>
     public static Vector2? Of(SceneObject obj)
     {
+        // A hidden object has no place on screen; pressing its point would press whatever is behind it.
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed) return null;
         if (obj.GetComponent<RectTransform>() is { } rt && rt.Canvas is { } canvas)
             return canvas.CanvasToScreen(rt.CanvasCenter);
         if (Camera.Main is { } cam)

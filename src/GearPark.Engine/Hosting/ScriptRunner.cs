@@ -122,8 +122,7 @@ public sealed class ScriptRunner
         if (_step == 0)
         {
             var obj = world.Find(c.Path);
-            // A hidden object has no place on screen; pressing its point would press whatever is behind it.
-            var point = obj is not { ActiveInHierarchy: true } ? null : ScreenPoint.Of(obj);
+            var point = obj is null ? null : ScreenPoint.Of(obj);
             if (point is null)
             {
                 Log.Error($"script {_source}:{c.Line}: click: no object on screen at \"{c.Path}\"; skipped");

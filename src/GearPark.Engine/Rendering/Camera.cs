@@ -39,13 +39,23 @@ public sealed class Camera : Component
     /// <summary>Screen pixels per world unit of an orthographic view.</summary>
     public float PixelsPerUnit => ViewSize.h / (2f * OrthographicSize);
 
-    /// <summary>World point to window pixels (origin top-left) for the orthographic view.</summary>
+    /// <summary>The orthographic view as a matrix: world point to window pixels (origin top-left, y down).</summary>
+    public Matrix4x4 WorldToScreenMatrix
+    {
+        get
+        {
+            var (w, h) = ViewSize;
+            Matrix4x4.Invert(Owner.WorldMatrix, out var view);
+            float ppu = PixelsPerUnit;
+            return view * Matrix4x4.CreateScale(ppu, -ppu, 1) * Matrix4x4.CreateTranslation(w / 2f, h / 2f, 0);
+        }
+    }
+
+    /// <summary>World point to window pixels for the orthographic view.</summary>
     public Vector2 WorldToScreen(Vector3 world)
     {
-        var (w, h) = ViewSize;
-        var local = Owner.InverseTransformPoint(world);
-        float ppu = PixelsPerUnit;
-        return new Vector2(w / 2f + local.X * ppu, h / 2f - local.Y * ppu);
+        var p = Vector3.Transform(world, WorldToScreenMatrix);
+        return new Vector2(p.X, p.Y);
     }
 
     /// <summary>Window pixels to a world point on the camera's z = 0 plane (orthographic).</summary>

@@ -32,7 +32,7 @@ internal sealed class WorldPass
         if (_items.Count == 0) return;
         _items.Sort(DrawOrder);
 
-        var toScreen = WorldToScreen(camera, world.Screen.Width, world.Screen.Height);
+        var toScreen = camera.WorldToScreenMatrix;
         foreach (var item in _items)
         {
             var owner = item.Component.Owner;
@@ -42,14 +42,6 @@ internal sealed class WorldPass
             if (item.Component is SpriteRenderer sr) DrawSprite(sr, objectToPixels);
             else _particles.Draw((ParticleSystem2D)item.Component, objectToPixels);
         }
-    }
-
-    /// <summary>The camera's view as a matrix: world point to window pixels (as <see cref="Camera.WorldToScreen"/>).</summary>
-    private static Matrix4x4 WorldToScreen(Camera camera, int width, int height)
-    {
-        Matrix4x4.Invert(camera.Owner.WorldMatrix, out var view);
-        float ppu = camera.PixelsPerUnit;
-        return view * Matrix4x4.CreateScale(ppu, -ppu, 1) * Matrix4x4.CreateTranslation(width / 2f, height / 2f, 0);
     }
 
     private void Collect(SceneObject o)
