@@ -44,8 +44,10 @@ public static class Launcher
 
     private static int RunWindow(LaunchOptions o, Settings settings, IPreferenceBackend prefs, ScriptRunner? script)
     {
-        var host = new WindowHost(GameBuildList.Create(), prefs, new WindowHostOptions
+        var scenes = GameBuildList.Create();
+        var host = new WindowHost(scenes, prefs, new WindowHostOptions
         {
+            Portrait = StartsPortrait(scenes, o.Scene),
             Fullscreen = o.Fullscreen,
             FixedDt = o.FixedDt,
             Frames = o.Frames,
@@ -63,7 +65,8 @@ public static class Launcher
 
     private static int RunHeadless(LaunchOptions o, Settings settings, IPreferenceBackend prefs, ScriptRunner? script)
     {
-        using var host = new HeadlessHost(GameBuildList.Create(), prefs, o.Seed ?? Environment.TickCount);
+        var scenes = GameBuildList.Create();
+        using var host = new HeadlessHost(scenes, prefs, o.Seed ?? Environment.TickCount, StartsPortrait(scenes, o.Scene));
         if (o.FixedDt is double dt) host.FrameSeconds = (float)dt;
         if (settings.GetBool("offline")) host.Platform.Reachability = NetworkReachability.NotReachable;
         if (o.Mute) host.World.Audio.Volume = 0;
@@ -77,4 +80,7 @@ public static class Launcher
         Log.Info($"headless run ended after {host.World.Time.FrameCount} frames in scene \"{host.World.Scenes.ActiveSceneName}\"");
         return ExitOk;
     }
+
+    private static bool StartsPortrait(BuildList scenes, string? scene) =>
+        scene is not null && scenes.Resolve(scene) is int i and >= 0 && scenes[i].Portrait;
 }

@@ -5,6 +5,12 @@ public abstract class SceneBuilder
 {
     public abstract string Name { get; }
 
+    /// <summary>
+    /// Laid out for a portrait screen. Only a run that starts in this scene (--scene) uses it, to open
+    /// the window in the shape the scene expects; loading the scene later never turns the screen.
+    /// </summary>
+    public virtual bool Portrait => false;
+
     /// <summary>Creates the scene's objects; their components are created once all exist.</summary>
     public abstract void Build();
 }

@@ -1,0 +1,15 @@
+namespace GearPark.Game;
+
+/// <summary>One puzzle level: 36 cell codes by slot number and the stored solution.</summary>
+[Serializable]
+public sealed class Level
+{
+    public const int SlotCount = 36;
+
+    public bool foldout;
+    public int pack = -1;
+    /// <summary>Slot numbers to touch in order; each names where the gear to touch stands at that step.</summary>
+    public List<int> Solution = new();
+    /// <summary>Cell codes indexed by slot number (column × 6 + row).</summary>
+    public List<int> Slots = new(new int[SlotCount]);
+}

@@ -1,0 +1,125 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using GearPark.Engine;
+
+namespace GearPark.Game;
+
+/// <summary>
+/// The puzzle catalogue: every pack's levels, from the data resource "LevelEditor". Entries that do not
+/// hold 36 codes from 0 to 8, name a pack the catalogue does not have, or a solution slot outside the
+/// board are logged with their place in the file and left out.
+/// </summary>
+public sealed class LevelCreator
+{
+    public const string ResourceName = "LevelEditor";
+
+    private static LevelCreator? _instance;
+
+    /// <summary>The catalogue, loaded on first use and kept for the run.</summary>
+    public static LevelCreator instance => _instance ??= LoadResource();
+
+    // Pictures for authoring levels (the level tool's contact sheets); play does not use them.
+    public Sprite? Sprite_Walkable, Sprite_NonWalkable, Sprite_Box, Sprite_GearLeft, Sprite_GearRight, Sprite_GearUp, Sprite_GearDown, Sprite_Target;
+
+    /// <summary>One entry per pack; only the count matters.</summary>
+    public List<bool> LevelPacks = new();
+    public List<Level> Levels = new();
+
+    /// <summary>The levels of pack <paramref name="pack"/> in catalogue order.</summary>
+    public List<Level> LevelsOfPack(int pack) => Levels.Where(l => l.pack == pack).ToList();
+
+    private static LevelCreator LoadResource()
+    {
+        string? text = Resources.LoadText(ResourceName);
+        string source = Resources.PathOf(ResourceName) ?? ResourceName;
+        return text is null ? new LevelCreator() : Parse(text, source);
+    }
+
+    /// <summary>Reads a catalogue; problems are logged naming <paramref name="source"/> and the entry.</summary>
+    public static LevelCreator Parse(string json, string source)
+    {
+        var catalogue = new LevelCreator();
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip }); }
+        catch (JsonException e)
+        {
+            Log.Error($"catalogue {source}: not valid JSON ({e.Message}); no levels loaded");
+            return catalogue;
+        }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object
+                || !root.TryGetProperty(nameof(LevelPacks), out var packs) || packs.ValueKind != JsonValueKind.Array
+                || !root.TryGetProperty(nameof(Levels), out var levels) || levels.ValueKind != JsonValueKind.Array)
+            {
+                Log.Error($"catalogue {source}: expected an object with the arrays \"LevelPacks\" and \"Levels\"; no levels loaded");
+                return catalogue;
+            }
+            foreach (var p in packs.EnumerateArray()) catalogue.LevelPacks.Add(p.ValueKind == JsonValueKind.True);
+            int index = 0;
+            foreach (var entry in levels.EnumerateArray())
+            {
+                string? problem = ReadLevel(entry, catalogue.LevelPacks.Count, out var level);
+                if (problem is null) catalogue.Levels.Add(level!);
+                else Log.Error($"catalogue {source}: level entry {index}: {problem}; left out");
+                index++;
+            }
+        }
+        return catalogue;
+    }
+
+    private static string? ReadLevel(JsonElement e, int packCount, out Level? level)
+    {
+        level = null;
+        if (e.ValueKind != JsonValueKind.Object) return "not an object";
+        if (!e.TryGetProperty("pack", out var pack) || !pack.TryGetInt32(out int p)) return "no whole-number \"pack\"";
+        if (p < 0 || p >= packCount) return $"pack {p} is not one of the catalogue's {packCount} packs";
+        if (!TryInts(e, "Slots", out var slots)) return "\"Slots\" is not a list of whole numbers";
+        if (slots.Count != Level.SlotCount) return $"{slots.Count} cell codes instead of {Level.SlotCount}";
+        int bad = slots.FindIndex(c => c is < 0 or > 8);
+        if (bad >= 0) return $"slot {bad} has code {slots[bad]}, not 0 to 8";
+        if (!TryInts(e, "Solution", out var solution)) return "\"Solution\" is not a list of whole numbers";
+        int off = solution.FindIndex(s => s is < 0 or >= Level.SlotCount);
+        if (off >= 0) return $"solution step {off} names slot {solution[off]}, off the board";
+        bool foldout = e.TryGetProperty("foldout", out var f) && f.ValueKind == JsonValueKind.True;
+        level = new Level { foldout = foldout, pack = p, Slots = slots, Solution = solution };
+        return null;
+    }
+
+    private static bool TryInts(JsonElement e, string name, out List<int> values)
+    {
+        values = new List<int>();
+        if (!e.TryGetProperty(name, out var array) || array.ValueKind != JsonValueKind.Array) return false;
+        foreach (var v in array.EnumerateArray())
+        {
+            if (!v.TryGetInt32(out int i)) return false;
+            values.Add(i);
+        }
+        return true;
+    }
+
+    /// <summary>The catalogue as the file the game reads: one level a line, in catalogue order.</summary>
+    public string ToJson()
+    {
+        var sb = new StringBuilder();
+        sb.Append("{\n  \"LevelPacks\": [").Append(string.Join(", ", LevelPacks.Select(b => b ? "true" : "false"))).Append("],\n  \"Levels\": [\n");
+        for (int i = 0; i < Levels.Count; i++)
+        {
+            var l = Levels[i];
+            sb.Append(CultureInfo.InvariantCulture, $"    {{ \"pack\": {l.pack}, \"foldout\": {(l.foldout ? "true" : "false")}, ")
+              .Append("\"Slots\": [").Append(string.Join(",", l.Slots)).Append("], ")
+              .Append("\"Solution\": [").Append(string.Join(",", l.Solution)).Append("] }")
+              .Append(i + 1 < Levels.Count ? ",\n" : "\n");
+        }
+        sb.Append("  ]\n}\n");
+        return sb.ToString();
+    }
+
+    /// <summary>Forgets the loaded catalogue so the next use reads the resource again (tests, tools).</summary>
+    public static void Reload() => _instance = null;
+
+    /// <summary>Uses <paramref name="catalogue"/> as the loaded one (tests).</summary>
+    public static void Use(LevelCreator catalogue) => _instance = catalogue;
+}

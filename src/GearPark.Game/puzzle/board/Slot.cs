@@ -1,0 +1,12 @@
+using GearPark.Engine;
+
+namespace GearPark.Game;
+
+/// <summary>What stands on a board slot object: where it is now and what it was laid out as.</summary>
+public sealed class Slot : Component
+{
+    /// <summary>The slot number the object stands on now.</summary>
+    public int Pos;
+    /// <summary>The cell code the object was laid out with (2 car, 3–6 gear, else the slot's own code).</summary>
+    public int Type;
+}

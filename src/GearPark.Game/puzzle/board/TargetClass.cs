@@ -1,0 +1,8 @@
+namespace GearPark.Game;
+
+/// <summary>A target slot. Records are told apart by identity, never by position.</summary>
+[Serializable]
+public sealed class TargetClass
+{
+    public int FirstPos;
+}
