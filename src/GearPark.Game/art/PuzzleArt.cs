@@ -25,36 +25,44 @@ public static class PuzzleArt
     private static readonly Lazy<Sprite> Rod = new(PieceArt.Rod);
     private static readonly Lazy<Sprite> Frame = new(SceneryArt.BoardFrame);
     private static readonly Lazy<Sprite> TunnelMouth = new(SceneryArt.Tunnel);
+    private static readonly Lazy<Sprite>[] BoardPictures =
+        [WalkableTile, WallTile, TargetTile, PipeTile, LeftArrow, RightArrow, UpArrow, DownArrow, BlueGear, RedGear, Head, Rod, Frame, TunnelMouth];
+    // A board asks for most of its pictures in its first frame, so the first ask draws them all side by side.
+    private static readonly Lazy<bool> BoardDrawn = new(() =>
+    {
+        Parallel.ForEach(BoardPictures, picture => _ = picture.Value);
+        return true;
+    });
     private static readonly Lazy<Sprite>[] CarPictures = CarPalette.All
         .SelectMany(palette => Enum.GetValues<CarBody>().Select(body => new Lazy<Sprite>(() => CarArt.Draw(body, palette, $"car-{palette.Name}-{body}"))))
         .ToArray();
 
-    public static Sprite Walkable => WalkableTile.Value;
+    public static Sprite Walkable => Drawn(WalkableTile);
     /// <summary>A dark raised brick block.</summary>
-    public static Sprite NonWalkable => WallTile.Value;
+    public static Sprite NonWalkable => Drawn(WallTile);
     /// <summary>A floor tile with green rings and a centre dot.</summary>
-    public static Sprite Target => TargetTile.Value;
+    public static Sprite Target => Drawn(TargetTile);
     /// <summary>A floor tile crossed left to right by a fixed pipe that joins its neighbours'.</summary>
-    public static Sprite Pipe => PipeTile.Value;
-    public static Sprite GearLeft => LeftArrow.Value;
-    public static Sprite GearRight => RightArrow.Value;
-    public static Sprite GearUp => UpArrow.Value;
-    public static Sprite GearDown => DownArrow.Value;
+    public static Sprite Pipe => Drawn(PipeTile);
+    public static Sprite GearLeft => Drawn(LeftArrow);
+    public static Sprite GearRight => Drawn(RightArrow);
+    public static Sprite GearUp => Drawn(UpArrow);
+    public static Sprite GearDown => Drawn(DownArrow);
     /// <summary>The off gear: blue with a hollow hub.</summary>
-    public static Sprite GearBlue => BlueGear.Value;
+    public static Sprite GearBlue => Drawn(BlueGear);
     /// <summary>The on gear: red with a filled hub and a lightning bolt.</summary>
-    public static Sprite GearRed => RedGear.Value;
+    public static Sprite GearRed => Drawn(RedGear);
     /// <summary>The head plate of a piston pointing down, centred; turn it for the other directions.</summary>
-    public static Sprite PistonHead => Head.Value;
+    public static Sprite PistonHead => Drawn(Head);
     /// <summary>
     /// The rod between a piece and its piston head; drawn sliced, pivot at the top, so the drawn height sets
     /// its length. Drawn at its own width (<see cref="Sprite.WorldSize"/>.X, 0.25) the rod shows 0.22 wide.
     /// </summary>
-    public static Sprite PipeBody => Rod.Value;
+    public static Sprite PipeBody => Drawn(Rod);
     /// <summary>A rounded tray behind the whole board, drawn sliced at 6.6 units round the 6-unit board.</summary>
-    public static Sprite BoardFrame => Frame.Value;
+    public static Sprite BoardFrame => Drawn(Frame);
     /// <summary>A dark tunnel mouth drawn on a target when a solved level's cars drive away.</summary>
-    public static Sprite Tunnel => TunnelMouth.Value;
+    public static Sprite Tunnel => Drawn(TunnelMouth);
 
     /// <summary>
     /// Four car pictures per pack: entries 4p to 4p + 3 belong to pack p, one body shape per band, in the
@@ -68,7 +76,14 @@ public static class PuzzleArt
             return [];
         }
         var cars = new Sprite[4 * packCount];
+        Parallel.For(0, Math.Min(cars.Length, CarPictures.Length), i => _ = CarPictures[i].Value);
         for (int i = 0; i < cars.Length; i++) cars[i] = CarPictures[i % CarPictures.Length].Value;
         return cars;
+    }
+
+    private static Sprite Drawn(Lazy<Sprite> picture)
+    {
+        _ = BoardDrawn.Value;
+        return picture.Value;
     }
 }

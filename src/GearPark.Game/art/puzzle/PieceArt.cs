@@ -40,18 +40,18 @@ internal static class PieceArt
     /// <summary>The head plate for a piston pointing down: a steel bar with a rubber pad on its pushing face.</summary>
     public static Sprite PistonHead()
     {
-        var neck = Shape.RoundedRect(52, 36, 76, 58, 4);
-        var plate = Shape.RoundedBox(new(64, 64), new(50, 13), 13);
-        var pad = Shape.RoundedBox(new(64, 78), new(42, 5), 5);
+        var neck = Shape.RoundedRect(53, 38, 75, 56, 4);
+        var plate = Shape.RoundedBox(new(64, 62), new(50, 11), 11);
+        var pad = Shape.RoundedBox(new(64, 75), new(42, 4), 4);
         var p = new Painter(Size, Size, "piston-head")
             .Shadow(plate.Union(pad), new Vector2(0, 3), 6, Color.Black.WithAlpha(0.3f))
             .Fill(neck.Union(plate).Union(pad).Grow(4), SteelInk)
-            .Fill(neck, LinearGradient.Horizontal(52, Steel.Lighter(0.3f), 76, Steel.Darker(0.3f)))
+            .Fill(neck, LinearGradient.Horizontal(53, Steel.Lighter(0.3f), 75, Steel.Darker(0.3f)))
             .Fill(pad, Color.Hex("#3C4250"))
-            .Fill(plate, LinearGradient.Vertical(51, Steel.Lighter(0.55f), 77, Steel.Darker(0.2f)))
-            .Fill(Shape.Capsule(new(28, 57), new(100, 57), 2.5f), Color.White.WithAlpha(0.75f))
-            .Circle(new(30, 66), 3.5f, SteelInk)
-            .Circle(new(98, 66), 3.5f, SteelInk);
+            .Fill(plate, LinearGradient.Vertical(51, Steel.Lighter(0.55f), 73, Steel.Darker(0.2f)))
+            .Fill(Shape.Capsule(new(28, 56), new(100, 56), 2.5f), Color.White.WithAlpha(0.75f))
+            .Circle(new(30, 64), 3.5f, SteelInk)
+            .Circle(new(98, 64), 3.5f, SteelInk);
         return Piece(p);
     }
 
@@ -79,11 +79,11 @@ internal static class PieceArt
     /// </summary>
     private static Painter GearBody(string name, Color body, Color ink, float hole)
     {
-        var gear = Shape.Gear(Centre, root: 41, tip: 53, teeth: 10, hole: 0).Grow(3);
+        var gear = Shape.Gear(Centre, root: 40, tip: 52, teeth: 10, hole: 0).Grow(3);
         var outline = gear.Grow(4);
         if (hole > 0) outline = outline.Subtract(Shape.Circle(Centre, hole));
         return new Painter(Size, Size, name)
-            .Shadow(outline, Vector2.Zero, 6, Color.Black.WithAlpha(0.3f))
+            .Shadow(outline, Vector2.Zero, 5, Color.Black.WithAlpha(0.3f))
             .Fill(outline, ink)
             .Fill(gear.Subtract(Shape.Circle(Centre, 24)), body.Darker(0.12f))
             .Fill(Shape.Circle(Centre, 38).Subtract(Shape.Circle(Centre, 24)), body)

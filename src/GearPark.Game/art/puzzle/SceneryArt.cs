@@ -10,7 +10,7 @@ internal static class SceneryArt
     private static readonly Vector2 Centre = new(Size / 2f);
 
     /// <summary>Pixels along each side of the frame picture that keep their size when drawn sliced.</summary>
-    public const int FrameBorder = 44;
+    public const int FrameBorder = 48;
 
     /// <summary>
     /// A rounded toy tray: a yellow rim and a darker recess. Drawn sliced at 6.6 units round a 6-unit
@@ -20,13 +20,13 @@ internal static class SceneryArt
     {
         var rimColor = Color.Hex("#FFC24B");
         var rim = Shape.RoundedRect(6, 5, Size - 6, Size - 6, 28);
-        var recess = Shape.RoundedRect(34, 34, Size - 34, Size - 34, 10);
+        var recess = Shape.RoundedRect(34, 34, Size - 34, Size - 34, 8);
         var p = new Painter(Size, Size, "board-frame")
             .Shadow(rim, new Vector2(0, 2), 5, Color.Black.WithAlpha(0.3f))
             .Outlined(rim, rimColor, Color.Hex("#B97A16"), 3)
             .Bevel(rim, rimColor.Lighter(0.5f), rimColor.Darker(0.15f), 4)
             .Outlined(recess, Color.Hex("#8A96A8"), rimColor.Darker(0.3f), 3)
-            .Fill(recess.Subtract(recess.Moved(new Vector2(0, 5))), Color.Hex("#6B778A"));
+            .Fill(recess.Subtract(recess.Moved(new Vector2(0, 4))), Color.Hex("#6B778A"));
         return new Sprite(p.ToTexture(), pixelsPerUnit: Size, border: new Vector4(FrameBorder));
     }
 
