@@ -30,7 +30,7 @@ internal static class SceneryArt
         return new Sprite(p.ToTexture(), pixelsPerUnit: Size, border: new Vector4(FrameBorder));
     }
 
-    /// <summary>A round tunnel mouth seen from above: a striped concrete collar round a deep dark hole.</summary>
+    /// <summary>A round tunnel mouth seen from above: a hazard-striped collar round a deep dark hole.</summary>
     public static Sprite Tunnel()
     {
         var ink = Color.Hex("#262C37");
@@ -45,7 +45,7 @@ internal static class SceneryArt
         {
             float a0 = i * MathF.Tau / stripes, a1 = (i + 1) * MathF.Tau / stripes;
             var wedge = Shape.Polygon(Centre, Centre + 80 * new Vector2(MathF.Cos(a0), MathF.Sin(a0)), Centre + 80 * new Vector2(MathF.Cos(a1), MathF.Sin(a1)));
-            p.Fill(wedge.Intersect(collar).Rotated(0.3f, Centre), ink.Lighter(0.1f));
+            p.Fill(wedge.Intersect(collar.Grow(1)), ink.Lighter(0.1f));
         }
         p.Bevel(collar, Color.White.WithAlpha(0.35f), Color.Black.WithAlpha(0.2f), 3)
             .Fill(hole.Grow(4), ink)
