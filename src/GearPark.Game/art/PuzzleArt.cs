@@ -1,54 +1,89 @@
-using System.Numerics;
 using GearPark.Engine;
 
 namespace GearPark.Game.Art;
 
 /// <summary>
-/// Every picture of the puzzle board, drawn once in code. Tiles are one world unit (128 px) square with a
-/// centred pivot. The pipe's pivot is at its top edge so a taller drawn size reaches further down.
+/// Every picture of the puzzle board, each drawn once, on first use. Tiles are one world unit (128 px)
+/// square with a centred pivot; floor-based tiles are opaque, pieces, cars and the tunnel are clear
+/// round their shape with a clear margin of at least two pixels.
 /// </summary>
 public static class PuzzleArt
 {
     public const int TilePixels = 128;
 
-    private static readonly Lazy<Sprite> WalkableTile = new(() => Tile("tile-walkable", Color.Hex("#E9EEF5")));
-    private static readonly Lazy<Sprite> WallTile = new(() => Tile("tile-wall", Color.Hex("#3B4656")));
-    private static readonly Lazy<Sprite> TargetTile = new(() => Tile("tile-target", Color.Hex("#E9EEF5"), ring: Color.Hex("#2EBD85")));
-    private static readonly Lazy<Sprite> PipeTile = new(() => Tile("tile-pipe", Color.Hex("#9AA7B8")));
-    private static readonly Lazy<Sprite> BlueGear = new(() => GearSprite("gear-blue", Color.Hex("#3D8BFF")));
-    private static readonly Lazy<Sprite> RedGear = new(() => GearSprite("gear-red", Color.Hex("#FF4D4D")));
-    private static readonly Lazy<Sprite> Head = new(() => Tile("piston-head", Color.Hex("#8892A0")));
-    private static readonly Lazy<Sprite> Rod = new(() => new Sprite(new Painter(32, 32, "pipe").Fill(_ => -1, Color.Hex("#B8C2CF")).ToTexture(), pivot: new Vector2(0.5f, 0), pixelsPerUnit: TilePixels));
+    private static readonly Lazy<Sprite> WalkableTile = new(BoardTiles.Walkable);
+    private static readonly Lazy<Sprite> WallTile = new(BoardTiles.Wall);
+    private static readonly Lazy<Sprite> TargetTile = new(BoardTiles.Target);
+    private static readonly Lazy<Sprite> PipeTile = new(BoardTiles.Pipe);
+    private static readonly Lazy<Sprite> LeftArrow = new(() => BoardTiles.Arrow("tile-gear-left", -MathF.PI / 2));
+    private static readonly Lazy<Sprite> RightArrow = new(() => BoardTiles.Arrow("tile-gear-right", MathF.PI / 2));
+    private static readonly Lazy<Sprite> UpArrow = new(() => BoardTiles.Arrow("tile-gear-up", 0));
+    private static readonly Lazy<Sprite> DownArrow = new(() => BoardTiles.Arrow("tile-gear-down", MathF.PI));
+    private static readonly Lazy<Sprite> BlueGear = new(PieceArt.OffGear);
+    private static readonly Lazy<Sprite> RedGear = new(PieceArt.OnGear);
+    private static readonly Lazy<Sprite> Head = new(PieceArt.PistonHead);
+    private static readonly Lazy<Sprite> Rod = new(PieceArt.Rod);
+    private static readonly Lazy<Sprite> Frame = new(SceneryArt.BoardFrame);
+    private static readonly Lazy<Sprite> TunnelMouth = new(SceneryArt.Tunnel);
+    private static readonly Lazy<Sprite>[] BoardPictures =
+        [WalkableTile, WallTile, TargetTile, PipeTile, LeftArrow, RightArrow, UpArrow, DownArrow, BlueGear, RedGear, Head, Rod, Frame, TunnelMouth];
+    // A board asks for most of its pictures in its first frame, so the first ask draws them all side by side.
+    private static readonly Lazy<bool> BoardDrawn = new(() =>
+    {
+        Parallel.ForEach(BoardPictures, picture => _ = picture.Value);
+        return true;
+    });
+    private static readonly Lazy<Sprite>[] CarPictures = CarPalette.All
+        .SelectMany(palette => Enum.GetValues<CarBody>().Select(body => new Lazy<Sprite>(() => CarArt.Draw(body, palette, $"car-{palette.Name}-{body}"))))
+        .ToArray();
 
-    public static Sprite Walkable => WalkableTile.Value;
-    public static Sprite NonWalkable => WallTile.Value;
-    public static Sprite Target => TargetTile.Value;
-    public static Sprite Pipe => PipeTile.Value;
-    public static Sprite GearLeft => Walkable;
-    public static Sprite GearRight => Walkable;
-    public static Sprite GearUp => Walkable;
-    public static Sprite GearDown => Walkable;
-    public static Sprite GearBlue => BlueGear.Value;
-    public static Sprite GearRed => RedGear.Value;
-    public static Sprite PistonHead => Head.Value;
-    /// <summary>The rod between a piece and its piston head; drawn sliced, pivot at the top.</summary>
-    public static Sprite PipeBody => Rod.Value;
+    public static Sprite Walkable => Drawn(WalkableTile);
+    /// <summary>A dark raised brick block.</summary>
+    public static Sprite NonWalkable => Drawn(WallTile);
+    /// <summary>A floor tile with green rings and a centre dot.</summary>
+    public static Sprite Target => Drawn(TargetTile);
+    /// <summary>A floor tile crossed left to right by a fixed pipe that joins its neighbours'.</summary>
+    public static Sprite Pipe => Drawn(PipeTile);
+    public static Sprite GearLeft => Drawn(LeftArrow);
+    public static Sprite GearRight => Drawn(RightArrow);
+    public static Sprite GearUp => Drawn(UpArrow);
+    public static Sprite GearDown => Drawn(DownArrow);
+    /// <summary>The off gear: blue with a hollow hub.</summary>
+    public static Sprite GearBlue => Drawn(BlueGear);
+    /// <summary>The on gear: red with a filled hub and a lightning bolt.</summary>
+    public static Sprite GearRed => Drawn(RedGear);
+    /// <summary>The head plate of a piston pointing down, centred; turn it for the other directions.</summary>
+    public static Sprite PistonHead => Drawn(Head);
+    /// <summary>
+    /// The rod between a piece and its piston head; drawn sliced, pivot at the top, so the drawn height sets
+    /// its length. Drawn at its own width (<see cref="Sprite.WorldSize"/>.X, 0.25) the rod shows 0.22 wide.
+    /// </summary>
+    public static Sprite PipeBody => Drawn(Rod);
+    /// <summary>A rounded tray behind the whole board, drawn sliced at 6.6 units round the 6-unit board.</summary>
+    public static Sprite BoardFrame => Drawn(Frame);
+    /// <summary>A dark tunnel mouth drawn on a target when a solved level's cars drive away.</summary>
+    public static Sprite Tunnel => Drawn(TunnelMouth);
 
-    /// <summary>Four car pictures per pack: entries 4p to 4p + 3 belong to pack p.</summary>
+    /// <summary>
+    /// Four car pictures per pack: entries 4p to 4p + 3 belong to pack p, one body shape per band, in the
+    /// pack's own colours. Packs beyond the palettes reuse them from the first.
+    /// </summary>
     public static Sprite[] Cars(int packCount)
     {
+        if (packCount < 0)
+        {
+            Log.Warning($"puzzle art: asked for the cars of {packCount} packs; giving none");
+            return [];
+        }
         var cars = new Sprite[4 * packCount];
-        for (int i = 0; i < cars.Length; i++) cars[i] = Tile($"car-{i}", Color.Hex("#F2B134"));
+        Parallel.For(0, Math.Min(cars.Length, CarPictures.Length), i => _ = CarPictures[i].Value);
+        for (int i = 0; i < cars.Length; i++) cars[i] = CarPictures[i % CarPictures.Length].Value;
         return cars;
     }
 
-    private static Sprite Tile(string name, Color fill, Color? ring = null)
+    private static Sprite Drawn(Lazy<Sprite> picture)
     {
-        var p = new Painter(TilePixels, TilePixels, name).Fill(_ => -1, fill);
-        if (ring is { } r) p.Ring(new Vector2(TilePixels / 2f), 40, 10, r);
-        return new Sprite(p.ToTexture(), pixelsPerUnit: TilePixels);
+        _ = BoardDrawn.Value;
+        return picture.Value;
     }
-
-    private static Sprite GearSprite(string name, Color color) =>
-        new(new Painter(TilePixels, TilePixels, name).Gear(new Vector2(TilePixels / 2f), 44, 58, 12, 14, color).ToTexture(), pixelsPerUnit: TilePixels);
 }
