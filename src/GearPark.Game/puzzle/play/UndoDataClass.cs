@@ -1,0 +1,15 @@
+namespace GearPark.Game;
+
+/// <summary>The whole board as it was just before one recorded move.</summary>
+[Serializable]
+public sealed class UndoDataClass
+{
+    /// <summary>Index in <see cref="Board.AllGears"/> of the touched piece.</summary>
+    public int GearID;
+    public bool IsGearOn;
+    public Level? LiveBoard;
+    public List<TargetClass> Targets = new();
+    public List<TargetClass> LastTargets = new();
+    /// <summary>Cars in board order, then the gear pieces in gear order.</summary>
+    public List<TransformDataClass> AllGearsAndCarsPositions = new();
+}
