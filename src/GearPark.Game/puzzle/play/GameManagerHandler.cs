@@ -44,13 +44,18 @@ public sealed class GameManagerHandler : Component
         var board = Board.instance!;
         MoveCount++;
         ShowMoveCount();
+        var touched = board.AllGears[gearID];
         var entry = new UndoDataClass
         {
             GearID = gearID,
-            IsGearOn = board.AllGears[gearID].isOn,
+            IsGearOn = touched.isOn,
             LiveBoard = CopyOf(board.LiveBoard),
             Targets = CopyOf(board.Targets),
             LastTargets = CopyOf(board.LastTargets),
+            LastValidSlots = touched.LastValidSlots.ToList(),
+            LastValid_HasBox = touched.LastValid_HasBox,
+            LastValid_HasGear = touched.LastValid_HasGear,
+            LastValid_NewItemPos = touched.LastValid_NewItemPos,
         };
         foreach (var o in board.Slots)
         {
@@ -85,7 +90,12 @@ public sealed class GameManagerHandler : Component
         board.LiveBoard = CopyOf(entry.LiveBoard!);
         board.Targets = CopyOf(entry.Targets);
         board.LastTargets = CopyOf(entry.LastTargets);
-        board.AllGears[entry.GearID].isOn = entry.IsGearOn;
+        var touched = board.AllGears[entry.GearID];
+        touched.isOn = entry.IsGearOn;
+        touched.LastValidSlots = entry.LastValidSlots.ToList();
+        touched.LastValid_HasBox = entry.LastValid_HasBox;
+        touched.LastValid_HasGear = entry.LastValid_HasGear;
+        touched.LastValid_NewItemPos = entry.LastValid_NewItemPos;
         foreach (var placement in entry.AllGearsAndCarsPositions)
         {
             var o = placement.transform!;
