@@ -14,9 +14,15 @@ internal sealed class PuzzleHost : IDisposable
 
     public HeadlessHost Host { get; }
 
+    /// <summary>Game time of the frame the scene was built in, the board's first frame.</summary>
+    public double LoadedAt { get; private set; }
+
     public static LevelCreator Catalogue(params Level[] levels) => new() { LevelPacks = [true], Levels = levels.ToList() };
 
     public static PuzzleHost Start(params Level[] levels) => Start(Catalogue(levels), 0, 0);
+
+    /// <summary>The first level of <paramref name="levels"/>, one frame lasting <paramref name="frameSeconds"/>.</summary>
+    public static PuzzleHost Start(float frameSeconds, params Level[] levels) => Start(Catalogue(levels), 0, 0, frameSeconds: frameSeconds);
 
     public static PuzzleHost Start(LevelCreator catalogue, int pack, int level, bool hint = false, float frameSeconds = 1f / 60f)
     {
@@ -26,6 +32,7 @@ internal sealed class PuzzleHost : IDisposable
         GameManagerHandler.Level = level;
         GameManagerHandler.IsHint = hint;
         var host = new PuzzleHost(TestHost.Start(GameBuildList.Create(), GameSceneBuilder.SceneName));
+        host.LoadedAt = host.Now;
         host.Host.FrameSeconds = frameSeconds;
         // The pieces laid out on the board's first frame have theirs on the next.
         host.Host.Step();
