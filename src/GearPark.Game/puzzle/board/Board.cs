@@ -30,7 +30,7 @@ public sealed class Board : Component
     public Level LiveBoard = new();
     public List<GearAction> AllGears = new();
 
-    private const int HintFirstDelay = 1;
+    private const float HintFirstDelay = 1f;
     private const float HintNextDelay = 0.6f;
 
     protected override void Created() => instance = this;

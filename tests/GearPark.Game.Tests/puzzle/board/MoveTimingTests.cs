@@ -1,4 +1,5 @@
 using System.Numerics;
+using GearPark.Engine;
 
 namespace GearPark.Game.Tests;
 
@@ -79,6 +80,30 @@ public class MoveTimingTests
         double back = game.Press(0);
         game.StepTo(back + 0.04);
         Assert.InRange(Signed(gear.LocalEulerAngles.Z - rested), 28.5f, 31.5f);
+    }
+
+    [Fact]
+    public void ATimedMoveOfAMissingObjectIsLoggedAndAMoveOfNoLengthLandsAtOnce()
+    {
+        using var game = PuzzleHost.Start(Frame, BoardGrid.Level("Rc"));
+        var gear = game.Gear(0);
+        int ended = 0;
+        var gone = new SceneObject("Gone");
+        SceneObject.Destroy(gone);
+        game.Host.Step();
+        gear.StartSequence(gear.MoveOverSeconds(gone, Vector3.One, 0.1f, 0, () => ended++));
+        game.Host.StepSeconds(0.2f);
+        Assert.Contains(Log.Lines, l => l.EndsWith("Hata !"));
+        Assert.Equal(0, ended);
+
+        var car = game.Car(6);
+        double started = game.Now;
+        gear.StartSequence(gear.MoveOverSeconds(car, new Vector3(2, 2, 0), 0, 0.02f, () => ended++));
+        game.StepTo(started + 0.019);
+        Assert.Equal(0, ended);
+        game.StepTo(started + 0.02);
+        Assert.Equal(1, ended);
+        Assert.Equal(new Vector3(2, 2, 0), car.Position);
     }
 
     [Fact]
