@@ -55,11 +55,11 @@ public sealed class GearAction : Component
         gearSprite = Gear?.GetComponent<SpriteRenderer>();
         _slot = GetComponent<Slot>();
         DefaultPistonPos = Owner.ChildCount > 0 ? Owner.GetChild(0) : null;
-        string? missing = gearSprite is null ? "a Gear part with a sprite renderer"
-            : Piston is null ? "a Piston part"
-            : pipeSprite is null ? "a Pipe part with a sprite renderer"
-            : _slot is null ? "a Slot"
-            : DefaultPistonPos is null ? "a first child marking the resting piston" : null;
+        string? missing = gearSprite is null ? "Gear part with a sprite renderer"
+            : Piston is null ? "Piston part"
+            : pipeSprite is null ? "Pipe part with a sprite renderer"
+            : _slot is null ? "Slot"
+            : DefaultPistonPos is null ? "first child marking the resting piston" : null;
         if (missing is not null)
         {
             Log.Error($"GearAction on {Owner.Path}: the piece has no {missing}; it stays still");

@@ -49,4 +49,14 @@ public class GearPieceGeometryTests
         AssertPipeUnderHead(piece, "extended");
         Assert.InRange(front(), reach + 0.46f, reach + 0.53f);
     }
+
+    [Fact]
+    public void APieceWithoutItsPartsIsLoggedAndTakesNoTouch()
+    {
+        GearAction? piece = null;
+        using var host = TestHost.Start(("Bare", () => piece = new SceneObject("Piece").AddComponent<GearAction>()));
+        host.Step();
+        Assert.Contains(Log.Lines, l => l.StartsWith("[error] GearAction on Piece: the piece has no Gear part"));
+        Assert.False(piece!.Enabled);
+    }
 }
