@@ -1,0 +1,342 @@
+using System.Collections;
+using System.Numerics;
+using GearPark.Engine;
+
+namespace GearPark.Game;
+
+/// <summary>
+/// A gear piece. A touch on an off piece pushes its piston out along its direction as far as the line
+/// in front allows, shoving one car or resting piece ahead of it; a touch on an on piece pulls the
+/// piston back. The board's cell codes change when a move starts; the pictures follow over time.
+/// </summary>
+public sealed class GearAction : Component
+{
+    public GearDirection gearDirection;
+    public Slot? _slot;
+    public SceneObject? Gear;
+    public SceneObject? Piston;
+    public SceneObject? Pipe;
+    public Sprite? GearBlue;
+    public Sprite? GearRed;
+    /// <summary>True while any piece moves, and for good once the level is solved.</summary>
+    public static bool IsWork;
+    public bool isWork;
+    public bool isOn;
+    public bool isOnInTheory;
+    public SpriteRenderer? pipeSprite;
+    public SpriteRenderer? gearSprite;
+    /// <summary>Degrees per second.</summary>
+    public float GearRotateSpeed = 750f;
+    /// <summary>Seconds per slot of the route.</summary>
+    public float PistonMoveSpeed = 0.035f;
+    /// <summary>How far the piston head goes past the centre of the last slot it reaches.</summary>
+    public float extraPosForPistonMove = 0.31f;
+    public SceneObject? DefaultPistonPos;
+    public List<int> LastValidSlots = new();
+    public bool LastValid_HasBox;
+    public bool LastValid_HasGear;
+    public int LastValid_NewItemPos;
+    // The pipe's drawn height for a distance between pipe and piston head: a maps to c, b to d.
+    public float a = 0.12025f;
+    public float b = 5.66f;
+    public float c = 0.26514f;
+    public float d = 4.894133f;
+
+    private const int CarCode = 2;
+    private const int PipeCode = 8;
+
+    private static Board TheBoard => Board.instance!;
+    private static List<int> Live => TheBoard.LiveBoard.Slots;
+
+    protected override void FirstFrame()
+    {
+        IsWork = false;
+        pipeSprite = Pipe?.GetComponent<SpriteRenderer>();
+        gearSprite = Gear?.GetComponent<SpriteRenderer>();
+        _slot = GetComponent<Slot>();
+        DefaultPistonPos = Owner.ChildCount > 0 ? Owner.GetChild(0) : null;
+        string? missing = gearSprite is null ? "Gear part with a sprite renderer"
+            : Piston is null ? "Piston part"
+            : pipeSprite is null ? "Pipe part with a sprite renderer"
+            : _slot is null ? "Slot"
+            : DefaultPistonPos is null ? "first child marking the resting piston" : null;
+        if (missing is not null)
+        {
+            Log.Error($"GearAction on {Owner.Path}: the piece has no {missing}; it stays still");
+            _slot = null;
+            Enabled = false;
+            return;
+        }
+        ShowGear(GearBlue);
+    }
+
+    protected override void TouchDown()
+    {
+        // A piece laid out this frame has not had its first frame yet; it takes touches from the next.
+        if (_slot is null || IsWork || GameManagerHandler.IsHint) return;
+        OnClick();
+    }
+
+    public void OnClick()
+    {
+        if (isOn)
+        {
+            ReportMove();
+            PlaySound("GearOff");
+            PlaySound("PistolOff");
+            isWork = IsWork = true;
+            isOn = isOnInTheory = false;
+            float seconds = PistonMoveSpeed * LastValidSlots.Count;
+            StartSequence(MoveOverSeconds(Piston, DefaultPistonPos!.Position, seconds, 0, null));
+            ShowGear(GearRed);
+            StartSequence(OnCompletedMove(seconds, () => OnCompletedMove(true)));
+        }
+        else if (CanMove())
+        {
+            ReportMove();
+            PlaySound("GearOn");
+            PlaySound("PistolOn");
+            SetRoute();
+        }
+    }
+
+    /// <summary>Whether this (off) piece can push its piston out by at least one slot.</summary>
+    public bool CanMove()
+    {
+        int next = NextSlot(_slot!.Pos, gearDirection);
+        return next >= 0 && IsEmptySlot(next, true);
+    }
+
+    /// <summary>
+    /// Whether the slot is free; with <paramref name="isCheckNextBlock"/>, also whether it holds an item
+    /// with a free slot right behind it, seen in this piece's direction.
+    /// </summary>
+    public bool IsEmptySlot(int _slotID, bool isCheckNextBlock)
+    {
+        int code = Live[_slotID];
+        if (IsFree(code)) return true;
+        if (!isCheckNextBlock || code is < CarCode or > 6) return false;
+        if (code != CarCode && GearStandingOn(_slotID)?.isOn == true) return false;
+        int behind = NextSlot(_slotID, gearDirection);
+        return behind >= 0 && IsEmptySlot(behind, false);
+    }
+
+    /// <summary>Whether the slot holds something a piston can shove: a car, or a piece whose piston is in.</summary>
+    public bool IsBoxOrGear(int slotID, out bool isGear, out int itemID)
+    {
+        itemID = Live[slotID];
+        isGear = itemID is >= 3 and <= 6;
+        if (isGear) return GearStandingOn(slotID)?.isOn != true;
+        return itemID == CarCode;
+    }
+
+    /// <summary>The slots in front of the piece up to the edge of the board, nearest first.</summary>
+    public List<int> GetFrontSlots()
+    {
+        var front = new List<int>();
+        for (int s = NextSlot(_slot!.Pos, gearDirection); s >= 0; s = NextSlot(s, gearDirection)) front.Add(s);
+        return front;
+    }
+
+    /// <summary>Works out how far the piston goes and what it pushes, changes the cell codes and starts the motions.</summary>
+    public void SetRoute()
+    {
+        var front = GetFrontSlots();
+        var route = new List<int>();
+        bool pushed = false, itemIsGear = false;
+        int itemCode = 0, itemSlot = -1, itemIndex = -1;
+        for (int k = 0; k < front.Count; k++)
+        {
+            int slot = front[k];
+            if (IsFree(Live[slot]))
+            {
+                route.Add(slot);
+                continue;
+            }
+            if (pushed || !IsBoxOrGear(slot, out bool isGear, out int code)) break;
+            if (k == front.Count - 1 || !IsFree(Live[front[k + 1]])) break;
+            pushed = true;
+            itemIsGear = isGear;
+            itemCode = code;
+            itemSlot = slot;
+            itemIndex = k;
+            route.Add(slot);
+        }
+
+        isOnInTheory = isWork = isOn = IsWork = true;
+        ShowGear(GearRed);
+        int length = route.Count;
+        if (!pushed)
+        {
+            LastValid_HasBox = LastValid_HasGear = false;
+            LastValidSlots = route;
+            foreach (int s in route) Live[s] = PipeCode;
+            float seconds = PistonMoveSpeed * length;
+            StartSequence(MoveOverSeconds(Piston, TheBoard.GetSlotPosition(route[^1]) + ExtraPosForPiston(), seconds, 0, null));
+            StartSequence(OnCompletedMove(seconds, () => OnCompletedMove(false)));
+            return;
+        }
+
+        // Looked up before any code changes, so a board whose codes and objects disagree is left as it was.
+        var item = TheBoard.GetSlotTransform(itemSlot);
+        if (item is null)
+        {
+            AbandonMove();
+            return;
+        }
+        LastValid_HasBox = !itemIsGear;
+        LastValid_HasGear = itemIsGear;
+        LastValid_NewItemPos = route[^1];
+        LastValidSlots = route;
+        for (int i = 0; i < length - 1; i++) Live[route[i]] = PipeCode;
+        item.GetComponent<Slot>()!.Pos = LastValid_NewItemPos;
+        Live[LastValid_NewItemPos] = itemCode;
+        float travel = PistonMoveSpeed * length;
+        StartSequence(MoveOverSeconds(Piston, TheBoard.GetSlotPosition(route[length - 2]) + ExtraPosForPiston(), travel, 0, null));
+        float itemDelay = PistonMoveSpeed * itemIndex + PistonMoveSpeed * extraPosForPistonMove / 1.15f;
+        StartSequence(MoveOverSeconds(item, TheBoard.GetSlotPosition(route[length - 1]), PistonMoveSpeed * (length - itemIndex), itemDelay, null));
+        StartSequence(OnCompletedMove(travel, () => OnCompletedMove(false)));
+    }
+
+    // The pushed item has no object: nothing of the board has changed, so the piece goes back to rest
+    // and takes touches again instead of freezing the board.
+    private void AbandonMove()
+    {
+        Log.Warning("Hata");
+        isWork = IsWork = false;
+        isOn = isOnInTheory = false;
+        ShowGear(GearBlue);
+        SoundManager.instance?.StopSound("GearOn");
+    }
+
+    /// <summary>Offset of the piston head past the centre of the last slot it reaches.</summary>
+    public Vector3 ExtraPosForPiston()
+    {
+        float e = extraPosForPistonMove;
+        return gearDirection switch
+        {
+            GearDirection.Up => new Vector3(0, e, 0),
+            GearDirection.Down => new Vector3(0, -e, 0),
+            GearDirection.Right => new Vector3(e, 0, 0),
+            GearDirection.Left => new Vector3(-e, 0, 0),
+            _ => Vector3.Zero,
+        };
+    }
+
+    /// <summary>Puts the piston head at once where undo wants it and shows the gear for <see cref="isOn"/>.</summary>
+    public void ForceMove(Vector3 pistonPosition)
+    {
+        Piston!.Position = pistonPosition;
+        ShowGear(isOn ? GearRed : GearBlue);
+        isOnInTheory = isOn;
+    }
+
+    /// <summary>Slides an object to <paramref name="end"/> (world) over <paramref name="seconds"/>, one step a frame.</summary>
+    public IEnumerator MoveOverSeconds(SceneObject? objectToMove, Vector3 end, float seconds, float delay, Action? OnCompleted)
+    {
+        if (objectToMove is null || objectToMove.IsDestroyed)
+        {
+            Log.Warning("Hata !");
+            yield break;
+        }
+        if (delay >= 0.001f) yield return new WaitForSeconds(delay);
+        float elapsed = 0;
+        var start = objectToMove.Position;
+        while (elapsed < seconds)
+        {
+            objectToMove.Position = start + (end - start) * Math.Clamp(elapsed / seconds, 0f, 1f);
+            elapsed += Time.DeltaTime;
+            yield return WaitForEndOfFrame.Instance;
+        }
+        objectToMove.Position = end;
+        OnCompleted?.Invoke();
+    }
+
+    /// <summary>Calls <paramref name="callback"/> after <paramref name="time"/> seconds of game time.</summary>
+    public IEnumerator OnCompletedMove(float time, Action callback)
+    {
+        yield return new WaitForSeconds(time);
+        callback();
+    }
+
+    /// <summary>The end of a move: frees a retracted route, or sounds the covered targets and checks for a solved level.</summary>
+    public void OnCompletedMove(bool isBack)
+    {
+        isWork = IsWork = false;
+        if (isBack) ShowGear(GearBlue);
+        SoundManager.instance?.StopSound("GearOff");
+        SoundManager.instance?.StopSound("GearOn");
+        var board = TheBoard;
+        if (isBack)
+        {
+            isOn = isOnInTheory = false;
+            int freed = LastValid_HasBox || LastValid_HasGear ? LastValidSlots.Count - 1 : LastValidSlots.Count;
+            for (int i = 0; i < freed; i++)
+            {
+                int s = LastValidSlots[i];
+                Live[s] = board.InitialBoard.Slots[s] == 7 ? 7 : 0;
+            }
+        }
+        else
+        {
+            isOn = isOnInTheory = true;
+            bool solved = board.IsSolved();
+            board.TargetSoundsControl();
+            if (solved && Alive(GameManagerHandler.instance)) GameManagerHandler.instance!.GameOver();
+        }
+        board.GearCompleted();
+    }
+
+    protected override void EveryFrame()
+    {
+        if (!isWork) return;
+        float turn = Time.DeltaTime * GearRotateSpeed;
+        Gear!.Rotate(new Vector3(0, 0, isOn ? -turn : turn));
+    }
+
+    protected override void AfterEveryFrame() => ReScalePipe();
+
+    /// <summary>Stretches the pipe so it reaches from the piece to the piston head.</summary>
+    public void ReScalePipe()
+    {
+        var size = pipeSprite!.Size;
+        var from = Pipe!.Position;
+        var to = Piston!.Position;
+        float distance = Vector2.Distance(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y));
+        pipeSprite.Size = new Vector2(size.X, ReMap(distance, a, b, c, d));
+    }
+
+    public static float ReMap(float value, float min1, float max1, float min2, float max2) =>
+        (value - min1) / (max1 - min1) * (max2 - min2) + min2;
+
+    /// <summary>The slot one step from <paramref name="slot"/> in <paramref name="direction"/>, or -1 past the edge.</summary>
+    private static int NextSlot(int slot, GearDirection direction) => direction switch
+    {
+        GearDirection.Up => slot % 6 == 0 ? -1 : slot - 1,
+        GearDirection.Down => slot % 6 == 5 ? -1 : slot + 1,
+        GearDirection.Right => slot + 6 > 35 ? -1 : slot + 6,
+        GearDirection.Left => slot - 6 < 0 ? -1 : slot - 6,
+        _ => -1,
+    };
+
+    private static bool IsFree(int code) => code is 0 or 7;
+
+    private static GearAction? GearStandingOn(int slot)
+    {
+        foreach (var o in TheBoard.Slots)
+        {
+            if (o.IsDestroyed || o.GetComponent<Slot>() is not { Type: >= 3 and <= 6 } s || s.Pos != slot) continue;
+            return o.GetComponent<GearAction>();
+        }
+        return null;
+    }
+
+    private void ReportMove()
+    {
+        if (Alive(GameManagerHandler.instance)) GameManagerHandler.instance!.OnMoved(TheBoard.AllGears.IndexOf(this));
+    }
+
+    private void ShowGear(Sprite? sprite) => gearSprite!.Sprite = sprite;
+
+    private static void PlaySound(string name) => SoundManager.instance?.PlaySound(name);
+}

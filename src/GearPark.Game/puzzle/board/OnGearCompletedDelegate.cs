@@ -1,0 +1,4 @@
+namespace GearPark.Game;
+
+/// <summary>A gear piece's move has ended.</summary>
+public delegate void OnGearCompletedDelegate();

@@ -1,0 +1,182 @@
+using System.Numerics;
+using GearPark.Engine;
+using GearPark.Engine.UI;
+using GearPark.Game.Art;
+
+namespace GearPark.Game.Scenes;
+
+/// <summary>
+/// The puzzle's "Game" scene: the 6 × 6 board in a frame, the gear piece template, the board and
+/// play controllers, the sounds, and the play screen's buttons.
+/// </summary>
+public sealed class GameSceneBuilder : SceneBuilder
+{
+    public const string SceneName = "Game";
+
+    // Tiles are drawn a little smaller than their slot so the frame shows through as the grid's seams.
+    private const float TileScale = 0.94f;
+    private const float FrameSize = 6.36f;
+
+    // Sorting orders, back to front; cars are drawn at 1010 by the board.
+    private const int BackdropOrder = -100, ShadowOrder = -30, FrameOrder = -20, FloorOrder = -10;
+    private const int PipeOrder = 10, PistonOrder = 11, GearOrder = 12;
+
+    // The piston head is a plate across the piston's line: its back edge sits at the head's point and
+    // it reaches past the pipe's end, which the pipe mapping puts 0.197 beyond that point.
+    private const float HeadWidth = 0.8f, HeadThickness = 0.22f, HeadCentre = 0.1f;
+    private const float PipeWidth = 0.18f;
+
+    private static readonly Color Sky = Color.Hex("#BFE3F7");
+    private static readonly Color Haze = Color.Hex("#F4FAFF");
+    private static readonly Color FrameColor = Color.Hex("#34496B");
+    private static readonly Color Ink = Color.Hex("#1F3A5C");
+    private static readonly Color Accent = Color.Hex("#FF8A3D");
+
+    public override string Name => SceneName;
+    public override bool Portrait => true;
+
+    /// <summary>World position of slot <paramref name="slot"/>: column slot / 6 from the left, row slot % 6 from the top.</summary>
+    public static Vector3 SlotPosition(int slot) => new(slot / 6 - 2.5f, 2.5f - slot % 6, 0);
+
+    public override void Build()
+    {
+        BuildCamera();
+        BuildBoard();
+        var handler = new SceneObject("GameManager").AddComponent<GameManagerHandler>();
+        if (!Component.Alive(SoundManager.instance))
+            new SceneObject("SoundManager").AddComponent(new SoundManager { Sounds = SoundLibrary.CreateEntries() });
+        BuildCanvas(handler);
+    }
+
+    private static void BuildCamera()
+    {
+        var camera = new SceneObject("MainCamera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent(new Camera { Orthographic = true, BackgroundColor = Haze });
+        var backdrop = new SpriteRenderer
+        {
+            Sprite = new Painter(4, 256, "game-sky").VerticalGradient(Sky, Haze).ToSprite(),
+            DrawMode = SpriteDrawMode.Sliced,
+            SortingOrder = BackdropOrder,
+        };
+        new SceneObject("Backdrop", camera).AddComponent(backdrop);
+        camera.AddComponent(new GameCameraFit { Backdrop = backdrop });
+    }
+
+    private static void BuildBoard()
+    {
+        var root = new SceneObject("Board");
+        var panel = RoundedPanel("board-frame");
+        new SceneObject("Shadow", root) { LocalPosition = new Vector3(0.06f, -0.1f, 0) }.AddComponent(new SpriteRenderer
+        {
+            Sprite = panel, DrawMode = SpriteDrawMode.Sliced, Size = new Vector2(FrameSize), Color = Ink.WithAlpha(0.25f), SortingOrder = ShadowOrder,
+        });
+        new SceneObject("Frame", root).AddComponent(new SpriteRenderer
+        {
+            Sprite = panel, DrawMode = SpriteDrawMode.Sliced, Size = new Vector2(FrameSize), Color = FrameColor, SortingOrder = FrameOrder,
+        });
+
+        // The floor shows where a car or a piece has moved away: such a slot has no object of its own.
+        var floor = new SceneObject("Floor", root);
+        var slotsParent = new SceneObject("Slots", root);
+        var slots = new List<SceneObject>();
+        for (int i = 0; i < Level.SlotCount; i++)
+        {
+            var tile = new SceneObject("Tile" + i, floor) { LocalPosition = SlotPosition(i), LocalScale = new Vector3(TileScale, TileScale, 1) };
+            tile.AddComponent(new SpriteRenderer { Sprite = PuzzleArt.Walkable, SortingOrder = FloorOrder });
+            var slot = new SceneObject("Slot" + i, slotsParent) { LocalPosition = SlotPosition(i), LocalScale = new Vector3(TileScale, TileScale, 1) };
+            slot.AddComponent(new Slot { Pos = i });
+            slot.AddComponent(new SpriteRenderer { Sprite = PuzzleArt.Walkable });
+            slots.Add(slot);
+        }
+
+        root.AddComponent(new Board
+        {
+            Sprite_Walkable = PuzzleArt.Walkable,
+            Sprite_NonWalkable = PuzzleArt.NonWalkable,
+            Cars = PuzzleArt.Cars(LevelCreator.instance.LevelPacks.Count),
+            Sprite_GearLeft = PuzzleArt.GearLeft,
+            Sprite_GearRight = PuzzleArt.GearRight,
+            Sprite_GearUp = PuzzleArt.GearUp,
+            Sprite_GearDown = PuzzleArt.GearDown,
+            Sprite_Target = PuzzleArt.Target,
+            Sprite_Pipe = PuzzleArt.Pipe,
+            GearSlotTemplate = BuildGearTemplate(root),
+            Slots = slots,
+        });
+    }
+
+    /// <summary>
+    /// The gear piece, pointing Down. Its geometry follows the default tunings: the head rests
+    /// <c>extraPosForPistonMove</c> from the centre, so an extended head stands in its last slot as it
+    /// rests in its own; the pipe starts where the rest distance is the mapping's lower end, and is
+    /// stretched so its drawn length grows one for one with the head's distance.
+    /// </summary>
+    private static SceneObject BuildGearTemplate(SceneObject parent)
+    {
+        var tuning = new GearAction();
+        float rest = tuning.extraPosForPistonMove;
+        float pipeStart = rest - tuning.a;
+        float pipeStretch = (tuning.b - tuning.a) / (tuning.d - tuning.c);
+
+        var template = new SceneObject("GearSlot", parent);
+        template.SetActive(false);
+        new SceneObject("PistonRest", template) { LocalPosition = new Vector3(0, -rest, 0) };
+        var gear = new SceneObject("Gear", template);
+        gear.AddComponent(new SpriteRenderer { Sprite = PuzzleArt.GearBlue, SortingOrder = GearOrder });
+        var piston = new SceneObject("Piston", template) { LocalPosition = new Vector3(0, -rest, 0) };
+        new SceneObject("Head", piston) { LocalPosition = new Vector3(0, -HeadCentre, 0), LocalScale = new Vector3(HeadWidth, HeadThickness, 1) }
+            .AddComponent(new SpriteRenderer { Sprite = PuzzleArt.PistonHead, SortingOrder = PistonOrder });
+        var pipe = new SceneObject("Pipe", template) { LocalPosition = new Vector3(0, -pipeStart, 0), LocalScale = new Vector3(1, pipeStretch, 1) };
+        pipe.AddComponent(new SpriteRenderer
+        {
+            Sprite = PuzzleArt.PipeBody, DrawMode = SpriteDrawMode.Sliced, Size = new Vector2(PipeWidth, tuning.c), SortingOrder = PipeOrder,
+        });
+        template.AddComponent(new Slot());
+        template.AddComponent(new TouchArea { Size = Vector2.One });
+        template.AddComponent(new GearAction { Gear = gear, Piston = piston, Pipe = pipe, GearBlue = PuzzleArt.GearBlue, GearRed = PuzzleArt.GearRed });
+        return template;
+    }
+
+    private static void BuildCanvas(GameManagerHandler handler)
+    {
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent(new Canvas { ReferenceResolution = Canvas.Portrait });
+        Element(canvas, "Title", r => r.At(new(0.5f, 0), new(0, 70), new(680, 100))).AddComponent(new Text
+        {
+            Value = GameInfo.Title, FontSize = 72, Style = FontStyle.Bold, Color = Color.White, OutlineColor = Ink, OutlineWidth = 5,
+        });
+        Element(canvas, "Subtitle", r => r.At(new(0.5f, 0), new(0, 175), new(680, 50)))
+            .AddComponent(new Text { Value = "Push every car onto a ring", FontSize = 32, Color = Ink });
+
+        var undo = Element(canvas, "Undo", r => r.At(new(0.5f, 1), new(0, -70), new(320, 96)));
+        undo.AddComponent(new Image { Color = Accent, CornerRadius = 48 });
+        undo.AddComponent<Button>().OnClick.Bind(handler, nameof(GameManagerHandler.OnClickUndo));
+        var label = new Text
+        {
+            Value = "UNDO (0)", FontSize = 40, Style = FontStyle.Bold, Color = Color.White, OutlineColor = Ink.WithAlpha(0.35f), OutlineWidth = 2,
+        };
+        Element(undo, "Label", r => r.Stretch()).AddComponent(label);
+        handler.UndoText = label;
+    }
+
+    private static SceneObject Element(SceneObject parent, string name, Action<RectTransform> place)
+    {
+        var o = new SceneObject(name, parent);
+        place((RectTransform)o.AddComponent(new RectTransform()));
+        return o;
+    }
+
+    // A white rounded square for sliced drawing; tinted per use.
+    private static Sprite RoundedPanel(string name)
+    {
+        const int size = 64;
+        const float radius = 22;
+        var half = new Vector2(size / 2f);
+        var texture = new Painter(size, size, name).Fill(p =>
+        {
+            var q = Vector2.Abs(p - half) - half + new Vector2(radius + 1);
+            return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0) - radius;
+        }, Color.White).ToTexture();
+        return new Sprite(texture, pixelsPerUnit: PuzzleArt.TilePixels, border: new Vector4(radius + 2));
+    }
+}
