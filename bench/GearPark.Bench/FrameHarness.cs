@@ -2,13 +2,16 @@ using System.Diagnostics;
 using System.Globalization;
 using GearPark.Engine;
 using GearPark.Engine.Hosting;
+using GearPark.Game;
 using GearPark.Game.Scenes;
 
 namespace GearPark.Bench;
 
 /// <summary>
 /// Loads a scene of the game and measures the CPU time of each frame, headless and in the window,
-/// printing medians and the share of a 16.7 ms frame: frames [--scene NAME] [--frames N] [--warmup N].
+/// printing medians and the share of a 16.7 ms frame: frames [--scene NAME] [--frames N] [--warmup N] [--play].
+/// With --play the headless run keeps touching the puzzle's gear pieces and counts only the frames in
+/// which a piece is moving.
 /// </summary>
 public static class FrameHarness
 {
@@ -21,7 +24,7 @@ public static class FrameHarness
         int warmup = int.Parse(Arg(args, "--warmup") ?? "60", CultureInfo.InvariantCulture);
         Log.EchoToStderr = false;
 
-        var headless = Headless(scene, frames, warmup);
+        var headless = args.Contains("--play") ? HeadlessPlaying(scene, frames, warmup) : Headless(scene, frames, warmup);
         Report("headless", scene, headless);
         if (!args.Contains("--no-window"))
         {
@@ -44,6 +47,40 @@ public static class FrameHarness
             sw.Restart();
             host.Step();
             times.Add(sw.Elapsed.TotalMilliseconds);
+        }
+        return times;
+    }
+
+    /// <summary>Frames of a puzzle scene while pistons move: a random piece is touched whenever none moves.</summary>
+    public static List<double> HeadlessPlaying(string scene, int frames, int warmup)
+    {
+        using var host = new HeadlessHost(GameBuildList.Create(), seed: 7, portrait: true);
+        host.World.Scenes.LoadFirstScene(scene);
+        host.Step(warmup);
+        var random = new Random(7);
+        var times = new List<double>(frames);
+        var sw = new Stopwatch();
+        for (int guard = 0; times.Count < frames && guard < frames * 20; guard++)
+        {
+            if (GameManagerHandler.instance is { isGameOver: true })
+            {
+                host.World.Scenes.LoadScene(scene);
+                host.Step();
+                continue;
+            }
+            if (!GearAction.IsWork && !host.Input.PointerHeld)
+            {
+                var pieces = host.World.FindAll<GearAction>();
+                if (pieces.Count == 0) break;
+                var point = ScreenPoint.Of(pieces[random.Next(pieces.Count)].Owner);
+                if (point is { } p) host.PointerAt(p, held: true);
+            }
+            else host.PointerAt(host.Input.Pointer, held: false);
+            sw.Restart();
+            host.Step();
+            double ms = sw.Elapsed.TotalMilliseconds;
+            // A solved board keeps the busy flag for good; only a piece's own flag says it is moving.
+            if (host.World.FindAll<GearAction>().Any(g => g.isWork)) times.Add(ms);
         }
         return times;
     }
