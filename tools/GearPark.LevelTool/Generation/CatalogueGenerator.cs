@@ -71,7 +71,7 @@ public sealed class CatalogueGenerator
         {
             // After a few misses, accept a level a little shorter than wanted, never below the pack's floor.
             int shortfall = Math.Max(0, attempt - StrictAttempts + 1);
-            var window = new LengthWindow(Math.Max(floor, recipe.Touches - shortfall), recipe.Touches + recipe.Touches / 4);
+            var window = new LengthWindow(Math.Max(floor, recipe.Touches - shortfall), recipe.Touches + recipe.Touches / 5);
             var candidate = search.Find(recipe, window, new Random(AttemptSeed(seed, pack, level, attempt)));
             if (candidate is null || !window.Contains(candidate.Solution.Count)) continue;
             var pruned = pruner.Prune(candidate, recipe, window.Contains);
