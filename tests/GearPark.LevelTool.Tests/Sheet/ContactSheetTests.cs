@@ -41,12 +41,13 @@ public sealed class ContactSheetTests : IDisposable
                 var (r, g, b) = png.Pixel(x, y);
                 colours.Add(r << 16 | g << 8 | b);
             }
-        // Walkable tile, blue gear, car and target ring, as the art draws them.
-        Assert.Contains(0xE9EEF5, colours);
-        Assert.Contains(0x3D8BFF, colours);
-        Assert.Contains(0xF2B134, colours);
-        Assert.Contains(0x2EBD85, colours);
+        // The commonest opaque colour of the floor tile, the blue gear, a pack-1 car and the target shows on the sheet.
+        foreach (var sprite in new[] { GearPark.Game.Art.PuzzleArt.Walkable, GearPark.Game.Art.PuzzleArt.GearBlue, GearPark.Game.Art.PuzzleArt.Cars(1)[0], GearPark.Game.Art.PuzzleArt.Target })
+            Assert.Contains(CommonestOpaque(sprite), colours);
     }
+
+    private static int CommonestOpaque(GearPark.Engine.Sprite sprite) =>
+        sprite.Texture.Pixels.Where(p => p.A == 255).GroupBy(p => p.R << 16 | p.G << 8 | p.B).MaxBy(g => g.Count())!.Key;
 
     [Fact]
     public void A_pack_the_catalogue_lacks_exits_two()

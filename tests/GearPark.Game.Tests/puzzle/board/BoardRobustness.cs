@@ -11,7 +11,8 @@ internal static class BoardRobustness
 {
     public static void Run(Level level, int seed, int actions = 300)
     {
-        using var game = PuzzleHost.Start(level);
+        // Played as the only level of a one-pack catalogue, whichever pack it comes from.
+        using var game = PuzzleHost.Start(new Level { foldout = level.foldout, pack = 0, Slots = level.Slots.ToList(), Solution = level.Solution.ToList() });
         var random = new Random(seed);
         var trail = new List<string>();
         BoardInvariants.AssertSound(game.Board, "after layout");
