@@ -4,6 +4,7 @@ using GearPark.Bench;
 // bench micro [BenchmarkDotNet args]   micro-benchmarks (preference write, headless frames)
 // bench frames [options]               median CPU time per frame of a scene (see FrameHarness)
 // bench startup [--runs N]             process start to first drawn frame of the window
+// bench solve                          the level tool's solver on every catalogue level
 string mode = args.Length > 0 ? args[0] : "help";
 var rest = args.Skip(1).ToArray();
 return mode switch
@@ -11,6 +12,7 @@ return mode switch
     "micro" => RunMicro(rest),
     "frames" => FrameHarness.Run(rest),
     "startup" => StartupHarness.Run(rest),
+    "solve" => SolverHarness.Run(),
     _ => Help(),
 };
 
@@ -22,6 +24,6 @@ static int RunMicro(string[] rest)
 
 static int Help()
 {
-    Console.WriteLine("usage: GearPark.Bench micro|frames|startup [options]");
+    Console.WriteLine("usage: GearPark.Bench micro|frames|startup|solve [options]");
     return 2;
 }

@@ -1,0 +1,36 @@
+using System.Diagnostics;
+using System.Globalization;
+using GearPark.Engine;
+using GearPark.Game;
+using GearPark.LevelTool.Puzzle;
+
+namespace GearPark.Bench;
+
+/// <summary>
+/// Solves every catalogue level seven times and prints the median of the per-level medians and the
+/// slowest per-level median: solve.
+/// </summary>
+public static class SolverHarness
+{
+    public static int Run()
+    {
+        Log.EchoToStderr = false;
+        var levels = LevelCreator.instance.Levels;
+        var solver = new Solver();
+        var medians = new List<double>();
+        foreach (var level in levels)
+        {
+            var runs = new List<double>();
+            for (int i = 0; i < 7; i++)
+            {
+                long t = Stopwatch.GetTimestamp();
+                solver.Solve(level.Slots);
+                runs.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+            }
+            medians.Add(FrameHarness.Median(runs));
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"solve: {levels.Count} levels, median {FrameHarness.Median(medians):0.000} ms, slowest level's median {medians.Max():0.000} ms"));
+        return 0;
+    }
+}
