@@ -1,4 +1,5 @@
 using GearPark.Engine.Tests.Saves;
+using GearPark.Engine.Tests.Window;
 
 namespace GearPark.Engine.Tests;
 
@@ -8,7 +9,8 @@ internal static class Program
     private static int Main(string[] args)
     {
         if (args is [PrefsWriter.Verb, var path]) return PrefsWriter.Run(path);
-        Console.Error.WriteLine($"usage: {PrefsWriter.Verb} FILE");
+        if (args is [WindowHostTests.Verb, var name, var dir, var shot]) return WindowHostTests.RunChild(name, dir, shot);
+        Console.Error.WriteLine($"usage: {PrefsWriter.Verb} FILE | {WindowHostTests.Verb} CASE DIR SCREENSHOT");
         return 2;
     }
 }

@@ -1,3 +1,4 @@
+using GearPark.Engine.Tests.Support;
 using System.Diagnostics;
 
 namespace GearPark.Engine.Tests.Saves;
@@ -28,22 +29,5 @@ internal static class PrefsWriter
     }
 
     /// <summary>Starts this assembly as a writer on <paramref name="path"/>, its output redirected.</summary>
-    public static Process Start(string path)
-    {
-        var info = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in new[] { "exec", typeof(PrefsWriter).Assembly.Location, Verb, path }) info.ArgumentList.Add(a);
-        return Process.Start(info) ?? throw new InvalidOperationException("could not start the writer process");
-    }
-
-    private static string DotnetHost()
-    {
-        string? self = Environment.ProcessPath;
-        if (self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
-        return Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-    }
+    public static Process Start(string path) => ChildProcess.Start(Verb, path);
 }

@@ -1,10 +1,15 @@
+using GearPark.Engine.Tests.Support;
 using System.Numerics;
 using GearPark.Engine.Hosting;
 using GearPark.Engine.UI;
 
 namespace GearPark.Engine.Tests.Window;
 
-/// <summary>The real window under a display: what a screenshot shows after a few frames, scripts, turning the screen.</summary>
+/// <summary>
+/// The real window under a display: what a screenshot shows after a few frames, scripts, turning the screen.
+/// Each window opens in a child process of its own: Mesa's GL driver does not survive a second window in
+/// one process (raylib's second start jumps into the unloaded driver now and then).
+/// </summary>
 public sealed class WindowHostTests : IDisposable
 {
     private static readonly Color Background = new(0.2f, 0.3f, 0.4f);
@@ -54,6 +59,71 @@ public sealed class WindowHostTests : IDisposable
         label.Color = Color.Black;
     }
 
+    /// <summary>The facts a child process reports about its run of one case.</summary>
+    private sealed record CaseResult(int Exit, int Width, int Height, long Frames, bool ScriptQuit);
+
+    private CaseResult RunCase(string name, string? screenshot)
+    {
+        using var child = ChildProcess.Start(Verb, name, _dir, screenshot ?? "-");
+        var stderr = child.StandardError.ReadToEndAsync();
+        string stdout = child.StandardOutput.ReadToEnd();
+        Assert.True(child.WaitForExit(60_000), $"case {name} did not end");
+        var facts = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split('=', 2)).Where(p => p.Length == 2).ToDictionary(p => p[0], p => p[1].Trim());
+        Assert.True(facts.ContainsKey("exit"), $"case {name} reported nothing (exit {child.ExitCode}): {stderr.Result}");
+        return new CaseResult(int.Parse(facts["exit"]), int.Parse(facts["width"]), int.Parse(facts["height"]), long.Parse(facts["frames"]), bool.Parse(facts["quit"]));
+    }
+
+    public const string Verb = "window-case";
+
+    /// <summary>Runs one case in this (child) process and prints its facts; see <see cref="RunCase"/>.</summary>
+    public static int RunChild(string name, string dir, string screenshot)
+    {
+        string? shot = screenshot == "-" ? null : screenshot;
+        ScriptRunner? script = null;
+        var build = new BuildList();
+        long frames = 5;
+        switch (name)
+        {
+            case "frames":
+                build.Add("Scene", BuildScene);
+                break;
+            case "script":
+                build.Add("Scene", () =>
+                {
+                    BuildScene();
+                    var box = World.Current.Find("Canvas/Box")!;
+                    box.AddComponent<Button>().OnClick.AddListener(() => box.GetComponent<Image>()!.Color = Green);
+                });
+                script = new ScriptRunner(ScriptRunner.Parse(["wait 0.1", "click Canvas/Box", "wait 0.1", $"screenshot {shot}", "quit"], "test"), "test");
+                shot = null;
+                frames = 600;
+                break;
+            case "portrait":
+                build.Add("Scene", () =>
+                {
+                    BuildScene();
+                    World.Current.Find("Main Camera")!.AddComponent<TurnToPortrait>();
+                });
+                frames = 10;
+                break;
+            case "notice":
+                build.Add("Scene", () =>
+                {
+                    BuildScene();
+                    World.Current.Find("Main Camera")!.AddComponent<ShareOnFirstFrame>();
+                });
+                frames = 4;
+                break;
+            default:
+                Console.Error.WriteLine($"unknown window case {name}");
+                return 2;
+        }
+        using var host = Host(build, frames, shot, script);
+        int exit = host.Run();
+        Console.WriteLine($"exit={exit}\nwidth={host.World.Screen.Width}\nheight={host.World.Screen.Height}\nframes={host.World.Time.FrameCount}\nquit={script?.QuitRequested ?? false}");
+        return 0;
+    }
+
     private static WindowHost Host(BuildList build, long frames, string? screenshot = null, ScriptRunner? script = null) =>
         new(build, new MemoryPreferenceBackend(), new WindowHostOptions
         {
@@ -75,12 +145,12 @@ public sealed class WindowHostTests : IDisposable
     public void Screenshot_after_a_few_frames_shows_the_world_sprite_the_ui_images_and_smooth_text()
     {
         string shot = Path.Combine(_dir, "frames.png");
-        using var host = Host(new BuildList().Add("Scene", BuildScene), frames: 5, shot);
+        var run = RunCase("frames", shot);
 
-        Assert.Equal(0, host.Run());
+        Assert.Equal(0, run.Exit);
 
         var png = PngImage.Load(shot);
-        Assert.Equal((host.World.Screen.Width, host.World.Screen.Height), (png.Width, png.Height));
+        Assert.Equal((run.Width, run.Height), (png.Width, png.Height));
         float ui = MathF.Min(png.Width / 1280f, png.Height / 720f);
         float ppu = png.Height / 10f;
         AssertColor(Background, png.Pixel(png.Width - 5, png.Height / 2), "background");
@@ -101,19 +171,11 @@ public sealed class WindowHostTests : IDisposable
     public void Script_clicks_a_button_takes_a_screenshot_of_the_result_and_quits()
     {
         string shot = Path.Combine(_dir, "script.png");
-        var build = new BuildList().Add("Scene", () =>
-        {
-            BuildScene();
-            var box = World.Current.Find("Canvas/Box")!;
-            box.AddComponent<Button>().OnClick.AddListener(() => box.GetComponent<Image>()!.Color = Green);
-        });
-        var script = new ScriptRunner(ScriptRunner.Parse(["wait 0.1", "click Canvas/Box", "wait 0.1", $"screenshot {shot}", "quit"], "test"), "test");
-        using var host = Host(build, frames: 600, script: script);
+        var run = RunCase("script", shot);
 
-        Assert.Equal(0, host.Run());
-
-        Assert.True(script.QuitRequested);
-        Assert.True(host.World.Time.FrameCount < 600, "the script's quit ends the run before the frame limit");
+        Assert.Equal(0, run.Exit);
+        Assert.True(run.ScriptQuit);
+        Assert.True(run.Frames < 600, "the script's quit ends the run before the frame limit");
         var png = PngImage.Load(shot);
         float ui = MathF.Min(png.Width / 1280f, png.Height / 720f);
         AssertColor(Green, png.Pixel((int)(200 * ui), (int)(150 * ui)), "clicked box");
@@ -123,18 +185,13 @@ public sealed class WindowHostTests : IDisposable
     public void Turning_the_screen_to_portrait_reshapes_the_window()
     {
         string shot = Path.Combine(_dir, "portrait.png");
-        var build = new BuildList().Add("Scene", () =>
-        {
-            BuildScene();
-            World.Current.Find("Main Camera")!.AddComponent<TurnToPortrait>();
-        });
-        using var host = Host(build, frames: 10, shot);
+        var run = RunCase("portrait", shot);
 
-        Assert.Equal(0, host.Run());
+        Assert.Equal(0, run.Exit);
 
         var png = PngImage.Load(shot);
         Assert.True(png.Height > png.Width, $"portrait window expected, screenshot is {png.Width}×{png.Height}");
-        Assert.Equal((host.World.Screen.Width, host.World.Screen.Height), (png.Width, png.Height));
+        Assert.Equal((run.Width, run.Height), (png.Width, png.Height));
         AssertColor(Background, png.Pixel(png.Width - 5, png.Height - 5), "background after the turn");
     }
 
@@ -142,14 +199,7 @@ public sealed class WindowHostTests : IDisposable
     public void Sharing_shows_a_dark_notice_near_the_bottom_of_the_window()
     {
         string shot = Path.Combine(_dir, "notice.png");
-        var build = new BuildList().Add("Scene", () =>
-        {
-            BuildScene();
-            World.Current.Find("Main Camera")!.AddComponent<ShareOnFirstFrame>();
-        });
-        using var host = Host(build, frames: 4, shot);
-
-        Assert.Equal(0, host.Run());
+        Assert.Equal(0, RunCase("notice", shot).Exit);
 
         var png = PngImage.Load(shot);
         float unit = MathF.Min(png.Width, png.Height) / 720f;
