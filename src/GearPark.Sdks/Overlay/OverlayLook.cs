@@ -40,11 +40,11 @@ internal static class OverlayLook
     }
 
     /// <summary>The yellow "Test ad" mark every stand-in format carries.</summary>
-    public static SceneObject TestBadge(SceneObject parent, Action<RectTransform> place, float height)
+    public static SceneObject TestBadge(SceneObject parent, Action<RectTransform> place, float height, string text = TestAdText)
     {
         var badge = Element(parent, "TestAd", place);
         badge.AddComponent(new Image { Color = Badge, CornerRadius = height / 2, RaycastTarget = false });
-        Label(badge, "Label", r => r.Stretch(), TestAdText, height * 0.58f, Ink, FontStyle.Bold);
+        Label(badge, "Label", r => r.Stretch(), text, height * 0.58f, Ink, FontStyle.Bold);
         return badge;
     }
 
