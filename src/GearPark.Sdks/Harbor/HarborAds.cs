@@ -35,9 +35,8 @@ public sealed partial class HarborAds : IDisposable
     }
 
     /// <summary>The network as the settings describe it: keys "harbor_ads_*" and "offline".</summary>
-    public static HarborAds FromSettings(Settings settings) => new(
-        StandInOptions.FromSettings(settings, "harbor_ads", (int)AdErrorCode.NoFill),
-        new TestUnitIds(settings.GetString("harbor_ads_test_banner_id"), settings.GetString("harbor_ads_test_interstitial_id"), settings.GetString("harbor_ads_test_rewarded_id")));
+    public static HarborAds FromSettings(Settings settings) =>
+        new(StandInOptions.FromSettings(settings, "harbor_ads", (int)AdErrorCode.NoFill), TestUnitIds.FromSettings(settings));
 
     public StandInOptions Options { get; }
     public TestUnitIds TestUnits { get; }
