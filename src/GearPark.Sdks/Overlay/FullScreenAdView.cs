@@ -21,8 +21,6 @@ internal sealed class FullScreenAdView : Component
     private Text? _countdown;
     private SceneObject? _close, _skip;
 
-    public bool IsRewarded { get; private set; }
-
     public static FullScreenAdView Open(SceneObject root, FullScreenAdSpec spec, Action closed, Action? earned = null, Action? skipped = null, Action? clicked = null)
     {
         var screen = OverlayLook.Element(root, spec.ViewName, r => r.Stretch());
@@ -47,7 +45,6 @@ internal sealed class FullScreenAdView : Component
             OverlayLook.Paper, OverlayLook.Ink, 36, view.Close).Owner;
         if (spec.RewardSeconds > 0)
         {
-            view.IsRewarded = true;
             view._counting = true;
             view._left = spec.RewardSeconds;
             view._close.SetActive(false);
@@ -92,12 +89,5 @@ internal sealed class FullScreenAdView : Component
         _counting = false;
         SceneObject.Destroy(Owner);
         then?.Invoke();
-    }
-
-    /// <summary>Takes the screen away without a callback (the SDK is shutting down or the view was replaced).</summary>
-    public void Remove()
-    {
-        _finished = true;
-        SceneObject.Destroy(Owner);
     }
 }

@@ -29,5 +29,5 @@ internal sealed class OverlayHost(string name, int sortOrder)
     }
 
     /// <summary>Canvas units per density-independent pixel: a phone's short side is about 360 of them.</summary>
-    public static float UnitsPerDp => 720f / 360f;
+    public const float UnitsPerDp = 720f / 360f;
 }

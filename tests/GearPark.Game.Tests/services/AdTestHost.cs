@@ -25,13 +25,14 @@ internal sealed class AdTestHost : IDisposable
         AdScript.isInterstitialAdsShow = true;
         OrbitAdsScript.Instance = null;
         BeaconAndAnalytics.instance = null;
-        Log.ClearRecent();
 
         Settings = Settings.Load(Path.Combine(Resources.Root, "settings.json"), null);
         Ads = new HarborAds(harbor ?? StandInOptions.Immediate((int)AdErrorCode.NoFill), TestUnitIds.FromSettings(Settings));
         Orbit = new OrbitAds(orbit ?? StandInOptions.Immediate((int)OrbitAdsLoadError.NoFill), [Settings.GetString("orbit_rewarded_placement")]);
         Push = new BeaconPush(null, offline: false);
+        // Installing stops the services an earlier test left; their last lines land before the log is cleared.
         GameServices.Install(Settings, Ads, Orbit, Push);
+        Log.ClearRecent();
 
         scenes ??= new BuildList().Add(new StartSceneBuilder()).Add(NextScene, () => { });
         Host = new HeadlessHost(scenes, prefs).Load(firstScene ?? scenes[0].Name);
