@@ -1,5 +1,6 @@
 using GearPark.Engine;
 using GearPark.Engine.Hosting;
+using GearPark.Game;
 using GearPark.Game.Scenes;
 
 namespace GearPark;
@@ -9,6 +10,7 @@ public static class Launcher
 {
     public const int ExitOk = 0;
     public const int ExitNoWindow = 3;
+    public const string NotificationFolder = "notifications";
 
     public static int Run(LaunchOptions options)
     {
@@ -23,10 +25,14 @@ public static class Launcher
             var script = options.ScriptPath is null ? null : LoadScript(options.ScriptPath);
             if (options.ScriptPath is not null && script is null) return 2;
             var prefs = new SqlitePreferenceBackend(folders.PreferencesFile);
+            // The advertising and push stand-ins read their settings now; notifications dropped into the
+            // data folder's "notifications" folder arrive as pushes.
+            GameServices.Start(settings, Path.Combine(folders.Data, NotificationFolder));
             return options.Headless ? RunHeadless(options, settings, prefs, script) : RunWindow(options, settings, prefs, script);
         }
         finally
         {
+            GameServices.Stop();
             Log.Info("GearPark stopped");
             Log.CloseFile();
         }

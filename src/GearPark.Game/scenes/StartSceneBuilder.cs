@@ -5,7 +5,10 @@ using GearPark.Game.Art;
 
 namespace GearPark.Game.Scenes;
 
-/// <summary>The scene the game opens with: the game's name over a soft sky, with a pair of gears.</summary>
+/// <summary>
+/// The scene the game opens with: the game's name over a soft sky, with a pair of gears; and the
+/// services that live for the whole run: the ad facade with the second network, and the push start-up.
+/// </summary>
 public sealed class StartSceneBuilder : SceneBuilder
 {
     public const string SceneName = "Start";
@@ -54,6 +57,30 @@ public sealed class StartSceneBuilder : SceneBuilder
         quit.AddComponent(new Image { Color = Ink, CornerRadius = 32 });
         quit.AddComponent<Button>().OnClick.Bind(screen, nameof(StartScreen.Quit));
         Element(quit, "Label", r => r.Stretch()).AddComponent(new Text { Value = "Quit", FontSize = 32, Style = FontStyle.Bold, Color = Color.White });
+
+        BuildServices(GameServices.Settings);
+    }
+
+    // The second network sits on the facade's object, which survives every scene load, so it is
+    // there whenever the facade falls back to it.
+    private static void BuildServices(Settings settings)
+    {
+        var ads = new SceneObject("AdScript");
+        ads.AddComponent(new AdScript
+        {
+            BannerAD_ID = settings.GetString("ad_unit_banner"),
+            Interstitial_ID = settings.GetString("ad_unit_interstitial"),
+            AppOpen_ID = settings.GetString("ad_unit_app_open"),
+            RewardedAds_ID = settings.GetString("ad_unit_rewarded"),
+            TestAD = settings.GetBool("ad_test_units"),
+        });
+        ads.AddComponent(new OrbitAdsScript
+        {
+            Orbit_AdID = settings.GetString("orbit_app_id"),
+            Orbit_InterstitialID = settings.GetString("orbit_interstitial_placement"),
+            Orbit_RewardedID = settings.GetString("orbit_rewarded_placement"),
+        });
+        new SceneObject("BeaconAndAnalytics").AddComponent(new BeaconAndAnalytics { AppId = settings.GetString("push_app_id") });
     }
 
     private static SceneObject Element(SceneObject parent, string name, Action<RectTransform> place)

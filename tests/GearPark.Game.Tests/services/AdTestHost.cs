@@ -1,0 +1,72 @@
+using GearPark.Engine;
+using GearPark.Engine.Hosting;
+using GearPark.Game.Scenes;
+using GearPark.Sdks;
+using GearPark.Sdks.Beacon;
+using GearPark.Sdks.Harbor;
+using GearPark.Sdks.Orbit;
+
+namespace GearPark.Game.Tests.Services;
+
+/// <summary>
+/// A headless game whose SDK stand-ins answer at once, on their own threads as always. The run-wide
+/// ad state is put back to how a process starts. <see cref="Settle"/> lets every pending callback land.
+/// </summary>
+internal sealed class AdTestHost : IDisposable
+{
+    public const string NextScene = "Next";
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+
+    public AdTestHost(StandInOptions? harbor = null, StandInOptions? orbit = null, IPreferenceBackend? prefs = null, BuildList? scenes = null, string? firstScene = null)
+    {
+        AdScript.adScript = null;
+        AdScript.RewardedCounter = null;
+        AdScript.isBannerAdsShow = false;
+        AdScript.isInterstitialAdsShow = true;
+        OrbitAdsScript.Instance = null;
+        BeaconAndAnalytics.instance = null;
+
+        Settings = Settings.Load(Path.Combine(Resources.Root, "settings.json"), null);
+        Ads = new HarborAds(harbor ?? StandInOptions.Immediate((int)AdErrorCode.NoFill), TestUnitIds.FromSettings(Settings));
+        Orbit = new OrbitAds(orbit ?? StandInOptions.Immediate((int)OrbitAdsLoadError.NoFill), [Settings.GetString("orbit_rewarded_placement")]);
+        Push = new BeaconPush(null, offline: false);
+        // Installing stops the services an earlier test left; their last lines land before the log is cleared.
+        GameServices.Install(Settings, Ads, Orbit, Push);
+        Log.ClearRecent();
+
+        scenes ??= new BuildList().Add(new StartSceneBuilder()).Add(NextScene, () => { });
+        Host = new HeadlessHost(scenes, prefs).Load(firstScene ?? scenes[0].Name);
+        Settle();
+    }
+
+    public Settings Settings { get; }
+    public HarborAds Ads { get; }
+    public OrbitAds Orbit { get; }
+    public BeaconPush Push { get; }
+    public HeadlessHost Host { get; }
+    public World World => Host.World;
+
+    public static AdScript Facade => AdScript.adScript ?? throw new InvalidOperationException("no ad facade is registered");
+
+    public int Coins => World.Prefs.GetInt(SaveKeys.Coins);
+
+    public SceneObject? Find(string path) => World.Find(path);
+
+    /// <summary>Waits for the SDK threads (no game time passes meanwhile), then runs frames until nothing they posted is left.</summary>
+    public void Settle()
+    {
+        for (int i = 0; i < 50; i++)
+        {
+            Assert.True(Ads.WaitForCallbacks(Patience) && Orbit.WaitForCallbacks(Patience) && Push.WaitForCallbacks(Patience), "an SDK did not finish its callbacks");
+            if (World.Dispatcher.Pending == 0) return;
+            Host.Step();
+        }
+        Assert.Fail("SDK callbacks kept coming");
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        GameServices.Stop();
+    }
+}

@@ -1,0 +1,189 @@
+using GearPark.Engine;
+using GearPark.Engine.UI;
+using GearPark.Sdks.Beacon;
+
+namespace GearPark.Sdks.Tests;
+
+public sealed class BeaconPushTests : IDisposable
+{
+    private const string AppId = "7c1e4b2a-93d5-4f08-b6a1-2e5c9d0f7a34";
+    private static readonly PushNotification Sale = new("Weekend sale", "Every car is half price until Sunday.");
+    private readonly SdkHost _game = new();
+    private readonly string _dir = Directory.CreateTempSubdirectory("gearpark-push-").FullName;
+    private BeaconPush _push;
+    private readonly List<NotificationOpenedResult> _opened = new();
+    private int _openedOffWorker;
+
+    public BeaconPushTests() => _push = new BeaconPush(null, offline: false);
+
+    private void Start(string appId = AppId, string? sender = null)
+    {
+        _push.StartInit(appId, sender).HandleNotificationOpened(r =>
+        {
+            if (!_push.Worker.IsWorkerThread) _openedOffWorker++;
+            _opened.Add(r);
+        }).EndInit();
+    }
+
+    private void Use(BeaconPush push)
+    {
+        _push.Dispose();
+        _push = push;
+    }
+
+    private void Settle() => _game.Settle(_push.Worker);
+
+    public void Dispose()
+    {
+        _push.Dispose();
+        _game.Dispose();
+        Directory.Delete(_dir, recursive: true);
+    }
+
+    [Theory]
+    [InlineData(InFocusDisplay.None, null)]
+    [InlineData(InFocusDisplay.InAppAlert, "Beacon/Alert/Dialog/Title")]
+    [InlineData(InFocusDisplay.Notification, "Beacon/Notification/Card/Title")]
+    public void ANotificationInTheForegroundIsShownAsTheOptionSays(InFocusDisplay display, string? titlePath)
+    {
+        Start();
+        _push.InFocusDisplaying = display;
+        _push.Deliver(Sale);
+        Settle();
+        var root = _game.Find("Beacon");
+        if (titlePath is null) Assert.True(root is null || root.ChildCount == 0);
+        else Assert.Equal(Sale.Title, _game.Find(titlePath)!.GetComponent<Text>()!.Value);
+        Assert.Contains($"[info] Beacon: notification \"{Sale.Title}\" arrived; shown as {display}", Log.Lines);
+    }
+
+    [Fact]
+    public void InTheBackgroundANotificationIsAlwaysASystemNotification()
+    {
+        Start();
+        _push.InFocusDisplaying = InFocusDisplay.None;
+        _game.World.SetApplicationPaused(true);
+        _push.Deliver(Sale);
+        Settle();
+        Assert.NotNull(_game.Find("Beacon/Notification"));
+    }
+
+    [Fact]
+    public void PressingTheNotificationOpensItOnTheWorkerAndTakesItAway()
+    {
+        Start();
+        _push.InFocusDisplaying = InFocusDisplay.Notification;
+        _push.Deliver(Sale);
+        Settle();
+        Assert.Equal("Test push", _game.Find("Beacon/Notification/Card/TestAd/Label")!.GetComponent<Text>()!.Value);
+        Assert.True(_game.Host.Click("Beacon/Notification/Card"));
+        Settle();
+        Assert.Equal([Sale], _opened.Select(r => r.Notification));
+        Assert.Equal(0, _openedOffWorker);
+        Assert.Null(_game.Find("Beacon/Notification"));
+    }
+
+    [Theory]
+    [InlineData("Open", 1)]
+    [InlineData("Close", 0)]
+    public void TheAlertOpensTheNotificationOnlyWithItsOpenButton(string button, int opened)
+    {
+        Start();
+        _push.Deliver(Sale);
+        Settle();
+        Assert.True(_game.Host.Click("Beacon/Alert/Dialog/" + button));
+        Settle();
+        Assert.Equal(opened, _opened.Count);
+        Assert.Null(_game.Find("Beacon/Alert"));
+    }
+
+    [Fact]
+    public void ASystemNotificationGoesAwayAfterSixSecondsOfRealTime()
+    {
+        Start();
+        _push.InFocusDisplaying = InFocusDisplay.Notification;
+        _push.Deliver(Sale);
+        Settle();
+        Time.TimeScale = 0.000001f;
+        _game.Host.StepSeconds(5.8f);
+        Assert.NotNull(_game.Find("Beacon/Notification"));
+        _game.Host.StepSeconds(0.4f);
+        Assert.Null(_game.Find("Beacon/Notification"));
+        Assert.Empty(_opened);
+    }
+
+    [Fact]
+    public void ANewNotificationTakesThePlaceOfTheOneShowing()
+    {
+        Start();
+        _push.InFocusDisplaying = InFocusDisplay.Notification;
+        _push.Deliver(Sale);
+        _push.Deliver(new PushNotification("New level", "Level 31 is open."));
+        Settle();
+        _game.Host.Step();
+        Assert.Single(_game.Find("Beacon")!.Children);
+        Assert.Equal("New level", _game.Find("Beacon/Notification/Card/Title")!.GetComponent<Text>()!.Value);
+    }
+
+    [Theory]
+    [InlineData("not-a-uuid")]
+    [InlineData("7c1e4b2a93d54f08b6a12e5c9d0f7a34")]
+    [InlineData("")]
+    public void AnApplicationIdThatIsNoUuidIsLoggedAndNothingStarts(string appId)
+    {
+        Start(appId);
+        Assert.False(_push.IsStarted);
+        Assert.Equal(1, _push.InitCount);
+        Assert.Contains(Log.Lines, l => l.StartsWith($"[error] Beacon: \"{appId}\" is not an application id (8-4-4-4-12 hexadecimal digits)"));
+        _push.Deliver(Sale);
+        Settle();
+        Assert.Null(_game.Find("Beacon"));
+        Assert.Contains($"[info] Beacon: notification \"{Sale.Title}\" dropped: the service is not started", Log.Lines);
+    }
+
+    [Fact]
+    public void StartingNamesTheApplicationAndTheSenderWhenThereIsOne()
+    {
+        Start(sender: "4410293");
+        Assert.True(_push.IsStarted);
+        Assert.Equal(AppId, _push.AppId);
+        Assert.Contains($"[info] Beacon: started for application {AppId} (sender 4410293)", Log.Lines);
+    }
+
+    [Fact]
+    public void FilesInTheDropFolderArriveAsNotificationsAndBadOnesAreSetAside()
+    {
+        string folder = Path.Combine(_dir, "notifications");
+        Use(new BeaconPush(folder, offline: false));
+        Start();
+        Assert.True(Directory.Exists(folder));
+        _push.InFocusDisplaying = InFocusDisplay.Notification;
+        File.WriteAllText(Path.Combine(folder, "a.json"), """{ "title": "Weekend sale", "body": "Every car is half price." }""");
+        File.WriteAllText(Path.Combine(folder, "b.json"), """{ "title": 3 }""");
+        File.WriteAllText(Path.Combine(folder, "c.json"), "{ not json");
+        File.WriteAllText(Path.Combine(folder, "readme.txt"), "not a notification");
+
+        _push.CheckDropFolder();
+        Settle();
+
+        Assert.Equal("Weekend sale", _game.Find("Beacon/Notification/Card/Title")!.GetComponent<Text>()!.Value);
+        Assert.Equal(["b.json.bad", "c.json.bad", "readme.txt"], Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Single(Log.Lines, l => l.StartsWith("[warning] Beacon: ") && l.Contains("b.json needs the texts \"title\" and \"body\""));
+        Assert.Single(Log.Lines, l => l.StartsWith("[warning] Beacon: ") && l.Contains("c.json is not valid JSON"));
+    }
+
+    [Fact]
+    public void OfflineNoNotificationArrives()
+    {
+        string folder = Path.Combine(_dir, "notifications");
+        Use(new BeaconPush(folder, offline: true));
+        Start();
+        Assert.True(_push.IsStarted);
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "a.json"), """{ "title": "Weekend sale", "body": "Half price." }""");
+        _push.CheckDropFolder();
+        _push.Deliver(Sale);
+        Settle();
+        Assert.Null(_game.Find("Beacon"));
+        Assert.True(File.Exists(Path.Combine(folder, "a.json")));
+    }
+}
