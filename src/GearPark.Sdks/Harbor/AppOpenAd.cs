@@ -37,8 +37,8 @@ public sealed class AppOpenAd
             return;
         }
         string shape = ScreenState.IsPortraitOrientation(Orientation) ? "portrait" : "landscape";
-        var spec = new FullScreenAdSpec(HarborAds.NetworkName, HarborAds.Accent, "AppOpen", "App open", $"Shown as the game comes to the front ({shape}).", UnitId);
-        _network.Present(spec,
+        var content = new FullScreenAdContent(HarborAds.NetworkName, HarborAds.Accent, "AppOpen", "App open", $"Shown as the game comes to the front ({shape}).", UnitId);
+        _network.Present(content,
             presented: () =>
             {
                 OnAdDidPresentFullScreenContent?.Invoke(this, EventArgs.Empty);

@@ -28,7 +28,7 @@ public abstract class FullScreenAd
     public event EventHandler<AdErrorEventArgs>? OnAdFailedToShow;
 
     private protected abstract string FormatName { get; }
-    private protected abstract FullScreenAdSpec Spec { get; }
+    private protected abstract FullScreenAdContent Content { get; }
     /// <summary>Run on the worker when a rewarded countdown ran out; none for an interstitial.</summary>
     private protected virtual Action? Earned => null;
 
@@ -61,7 +61,7 @@ public abstract class FullScreenAd
             Network.Worker.Post(() => OnAdFailedToShow?.Invoke(this, new AdErrorEventArgs(error)));
             return;
         }
-        Network.Present(Spec,
+        Network.Present(Content,
             presented: () => OnAdOpening?.Invoke(this, EventArgs.Empty),
             failed: error => OnAdFailedToShow?.Invoke(this, new AdErrorEventArgs(error)),
             closed: () => OnAdClosed?.Invoke(this, EventArgs.Empty),

@@ -97,9 +97,9 @@ public sealed partial class HarborAds : IDisposable
     /// Puts a full-screen advertisement on screen, one at a time, and reports on the worker: presented,
     /// or failed; then earned (rewarded only) and closed.
     /// </summary>
-    internal void Present(FullScreenAdSpec spec, Action presented, Action<AdError> failed, Action closed, Action? earned)
+    internal void Present(FullScreenAdContent content, Action presented, Action<AdError> failed, Action closed, Action? earned)
     {
-        var world = GameThread.Current(NetworkName, spec.Title);
+        var world = GameThread.Current(NetworkName, content.Title);
         if (world is null)
         {
             Worker.Post(() => failed(new AdError(AdErrorCode.InternalError, "No game is running to show the ad in.")));
@@ -112,11 +112,11 @@ public sealed partial class HarborAds : IDisposable
                 Worker.Post(() => failed(new AdError(AdErrorCode.AnotherAdShowing, "Another full-screen ad is on screen.")));
                 return;
             }
-            _onScreen = FullScreenAdView.Open(Overlay.Root, spec,
+            _onScreen = FullScreenAdView.Open(Overlay.Root, content,
                 closed: () => Finished(closed),
                 earned: earned is null ? null : () => Worker.Post(earned),
                 skipped: () => Finished(closed));
-            Log.Info($"{NetworkName}: {spec.Title} {spec.UnitId} on screen");
+            Log.Info($"{NetworkName}: {content.Title} {content.UnitId} on screen");
             Worker.Post(presented);
         });
     }

@@ -9,6 +9,6 @@ public sealed class InterstitialAd : FullScreenAd
 
     private protected override string FormatName => "interstitial";
 
-    private protected override FullScreenAdSpec Spec =>
+    private protected override FullScreenAdContent Content =>
         new(HarborAds.NetworkName, HarborAds.Accent, "Interstitial", "Interstitial", "Shown between screens. Close it with ×.", UnitId);
 }

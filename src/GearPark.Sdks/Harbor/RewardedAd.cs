@@ -17,7 +17,7 @@ public sealed class RewardedAd : FullScreenAd
 
     private protected override string FormatName => "rewarded ad";
 
-    private protected override FullScreenAdSpec Spec =>
+    private protected override FullScreenAdContent Content =>
         new(HarborAds.NetworkName, HarborAds.Accent, "Rewarded", "Rewarded", "Watch until the count ends to earn the reward.", UnitId, Network.Options.RewardSeconds);
 
     private protected override Action Earned => () => OnUserEarnedReward?.Invoke(this, Reward);

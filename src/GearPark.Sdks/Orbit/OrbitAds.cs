@@ -127,9 +127,9 @@ public sealed partial class OrbitAds : IDisposable
             }
             bool rewarded = _rewarded.Contains(placementId);
             string detail = $"Placement {placementId}{(_testMode ? " · test mode" : "")}. " + (rewarded ? "Watch until the count ends." : "Close it with ×.");
-            var spec = new FullScreenAdSpec(NetworkName, Accent, rewarded ? "Rewarded" : "Interstitial", rewarded ? "Rewarded video" : "Interstitial",
+            var content = new FullScreenAdContent(NetworkName, Accent, rewarded ? "Rewarded" : "Interstitial", rewarded ? "Rewarded video" : "Interstitial",
                 detail, placementId, rewarded ? Options.RewardSeconds : 0);
-            _onScreen = FullScreenAdView.Open(Overlay.Root, spec,
+            _onScreen = FullScreenAdView.Open(Overlay.Root, content,
                 closed: () => Finished(() => listener?.OnOrbitAdsShowComplete(placementId, OrbitAdsShowCompletionState.Completed)),
                 skipped: () => Finished(() => listener?.OnOrbitAdsShowComplete(placementId, OrbitAdsShowCompletionState.Skipped)),
                 clicked: () => Worker.Post(() => listener?.OnOrbitAdsShowClick(placementId)));

@@ -21,20 +21,20 @@ internal sealed class FullScreenAdView : Component
     private Text? _countdown;
     private SceneObject? _close, _skip;
 
-    public static FullScreenAdView Open(SceneObject root, FullScreenAdSpec spec, Action closed, Action? earned = null, Action? skipped = null, Action? clicked = null)
+    public static FullScreenAdView Open(SceneObject root, FullScreenAdContent content, Action closed, Action? earned = null, Action? skipped = null, Action? clicked = null)
     {
-        var screen = OverlayLook.Element(root, spec.ViewName, r => r.Stretch());
+        var screen = OverlayLook.Element(root, content.ViewName, r => r.Stretch());
         OverlayLook.Panel(screen, "Backdrop", r => r.Stretch(), OverlayLook.Backdrop, 0);
         OverlayLook.TestBadge(screen, OverlayLook.At(Vector2.Zero, new(32, 32), new(150, 52)), 52);
-        OverlayLook.Label(screen, "Network", OverlayLook.At(Vector2.Zero, new(200, 32), new(420, 52)), spec.Network, 30, OverlayLook.Paper, FontStyle.Bold, TextAnchor.MiddleLeft);
+        OverlayLook.Label(screen, "Network", OverlayLook.At(Vector2.Zero, new(200, 32), new(420, 52)), content.Network, 30, OverlayLook.Paper, FontStyle.Bold, TextAnchor.MiddleLeft);
 
         var card = OverlayLook.Panel(screen, CardName, OverlayLook.At(new(0.5f, 0.5f), new(0, 0), new(640, 400)), OverlayLook.Paper, 28);
-        OverlayLook.Panel(card, "Band", OverlayLook.At(new(0.5f, 0), Vector2.Zero, new(640, 130)), spec.Accent, 28);
-        OverlayLook.Panel(card, "BandEdge", OverlayLook.At(new(0.5f, 0), new(0, 90), new(640, 40)), spec.Accent, 0);
-        OverlayLook.Label(card, "Title", OverlayLook.At(new(0.5f, 0), new(0, 22), new(580, 86)), spec.Title, 56, OverlayLook.Paper, FontStyle.Bold);
+        OverlayLook.Panel(card, "Band", OverlayLook.At(new(0.5f, 0), Vector2.Zero, new(640, 130)), content.Accent, 28);
+        OverlayLook.Panel(card, "BandEdge", OverlayLook.At(new(0.5f, 0), new(0, 90), new(640, 40)), content.Accent, 0);
+        OverlayLook.Label(card, "Title", OverlayLook.At(new(0.5f, 0), new(0, 22), new(580, 86)), content.Title, 56, OverlayLook.Paper, FontStyle.Bold);
         OverlayLook.Label(card, "Message", OverlayLook.At(new(0.5f, 0), new(0, 160), new(580, 50)), "This is a test advertisement.", 32, OverlayLook.Ink, FontStyle.Bold);
-        OverlayLook.Label(card, "Detail", OverlayLook.At(new(0.5f, 0), new(0, 222), new(580, 80)), spec.Detail, 26, OverlayLook.Muted);
-        OverlayLook.Label(card, "Unit", OverlayLook.At(new(0.5f, 1), new(0, -24), new(580, 36)), spec.UnitId, 22, OverlayLook.Muted);
+        OverlayLook.Label(card, "Detail", OverlayLook.At(new(0.5f, 0), new(0, 222), new(580, 80)), content.Detail, 26, OverlayLook.Muted);
+        OverlayLook.Label(card, "Unit", OverlayLook.At(new(0.5f, 1), new(0, -24), new(580, 36)), content.UnitId, 22, OverlayLook.Muted);
         if (clicked is not null) card.AddComponent<Button>().OnClick.AddListener(clicked);
 
         var view = screen.AddComponent<FullScreenAdView>();
@@ -43,10 +43,10 @@ internal sealed class FullScreenAdView : Component
         view._skipped = skipped;
         view._close = OverlayLook.PillButton(screen, CloseName, OverlayLook.At(new(1, 0), new(-32, 32), new(72, 72)), "×", 46,
             OverlayLook.Paper, OverlayLook.Ink, 36, view.Close).Owner;
-        if (spec.RewardSeconds > 0)
+        if (content.RewardSeconds > 0)
         {
             view._counting = true;
-            view._left = spec.RewardSeconds;
+            view._left = content.RewardSeconds;
             view._close.SetActive(false);
             view._skip = OverlayLook.PillButton(screen, SkipName, OverlayLook.At(new(1, 0), new(-32, 32), new(170, 64)), "Skip", 30,
                 OverlayLook.Paper.WithAlpha(0.92f), OverlayLook.Ink, 32, view.Skip).Owner;
