@@ -157,6 +157,16 @@ public sealed class GameSceneBuilder : SceneBuilder
         };
         Element(undo, "Label", r => r.Stretch()).AddComponent(label);
         handler.UndoText = label;
+
+        // The guide goes last so it draws, and takes the pointer, above everything else.
+        var help = Element(canvas, "Help", r => r.At(new(1, 0), new(-24, 24), new(84, 84)));
+        help.AddComponent(new Image { Color = Accent, CornerRadius = 42 });
+        var button = help.AddComponent<Button>();
+        Element(help, "Label", r => r.Stretch()).AddComponent(new Text
+        {
+            Value = "?", FontSize = 56, Style = FontStyle.Bold, Color = Color.White, OutlineColor = Ink.WithAlpha(0.35f), OutlineWidth = 2,
+        });
+        button.OnClick.Bind(TutorialPanelBuilder.Build(canvas), nameof(TutorialManager.ShowTPanel));
     }
 
     private static SceneObject Element(SceneObject parent, string name, Action<RectTransform> place)

@@ -1,0 +1,119 @@
+using GearPark.Engine;
+
+namespace GearPark.Game.Tests;
+
+public class TutorialTests
+{
+    private const string Card = "Canvas/Tutorial/Tutorial_Panel/Card";
+
+    private static PuzzleHost Start() => PuzzleHost.Start(BoardGrid.Level("Rc.o"));
+
+    private static TutorialManager Guide(PuzzleHost game) => game.Host.World.FindFirst<TutorialManager>(includeInactive: true)!;
+
+    private static SceneObject Page(PuzzleHost game, int number) => game.Host.World.Find($"{Card}/Panel_{number}")!;
+
+    /// <summary>The numbers of the pages on screen.</summary>
+    private static int[] Shown(PuzzleHost game) => Enumerable.Range(1, 9).Where(n => Page(game, n).ActiveInHierarchy).ToArray();
+
+    private static string Counter(PuzzleHost game, int number) => Page(game, number).FindChild("Counter")!.GetComponent<Engine.UI.Text>()!.Value;
+
+    [Fact]
+    public void TheGuideStartsClosedAndTheHelpButtonOpensItOnTheFirstPage()
+    {
+        using var game = Start();
+        var panel = game.Host.World.Find("Canvas/Tutorial/Tutorial_Panel")!;
+        Assert.False(panel.ActiveInHierarchy);
+        Assert.Empty(Shown(game));
+
+        Assert.True(game.Host.Click("Canvas/Help"));
+        Assert.True(panel.ActiveInHierarchy);
+        Assert.Equal([1], Shown(game));
+        Assert.Same(game.Host.World.Find("Canvas")!.Children[^1], panel.Parent);
+        Assert.DoesNotContain(Log.Lines, l => l.Contains("Tutorial", StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Fact]
+    public void NextLeafsThroughEveryPageInOrderAndTheLastOneCloses()
+    {
+        using var game = Start();
+        game.Host.Click("Canvas/Help");
+        for (int n = 1; n <= 9; n++)
+        {
+            Assert.Equal([n], Shown(game));
+            Assert.Equal($"{n} / 9", Counter(game, n));
+            Assert.True(game.Host.Click($"{Card}/Panel_{n}/Next"));
+        }
+        Assert.False(Guide(game).Tutorial_Panel!.ActiveSelf);
+        Assert.All(Enumerable.Range(1, 9), n => Assert.False(Page(game, n).ActiveSelf));
+    }
+
+    [Fact]
+    public void ClosingOnPageFourThenOpeningAgainShowsOnlyPageOne()
+    {
+        using var game = Start();
+        game.Host.Click("Canvas/Help");
+        for (int n = 1; n <= 3; n++) game.Host.Click($"{Card}/Panel_{n}/Next");
+        Assert.Equal([4], Shown(game));
+
+        Assert.True(game.Host.Click($"{Card}/Close"));
+        Assert.False(Guide(game).Tutorial_Panel!.ActiveSelf);
+        Assert.False(Page(game, 4).ActiveSelf);
+
+        game.Host.Click("Canvas/Help");
+        Assert.Equal([1], Shown(game));
+    }
+
+    [Fact]
+    public void HidingClosesEveryPageEvenAfterOutOfOrderPresses()
+    {
+        using var game = Start();
+        var guide = Guide(game);
+        guide.ShowTPanel();
+        guide.ShowPanel_3();
+        guide.ShowPanel_6();
+        guide.ShowPanel_8();
+        Assert.Equal([1, 4, 7, 9], Shown(game));
+
+        guide.HideTPanel();
+        Assert.False(guide.Tutorial_Panel!.ActiveSelf);
+        Assert.All(Enumerable.Range(1, 9), n => Assert.False(Page(game, n).ActiveSelf));
+    }
+
+    [Fact]
+    public void WhileTheGuideIsOpenATouchOnTheBoardDoesNotReachAGear()
+    {
+        using var game = Start();
+        game.Host.Click("Canvas/Help");
+        game.Touch(0);
+        game.Host.StepSeconds(0.5f);
+        Assert.False(game.Gear(0).isOn);
+        Assert.Equal(0, game.MovesStarted);
+
+        // The same touch moves the gear once the guide is closed.
+        game.Host.Click($"{Card}/Close");
+        game.Move(0);
+        Assert.True(game.Gear(0).isOn);
+    }
+
+    [Fact]
+    public void AGuideWithMissingPagesWarnsOnceNamingThemAndStillWorks()
+    {
+        using var game = Start();
+        var panel = new SceneObject("Panel");
+        var first = new SceneObject("First", panel);
+        var guide = new TutorialManager { Tutorial_Panel = panel, Panel_1 = first };
+        new SceneObject("Partial").AddComponent(guide);
+        Log.ClearRecent();
+        game.Host.Step();
+
+        var warning = Assert.Single(Log.Lines, l => l.Contains("TutorialManager"));
+        Assert.Contains("Partial: Panel_2, Panel_3, Panel_4, Panel_5, Panel_6, Panel_7, Panel_8, Panel_9 not set", warning);
+
+        guide.ShowTPanel();
+        guide.ShowPanel_1();
+        Assert.False(first.ActiveSelf);
+        guide.ShowPanel_5();
+        guide.ShowPanel_9();
+        Assert.False(panel.ActiveSelf);
+    }
+}
