@@ -5,10 +5,13 @@ public sealed record AudioEvent(double Time, string Clip, string What, bool Loop
 
 /// <summary>
 /// Audio for tests and the headless host: nothing is heard, every play and stop is recorded, and a
-/// voice plays for its clip's length on the given clock (forever when looping).
+/// voice plays for its clip's length on the given clock (forever when looping). Only the most recent
+/// <see cref="EventLimit"/> events are kept, so a long headless run does not grow without end.
 /// </summary>
 public sealed class RecordingAudioBackend(Func<double> clock) : IAudioBackend
 {
+    public const int EventLimit = 50_000;
+
     private readonly List<AudioEvent> _events = new();
     private float _master = 1f;
 
@@ -19,9 +22,16 @@ public sealed class RecordingAudioBackend(Func<double> clock) : IAudioBackend
 
     public void Clear() => _events.Clear();
 
+    private void Record(AudioEvent e)
+    {
+        // Dropping the older half at once keeps the trimming cheap.
+        if (_events.Count >= EventLimit) _events.RemoveRange(0, EventLimit / 2);
+        _events.Add(e);
+    }
+
     public IAudioVoice Play(AudioClip clip, float volume, float pitch, bool loop)
     {
-        _events.Add(new AudioEvent(clock(), clip.Name, "play", loop, _master));
+        Record(new AudioEvent(clock(), clip.Name, "play", loop, _master));
         return new Voice(this, clip, loop, clock(), pitch);
     }
 
@@ -52,7 +62,7 @@ public sealed class RecordingAudioBackend(Func<double> clock) : IAudioBackend
         public void Stop()
         {
             if (_stopped) return;
-            if (IsPlaying) owner._events.Add(new AudioEvent(owner.Now, clip.Name, "stop", loop, owner._master));
+            if (IsPlaying) owner.Record(new AudioEvent(owner.Now, clip.Name, "stop", loop, owner._master));
             _stopped = true;
         }
 
