@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using GearPark.Engine.Tests.Window;
 
 namespace GearPark.Game.Tests.Launcher;
@@ -8,23 +7,8 @@ public sealed class LauncherProcessTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("gearpark-launch-").FullName;
 
-    private (int exit, string stderr) Launch(params string[] args)
-    {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "GearPark.dll"));
-        psi.ArgumentList.Add("--data-dir");
-        psi.ArgumentList.Add(_dir);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        p.StandardOutput.ReadToEnd();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("the launcher did not exit");
-        }
-        return (p.ExitCode, stderr.Result);
-    }
+    // Every run gets this test's own data folder.
+    private (int exit, string stderr) Launch(params string[] args) => LauncherProcess.Run(["--data-dir", _dir, .. args]);
 
     [WindowFact]
     public void AWindowRunWritesAScreenshotThatIsNotBlank()

@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using GearPark.Engine;
+using GearPark.Game.Tests.Launcher;
 using GearPark.Sdks.Beacon;
 
 namespace GearPark.Game.Tests.Services;
@@ -39,7 +39,7 @@ public sealed class StartSceneServicesTests
         try
         {
             File.WriteAllText(Path.Combine(dir, "settings.json"), """{ "harbor_ads_load_seconds": 0, "orbit_ads_load_seconds": 0 }""");
-            var (exit, stderr) = Launch("--data-dir", dir, "--headless", "--frames", "5", "--offline");
+            var (exit, stderr) = LauncherProcess.Run("--data-dir", dir, "--headless", "--frames", "5", "--offline");
             Assert.True(exit == 0, stderr);
 
             var shipped = Settings.Load(Path.Combine(AppContext.BaseDirectory, "content", "settings.json"), null);
@@ -51,22 +51,6 @@ public sealed class StartSceneServicesTests
         {
             Directory.Delete(dir, recursive: true);
         }
-    }
-
-    private static (int exit, string stderr) Launch(params string[] args)
-    {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "GearPark.dll"));
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        p.StandardOutput.ReadToEnd();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("the launcher did not exit");
-        }
-        return (p.ExitCode, stderr.Result);
     }
 
     [Fact]

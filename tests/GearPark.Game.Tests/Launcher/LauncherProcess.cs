@@ -1,0 +1,23 @@
+using System.Diagnostics;
+
+namespace GearPark.Game.Tests.Launcher;
+
+/// <summary>Starts the real launcher from the test's output folder, as a player would, and waits for it.</summary>
+internal static class LauncherProcess
+{
+    public static (int exit, string stderr) Run(params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "GearPark.dll"));
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        p.StandardOutput.ReadToEnd();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("the launcher did not exit");
+        }
+        return (p.ExitCode, stderr.Result);
+    }
+}
