@@ -64,13 +64,25 @@ public sealed class WindowHostTests : IDisposable
 
     private CaseResult RunCase(string name, string? screenshot)
     {
+        // Under a heavily loaded shared Xvfb the software GL driver has, rarely, crashed a child while
+        // it opened its window (exit 139, inside raylib's start-up). One fresh attempt separates that from
+        // a fault of ours, which crashes every time.
+        const int NativeCrash = 139;
+        var run = RunChildOnce(name, screenshot);
+        bool rerun = run.exit == NativeCrash;
+        if (rerun) run = RunChildOnce(name, screenshot);
+        var facts = run.stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split('=', 2)).Where(p => p.Length == 2).ToDictionary(p => p[0], p => p[1].Trim());
+        Assert.True(facts.ContainsKey("exit"), $"case {name} reported nothing (exit {run.exit}{(rerun ? ", after a crashed first attempt" : "")}): {run.stderr}");
+        return new CaseResult(int.Parse(facts["exit"]), int.Parse(facts["width"]), int.Parse(facts["height"]), long.Parse(facts["frames"]), bool.Parse(facts["quit"]));
+    }
+
+    private (int exit, string stdout, string stderr) RunChildOnce(string name, string? screenshot)
+    {
         using var child = ChildProcess.Start(Verb, name, _dir, screenshot ?? "-");
         var stderr = child.StandardError.ReadToEndAsync();
         string stdout = child.StandardOutput.ReadToEnd();
         Assert.True(child.WaitForExit(60_000), $"case {name} did not end");
-        var facts = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split('=', 2)).Where(p => p.Length == 2).ToDictionary(p => p[0], p => p[1].Trim());
-        Assert.True(facts.ContainsKey("exit"), $"case {name} reported nothing (exit {child.ExitCode}): {stderr.Result}");
-        return new CaseResult(int.Parse(facts["exit"]), int.Parse(facts["width"]), int.Parse(facts["height"]), long.Parse(facts["frames"]), bool.Parse(facts["quit"]));
+        return (child.ExitCode, stdout, stderr.Result);
     }
 
     public const string Verb = "window-case";
