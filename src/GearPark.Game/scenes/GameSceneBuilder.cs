@@ -3,6 +3,8 @@ using GearPark.Engine;
 using GearPark.Engine.UI;
 using GearPark.Game.Art;
 
+using static GearPark.Game.Scenes.UiKit;
+
 namespace GearPark.Game.Scenes;
 
 /// <summary>
@@ -169,12 +171,6 @@ public sealed class GameSceneBuilder : SceneBuilder
         button.OnClick.Bind(TutorialPanelBuilder.Build(canvas), nameof(TutorialManager.ShowTPanel));
     }
 
-    private static SceneObject Element(SceneObject parent, string name, Action<RectTransform> place)
-    {
-        var o = new SceneObject(name, parent);
-        place((RectTransform)o.AddComponent(new RectTransform()));
-        return o;
-    }
 
     // A white rounded square for sliced drawing; tinted per use.
     private static Sprite RoundedPanel(string name)

@@ -3,6 +3,8 @@ using GearPark.Engine;
 using GearPark.Engine.UI;
 using GearPark.Game.Art;
 
+using static GearPark.Game.Scenes.UiKit;
+
 namespace GearPark.Game.Scenes;
 
 /// <summary>
@@ -83,10 +85,4 @@ public sealed class StartSceneBuilder : SceneBuilder
         new SceneObject("BeaconAndAnalytics").AddComponent(new BeaconAndAnalytics { AppId = settings.GetString("push_app_id") });
     }
 
-    private static SceneObject Element(SceneObject parent, string name, Action<RectTransform> place)
-    {
-        var o = new SceneObject(name, parent);
-        place((RectTransform)o.AddComponent(new RectTransform()));
-        return o;
-    }
 }

@@ -3,6 +3,8 @@ using GearPark.Engine;
 using GearPark.Engine.UI;
 using GearPark.Game.Art;
 
+using static GearPark.Game.Scenes.UiKit;
+
 namespace GearPark.Game.Scenes;
 
 /// <summary>
@@ -258,10 +260,4 @@ public static class TutorialPanelBuilder
     private static void Label(SceneObject parent, string value, float size, Color color, FontStyle style) =>
         Element(parent, "Label", r => r.Stretch()).AddComponent(new Text { Value = value, FontSize = size, Style = style, Color = color, Wrap = false });
 
-    private static SceneObject Element(SceneObject parent, string name, Action<RectTransform> place)
-    {
-        var o = new SceneObject(name, parent);
-        place((RectTransform)o.AddComponent(new RectTransform()));
-        return o;
-    }
 }

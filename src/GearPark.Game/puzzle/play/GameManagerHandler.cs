@@ -15,6 +15,9 @@ public sealed class GameManagerHandler : Component
     /// <summary>True while the level is solved by replaying its stored solution.</summary>
     public static bool IsHint;
 
+    /// <summary>The hint button's label.</summary>
+    public Text? HintText;
+
     public bool isGameOver;
     /// <summary>The Undo button's label.</summary>
     public Text? UndoText;
@@ -35,6 +38,12 @@ public sealed class GameManagerHandler : Component
         if (UndoText is null) Log.Warning($"GameManagerHandler on {Owner.Path}: no UndoText label set; the move count is not shown");
         MoveCount = 0;
         ShowMoveCount();
+    }
+
+    /// <summary>Shows the hints the player holds on the hint button.</summary>
+    public void UpdateHintText()
+    {
+        if (HintText is not null) HintText.Value = "Solve (" + Prefs.GetInt(SaveKeys.Hints) + ")";
     }
 
     /// <summary>A piece is about to move (either way): snapshot the board as it is now.</summary>
