@@ -45,8 +45,7 @@ public sealed class GameSceneBuilder : SceneBuilder
         BuildCamera();
         BuildBoard();
         var handler = new SceneObject("GameManager").AddComponent<GameManagerHandler>();
-        if (!Component.Alive(SoundManager.instance))
-            new SceneObject("SoundManager").AddComponent(new SoundManager { Sounds = SoundLibrary.CreateEntries() });
+        SharedObjects.SoundManager();
         BuildCanvas(handler);
     }
 
