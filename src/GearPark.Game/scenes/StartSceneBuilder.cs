@@ -14,12 +14,19 @@ namespace GearPark.Game.Scenes;
 public sealed class StartSceneBuilder : SceneBuilder
 {
     public const string SceneName = "Start";
+    /// <summary>The name of the copy at build index 1, which the driving game's menu will take over.</summary>
+    public const string MenuSceneName = "Menu";
+
+    private readonly bool _drivingMenu;
+
+    /// <summary>The start scene, or with <paramref name="drivingMenu"/> its copy at index 1 without the run's services.</summary>
+    public StartSceneBuilder(bool drivingMenu = false) => _drivingMenu = drivingMenu;
 
     private static readonly Color Sky = Color.Hex("#7CC8F2");
     private static readonly Color Haze = Color.Hex("#FFF3D6");
     private static readonly Color Ink = Color.Hex("#1F3A5C");
 
-    public override string Name => SceneName;
+    public override string Name => _drivingMenu ? MenuSceneName : SceneName;
 
     public override void Build()
     {
@@ -54,13 +61,20 @@ public sealed class StartSceneBuilder : SceneBuilder
         Element(canvas, "Subtitle", r => r.At(new(0.5f, 0.5f), new(0, 110), new(900, 60)))
             .AddComponent(new Text { Value = "Park it. Solve it.", FontSize = 40, Color = Ink });
 
-        var screen = canvas.AddComponent<StartScreen>();
+        var screen = (StartScreen)canvas.AddComponent(new StartScreen { IsDrivingMenu = _drivingMenu });
+        var puzzle = Element(canvas, "Puzzle", r => r.At(new(0.5f, 0.5f), new(0, 230), new(380, 96)));
+        puzzle.AddComponent(new Image { Color = Color.Hex("#FF8A3D"), CornerRadius = 48 });
+        puzzle.AddComponent<Button>().OnClick.Bind(screen, nameof(StartScreen.PuzzleGame));
+        Element(puzzle, "Label", r => r.Stretch()).AddComponent(new Text
+        {
+            Value = "Play the puzzle", FontSize = 40, Style = FontStyle.Bold, Color = Color.White, OutlineColor = Ink.WithAlpha(0.4f), OutlineWidth = 2,
+        });
         var quit = Element(canvas, "Quit", r => r.At(new(1, 1), new(-32, -32), new(170, 64)));
         quit.AddComponent(new Image { Color = Ink, CornerRadius = 32 });
         quit.AddComponent<Button>().OnClick.Bind(screen, nameof(StartScreen.Quit));
         Element(quit, "Label", r => r.Stretch()).AddComponent(new Text { Value = "Quit", FontSize = 32, Style = FontStyle.Bold, Color = Color.White });
 
-        BuildServices(GameServices.Settings);
+        if (!_drivingMenu) BuildServices(GameServices.Settings);
     }
 
     // The second network sits on the facade's object, which survives every scene load, so it is

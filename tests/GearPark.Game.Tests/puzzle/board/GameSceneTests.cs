@@ -8,11 +8,10 @@ namespace GearPark.Game.Tests;
 public class GameSceneTests
 {
     [Fact]
-    public void TheGameSceneIsAPortraitSceneRightAfterTheStart()
+    public void TheGameSceneIsAPortraitScene()
     {
         var list = GameBuildList.Create();
-        Assert.Equal(1, list.IndexOf("Game"));
-        Assert.True(list[1].Portrait);
+        Assert.True(list[list.IndexOf("Game")].Portrait);
     }
 
     [Fact]
