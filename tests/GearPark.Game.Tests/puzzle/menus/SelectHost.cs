@@ -39,7 +39,7 @@ internal sealed class SelectHost : IDisposable
     /// </summary>
     public static SelectHost Start(LevelCreator catalogue, string scene, string stars = "", int pack = 0, Action? build = null)
     {
-        ResetStatics();
+        PuzzleHost.ResetStatics();
         LevelCreator.Use(catalogue);
         GameManagerHandler.LevelPack = pack;
         SoundManager.instance = null;
@@ -114,20 +114,23 @@ internal sealed class SelectHost : IDisposable
         return pressed;
     }
 
+    /// <summary>Clicks the object and checks that nothing came of it: no click sound, no scene load.</summary>
+    public void PressIgnored(string path)
+    {
+        string scene = Scene;
+        int clicks = Clicks;
+        Assert.True(Press(path));
+        Assert.Equal(scene, Scene);
+        Assert.False(Host.World.Scenes.LoadPending);
+        Assert.Equal(clicks, Clicks);
+    }
+
     public int Clicks => Host.Audio.Played.Count(c => c == "ButtonClick");
 
     public void Dispose()
     {
         Host.Dispose();
         LevelCreator.Reload();
-        ResetStatics();
-    }
-
-    private static void ResetStatics()
-    {
-        GameManagerHandler.instance = null;
-        GameManagerHandler.LevelPack = 0;
-        GameManagerHandler.Level = 0;
-        GameManagerHandler.IsHint = false;
+        PuzzleHost.ResetStatics();
     }
 }

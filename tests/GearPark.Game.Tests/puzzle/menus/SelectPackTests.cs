@@ -15,11 +15,8 @@ public class SelectPackTests
         Assert.Equal(["open 0/12", "shut", "shut"], Enumerable.Range(0, 3).Select(select.Pack));
 
         GameManagerHandler.LevelPack = 2;
-        Assert.True(select.Press("Canvas/Scroll/Content/1"));
-        Assert.Equal("SelectPack", select.Scene);
+        select.PressIgnored("Canvas/Scroll/Content/1");
         Assert.Equal(2, GameManagerHandler.LevelPack);
-        Assert.False(select.Host.World.Scenes.LoadPending);
-        Assert.Equal(0, select.Clicks);
     }
 
     /// <summary>Three packs of 4, 3 and 2 levels; stars as saved star keys.</summary>
