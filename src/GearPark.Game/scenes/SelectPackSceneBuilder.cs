@@ -15,7 +15,7 @@ public sealed class SelectPackSceneBuilder : SceneBuilder
 {
     public const string SceneName = "SelectPack";
 
-    private const float CardHeight = 196, CardRadius = 40;
+    private const float CardHeight = 184, CardRadius = 40;
 
     public override string Name => SceneName;
     public override bool Portrait => true;
@@ -27,7 +27,7 @@ public sealed class SelectPackSceneBuilder : SceneBuilder
         var canvas = PortraitCanvas();
         var manager = new SceneObject("SelectPackManager").AddComponent<SelectPackManager>();
         SelectScreens.Header(canvas, "Select Pack", manager, nameof(SelectPackManager.Back));
-        var content = SelectScreens.ScrollList(canvas, new VerticalLayoutGroup { Padding = new(40, 12, 40, 48), Spacing = 28 });
+        var content = SelectScreens.ScrollList(canvas, new VerticalLayoutGroup { Padding = new(40, 12, 40, 48), Spacing = 24 });
         manager.PackButtonTemplate = PackCard(content);
     }
 
@@ -39,14 +39,14 @@ public sealed class SelectPackSceneBuilder : SceneBuilder
         card.AddComponent(new Image { Color = Palette.Blue, CornerRadius = CardRadius });
         card.AddComponent(new Button { DisabledTint = SelectScreens.LockedTint });
 
-        var title = Label(card, "Title", "Level Pack 1", 54, r => r.At(Vector2.Zero, new(36, 30), new(380, 72)));
+        var title = Label(card, "Title", "Level Pack 1", 54, r => r.At(Vector2.Zero, new(36, 26), new(380, 72)));
         title.Alignment = TextAnchor.MiddleLeft;
         title.Wrap = false;
         // The car hangs off the title so that it sits under the lock's veil.
         var picture = new Image { PreserveAspect = true, RaycastTarget = false };
         Element(title.Owner, "Car", r => r.At(new(1, 0.5f), new(54, 32), new(150, 150))).AddComponent(picture);
 
-        var stars = Element(card, "Stars", r => r.At(Vector2.Zero, new(36, 112), new(210, 58)));
+        var stars = Element(card, "Stars", r => r.At(Vector2.Zero, new(36, 104), new(210, 58)));
         stars.AddComponent(new Image { Color = Color.White.WithAlpha(0.92f), CornerRadius = 29, RaycastTarget = false });
         Element(stars, "Count", r => r.Stretch(62, 0, 14, 0)).AddComponent(new Text
         {
@@ -57,7 +57,7 @@ public sealed class SelectPackSceneBuilder : SceneBuilder
         stars.SetActive(false);
 
         var locked = SelectScreens.Lock(card, "Lock", Icons.Lock, CardRadius, r => r.At(new(1, 0.5f), new(-40, 0), new(110, 110)));
-        Label(locked, "Label", "Locked", 36, r => r.At(Vector2.Zero, new(36, 112), new(210, 58))).Alignment = TextAnchor.MiddleLeft;
+        Label(locked, "Label", "Locked", 36, r => r.At(Vector2.Zero, new(36, 104), new(210, 58))).Alignment = TextAnchor.MiddleLeft;
         locked.SetActive(false);
 
         Element(card, "Done", r => r.At(new(1, 0.5f), new(-40, 0), new(104, 104)))
