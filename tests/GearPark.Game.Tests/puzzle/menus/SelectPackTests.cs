@@ -19,6 +19,20 @@ public class SelectPackTests
         Assert.Equal(2, GameManagerHandler.LevelPack);
     }
 
+    [Fact]
+    public void EachCardWearsItsOwnPacksColourAndCar()
+    {
+        using var select = SelectHost.Start(SelectHost.Catalogue(1, 1, 1), "SelectPack");
+
+        var colours = select.Entries.Select(e => e.GetComponent<Image>()!.Color).ToList();
+        Assert.Equal(Enumerable.Range(0, 3).Select(Scenes.PackCardLook.Paint), colours);
+        Assert.Equal(3, colours.Distinct().Count());
+        var cars = select.Entries.Select(e => e.GetChild(0).Find("Car")!.GetComponent<Image>()!.Sprite).ToList();
+        Assert.All(cars, Assert.NotNull);
+        Assert.Equal(3, cars.Distinct().Count());
+        Assert.DoesNotContain(Log.Lines, l => l.StartsWith("[warning]") || l.StartsWith("[error]"));
+    }
+
     /// <summary>Three packs of 4, 3 and 2 levels; stars as saved star keys.</summary>
     [Theory]
     [InlineData("one star in the first pack", "0_0=1", "open 1/12", "shut", "shut")]
