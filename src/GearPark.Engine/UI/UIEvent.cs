@@ -5,7 +5,8 @@ namespace GearPark.Engine.UI;
 
 /// <summary>
 /// A call of a component's method by name, as an editor binds a button: no argument, or one fixed
-/// argument (text, whole number, number or flag). Copies of a template keep their bindings.
+/// argument (text, whole number, number, flag, or a component). Copies of a template keep their
+/// bindings; a component argument inside the copied tree points at its copy.
 /// </summary>
 [Serializable]
 public sealed class PersistentCall
@@ -13,6 +14,7 @@ public sealed class PersistentCall
     public Component? Target;
     public string Method = "";
     public string? Argument;
+    public Component? ObjectArgument;
 
     internal void Invoke(object? dynamicValue)
     {
@@ -25,9 +27,12 @@ public sealed class PersistentCall
         foreach (var m in methods)
         {
             var ps = m.GetParameters();
-            if (Argument is null && ps.Length == 0) { Call(m, []); return; }
+            if (Argument is null && ObjectArgument is null && ps.Length == 0) { Call(m, []); return; }
             if (ps.Length != 1) continue;
-            object? arg = Argument is not null ? Convert(Argument, ps[0].ParameterType) : dynamicValue is not null && ps[0].ParameterType.IsInstanceOfType(dynamicValue) ? dynamicValue : null;
+            var type = ps[0].ParameterType;
+            object? arg = ObjectArgument is not null ? (type.IsInstanceOfType(ObjectArgument) ? ObjectArgument : null)
+                : Argument is not null ? Convert(Argument, type)
+                : dynamicValue is not null && type.IsInstanceOfType(dynamicValue) ? dynamicValue : null;
             if (arg is not null) { Call(m, [arg]); return; }
         }
         Log.Warning($"ui: {Target.GetType().Name} on {Target.Owner.Path} has no method \"{Method}\" that fits the binding");
@@ -58,6 +63,9 @@ public sealed class UIEvent
 
     public void Bind(Component target, string method, string? argument = null) =>
         Calls.Add(new PersistentCall { Target = target, Method = method, Argument = argument });
+
+    public void Bind(Component target, string method, Component argument) =>
+        Calls.Add(new PersistentCall { Target = target, Method = method, ObjectArgument = argument });
 
     public void AddListener(Action listener) => _listeners.Add(listener);
     public void RemoveListener(Action listener) => _listeners.Remove(listener);

@@ -11,5 +11,7 @@ public static class GameBuildList
     public static BuildList Create() => new BuildList()
         .Add(new StartSceneBuilder())
         .Add(new StartSceneBuilder(drivingMenu: true))
-        .Add(new GameSceneBuilder());
+        .Add(new GameSceneBuilder())
+        .Add(new SelectPackSceneBuilder())
+        .Add(new SelectLevelSceneBuilder());
 }

@@ -244,4 +244,30 @@ public class InstantiateTests
         copy.Find("Child")!.SetActive(true);
         Assert.Equal(["created Template(Clone)", "created Template(Clone)/Child"], journal.Entries.Order());
     }
+    private sealed class Pager : Component
+    {
+        public readonly List<string> Opened = new();
+        public void Open() => Opened.Add("nothing");
+        public void Open(Button button) => Opened.Add(button.Owner.Name);
+    }
+
+    [Fact]
+    public void AButtonBoundWithItselfAsTheArgumentPassesTheCopyFromACopy()
+    {
+        using var host = TestHost.Start(() => { });
+        var pager = new SceneObject("Pager").AddComponent<Pager>();
+        var template = new SceneObject("Entry");
+        template.AddComponent<RectTransform>();
+        template.AddComponent<Image>();
+        var button = template.AddComponent<Button>();
+        button.OnClick.Bind(pager, "Open", button);
+
+        var copy = SceneObject.Instantiate(template);
+        copy.Name = "Entry 2";
+        copy.GetComponent<Button>()!.Click();
+        button.Click();
+
+        // The parameterless overload is not taken for a binding that carries an argument.
+        Assert.Equal(["Entry 2", "Entry"], pager.Opened);
+    }
 }

@@ -97,7 +97,7 @@ internal sealed class PuzzleHost : IDisposable
         ResetStatics();
     }
 
-    private static void ResetStatics()
+    internal static void ResetStatics()
     {
         GameManagerHandler.instance = null;
         GameManagerHandler.LevelPack = 0;

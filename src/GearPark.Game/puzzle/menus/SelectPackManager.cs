@@ -1,0 +1,84 @@
+using System.Globalization;
+using GearPark.Engine;
+using GearPark.Engine.UI;
+
+namespace GearPark.Game;
+
+/// <summary>
+/// The pack list: one copy of the template per catalogue pack, titled, with its star total, lock and
+/// completion mark. A pack opens once every level of the pack before it holds at least one star.
+/// </summary>
+public sealed class SelectPackManager : Component
+{
+    /// <summary>A button with four children: title text, star panel (its child 0 a text), lock, completion mark.</summary>
+    public SceneObject? PackButtonTemplate;
+
+    protected override void Created()
+    {
+        if (PackButtonTemplate is not { } template || !Fits(template))
+        {
+            Log.Error($"SelectPackManager on {Owner.Path}: PackButtonTemplate ({PackButtonTemplate?.Path ?? "not set"}) must be a button with a title text, a star panel holding a text, a lock and a completion mark; no packs are listed");
+            return;
+        }
+        template.SetActive(false);
+        for (int i = 0; i < LevelCreator.instance.LevelPacks.Count; i++)
+        {
+            var copy = SceneObject.Instantiate(template, template.Parent);
+            copy.GetChild(0).GetComponent<Text>()!.Value = "Level Pack " + (i + 1);
+            copy.Name = i.ToString(CultureInfo.InvariantCulture);
+            var button = copy.GetComponent<Button>()!;
+            button.OnClick.Bind(this, nameof(OnClickPack), button);
+            copy.SetActive(true);
+
+            bool locked = i > 0 && !IsCompletedPreviousPack(i - 1);
+            copy.GetChild(2).SetActive(locked);
+            copy.GetChild(1).SetActive(!locked);
+            if (locked) button.Interactable = false;
+            else
+            {
+                int total = GetTotalStarInPack(i, out int max);
+                copy.GetChild(1).GetChild(0).GetComponent<Text>()!.Value = total + "/" + max;
+            }
+            copy.GetChild(3).SetActive(IsCompletedPreviousPack(i));
+        }
+    }
+
+    /// <summary>True when every level of the pack has a star; a pack without levels counts as complete.</summary>
+    public bool IsCompletedPreviousPack(int _previousPack)
+    {
+        int count = LevelCreator.instance.LevelsOfPack(_previousPack).Count;
+        for (int j = 0; j < count; j++)
+            if (Prefs.GetInt(SaveKeys.Star(_previousPack, j), 0) <= 0) return false;
+        return true;
+    }
+
+    /// <summary>The stars earned in the pack; <paramref name="MaxStarSound"/> gets the most it can hold.</summary>
+    public int GetTotalStarInPack(int _pack, out int MaxStarSound)
+    {
+        int count = LevelCreator.instance.LevelsOfPack(_pack).Count;
+        MaxStarSound = 3 * count;
+        int total = 0;
+        for (int j = 0; j < count; j++) total += Prefs.GetInt(SaveKeys.Star(_pack, j), 0);
+        return total;
+    }
+
+    public void OnClickPack(Button btn)
+    {
+        SoundManager.instance?.PlaySound("ButtonClick");
+        GameManagerHandler.LevelPack = int.Parse(btn.Owner.Name, CultureInfo.InvariantCulture);
+        Engine.Scenes.Load("SelectLevel");
+    }
+
+    /// <summary>Back to the puzzle's entry scene, which leads on to its main menu.</summary>
+    public void Back()
+    {
+        SoundManager.instance?.PlaySound("ButtonClick");
+        Engine.Scenes.Load(3);
+    }
+
+    private static bool Fits(SceneObject template) =>
+        template.ChildCount >= 4
+            && template.GetComponent<Button>() is not null
+            && template.GetChild(0).GetComponent<Text>() is not null
+            && template.GetChild(1) is { ChildCount: >= 1 } panel && panel.GetChild(0).GetComponent<Text>() is not null;
+}
