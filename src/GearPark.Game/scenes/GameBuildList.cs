@@ -7,5 +7,7 @@ public static class GameBuildList
 {
     public static BuildList Create() => new BuildList()
         .Add(new StartSceneBuilder())
-        .Add(new GameSceneBuilder());
+        .Add(new GameSceneBuilder())
+        .Add(new LoadingSceneBuilder())
+        .Add(new MainMenuSceneBuilder());
 }
