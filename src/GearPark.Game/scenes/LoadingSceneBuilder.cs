@@ -30,9 +30,9 @@ public sealed class LoadingSceneBuilder : SceneBuilder
 
         Logo(canvas, r => r.At(new(0.5f, 0), new(0, 240), new(660, 200)));
 
-        // Gears of one tooth count mesh when their turning speeds are in the inverse ratio of their sizes.
-        Gear(canvas, "GearBlue", PuzzleArt.GearBlue, new(-95, -10), BigGear, Turn);
-        Gear(canvas, "GearRed", PuzzleArt.GearRed, new(112, 150), SmallGear, -Turn * BigGear / SmallGear);
+        // Tip to tip with a hair between them, turning opposite ways at one rim speed, as if they meshed.
+        Gear(canvas, "GearBlue", PuzzleArt.GearBlue, new(-75, -40), BigGear, Turn);
+        Gear(canvas, "GearRed", PuzzleArt.GearRed, new(92, 110), SmallGear, -Turn * BigGear / SmallGear);
 
         Label(canvas, "Loading", "Loading…", 52, r => r.At(new(0.5f, 0.5f), new(0, 330), new(500, 70)));
         var track = Element(canvas, "Bar", r => r.At(new(0.5f, 0.5f), new(0, 420), new(480, 40)));

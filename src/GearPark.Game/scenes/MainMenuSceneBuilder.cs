@@ -42,6 +42,8 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
 
         var earn = Button(canvas, "EarnHints", r => r.At(new(0.5f, 0), new(0, 610), new(460, 104)), Palette.Green, Icons.Video, "Free hints", 42);
         Send(earn, menu, "EarnHints");
+        // The label makes room for the count at the button's right end.
+        earn.Owner.FindChild("Label")!.GetComponent<RectTransform>()!.Stretch(104 * 0.5f + 104 * 0.62f, 0, 100, 0);
         var badge = Element(earn.Owner, "Count", r => r.At(new(1, 0.5f), new(-14, 0), new(76, 76)));
         badge.AddComponent(new Image { Color = Palette.Gold, CornerRadius = 38, RaycastTarget = false });
         Label(badge, "Label", "0", 40, r => r.Stretch()).Owner.AddComponent<HintCounter>();

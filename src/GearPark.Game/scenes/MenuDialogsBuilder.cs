@@ -10,7 +10,7 @@ namespace GearPark.Game.Scenes;
 /// <summary>
 /// The main menu's dialog layer: a dim backdrop, a container, and one card per dialog with an icon
 /// badge over its top edge, a title, a sentence and its buttons. Every button sends its event to the
-/// layer, except "More hints", which asks the menu for the earn-hints offer.
+/// layer and is named after it, except "More", which asks the menu for the earn-hints offer.
 /// </summary>
 public static class MenuDialogsBuilder
 {
@@ -33,38 +33,39 @@ public static class MenuDialogsBuilder
         container.AddComponent(new Image { Color = Color.Clear });
 
         var earn = Card(container, GenericDialogSystem.EarnHintsDialog, Icons.Video, Palette.Accent, "Free hints",
-            "Watch a short video to refill your hints to 2.", 500);
+            "Watch a short video to refill\nyour hints to 2.", 470);
         Pair(earn, system, ("No thanks", null, Palette.Muted, "EarnHints_No"), ("Watch", Icons.Video, Palette.Green, "EarnHints_Yes"));
 
         var offline = Card(container, GenericDialogSystem.InternetErrorDialog, Icons.NoNetwork, Palette.Red, "No connection",
-            "Videos need the internet. Check your connection and try again.", 500);
+            "Videos need the internet.\nCheck your connection.", 470);
         Pair(offline, system, ("Cancel", null, Palette.Muted, "ConError_Cancel"), ("Retry", Icons.Restart, Palette.Blue, "ConError_Retry"));
 
         var exit = Card(container, ExitDialog, Icons.Quit, Palette.Red, "Leaving already?",
-            "Enjoying the game? Rate it before you go!", 620);
-        Send(Button(exit, "Rate", Bottom(0, ButtonHeight + 24, CardWidth - 2 * Margin), Palette.Gold, Icons.Rate, "Rate it"), system, "Rate");
+            "Enjoying the game?\nRate it before you go!", 600);
+        Send(exit, system, "Rate", Bottom(0, ButtonHeight + 24, CardWidth - 2 * Margin), Palette.Gold, Icons.Rate, "Rate it");
         Pair(exit, system, ("Stay", null, Palette.Green, "Exit_No"), ("Quit", Icons.Quit, Palette.Red, "Exit_Yes"));
 
         var video = Card(container, GenericDialogSystem.VideoUnavailableDialog, Icons.Video, Palette.Muted, "No video right now",
-            "There is no video to watch at the moment. Please try again later.", 500);
-        Send(Button(video, "Ok", Bottom(0, 0, 280), Palette.Blue, label: "OK"), system, "VideoUnaviable_Cancel");
+            "There is no video to watch.\nPlease try again later.", 470);
+        Send(video, system, "VideoUnaviable_Cancel", Bottom(0, 0, 280), Palette.Blue, null, "OK");
 
         var hints = Card(container, CollectHintsDialog, Icons.Hint, Palette.Gold, "Your hints",
-            "Stuck on a level? Tap Solve and watch it solve itself.", 600, sentenceTop: 290);
+            "Stuck on a level? Tap Solve\nand watch it solve itself.", 570, sentenceTop: 290);
         var count = Element(hints, "Count", r => r.At(new(0.5f, 0), new(0, 180), new(240, 90)));
         Element(count, "Icon", r => r.At(new(0, 0.5f), new(20, 0), new(84, 84))).AddComponent(new Image { Sprite = Icons.Hint, Color = Palette.Gold, PreserveAspect = true, RaycastTarget = false });
         var number = Label(count, "Label", "0", 76, r => r.At(new(1, 0.5f), new(-20, 0), new(130, 90)), Palette.Ink, outline: false);
         number.Alignment = TextAnchor.MiddleLeft;
         number.Owner.AddComponent(new HintCounter { Format = "× {0}" });
-        var more = Button(hints, "More", Bottom(-Half, 0, Half * 2 - 20), Palette.Accent, Icons.Video, "More", 38);
+        var more = Button(hints, "EarnHints", Bottom(-Half, 0, PairWidth), Palette.Accent, Icons.Video, "More", 38);
         more.OnClick.Bind(menu, nameof(MainMenuManager.OnClickBtn), "EarnHints");
-        Send(Button(hints, "Ok", Bottom(Half, 0, Half * 2 - 20), Palette.Green, label: "OK"), system, "CollectHints");
+        Send(hints, system, "CollectHints", Bottom(Half, 0, PairWidth), Palette.Green, null, "OK");
 
         return system;
     }
 
-    // Half the distance between the centres of two buttons side by side.
+    // Half the distance between the centres of two buttons side by side, and their width.
     private const float Half = (CardWidth - 2 * Margin) / 4 + 5;
+    private const float PairWidth = Half * 2 - 20;
 
     private static SceneObject Card(SceneObject container, string name, Sprite icon, Color iconColor, string title, string sentence,
         float height, float sentenceTop = 200)
@@ -90,14 +91,14 @@ public static class MenuDialogsBuilder
     private static void Pair(SceneObject card, GenericDialogSystem system,
         (string Label, Sprite? Icon, Color Color, string Event) left, (string Label, Sprite? Icon, Color Color, string Event) right)
     {
-        float width = Half * 2 - 20;
-        Send(Button(card, left.Label.Replace(" ", ""), Bottom(-Half, 0, width), left.Color, left.Icon, left.Label, 38), system, left.Event);
-        Send(Button(card, right.Label, Bottom(Half, 0, width), right.Color, right.Icon, right.Label, 38), system, right.Event);
+        Send(card, system, left.Event, Bottom(-Half, 0, PairWidth), left.Color, left.Icon, left.Label);
+        Send(card, system, right.Event, Bottom(Half, 0, PairWidth), right.Color, right.Icon, right.Label);
     }
 
     private static Action<RectTransform> Bottom(float x, float raise, float width) =>
         r => r.At(new(0.5f, 1), new(x, -Margin - raise), new(width, ButtonHeight));
 
-    private static void Send(Button button, GenericDialogSystem system, string eventName) =>
-        button.OnClick.Bind(system, nameof(GenericDialogSystem.OnClickBtn), eventName);
+    // A button named after the event it sends to the layer.
+    private static void Send(SceneObject card, GenericDialogSystem system, string eventName, Action<RectTransform> place, Color color, Sprite? icon, string label) =>
+        Button(card, eventName, place, color, icon, label, 38).OnClick.Bind(system, nameof(GenericDialogSystem.OnClickBtn), eventName);
 }
