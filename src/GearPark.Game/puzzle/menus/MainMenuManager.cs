@@ -23,7 +23,7 @@ public sealed class MainMenuManager : Component
     public const int FirstRunHints = 2;
     /// <summary>The driving game's menu.</summary>
     public const int DrivingMenuIndex = 1;
-    public const string SharePrefix = "I play this new cool puzzle game - ";
+    private const string SharePrefix = "I play this new cool puzzle game - ";
 
     protected override void Created() => instance = this;
 
