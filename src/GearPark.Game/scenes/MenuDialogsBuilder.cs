@@ -21,6 +21,9 @@ public static class MenuDialogsBuilder
     private const float BadgeSize = 150;
     private const float ButtonHeight = 100;
     private const float Margin = 40;
+    // Half the distance between the centres of two buttons side by side, and their width.
+    private const float Half = (CardWidth - 2 * Margin) / 4 + 5;
+    private const float PairWidth = Half * 2 - 20;
 
     /// <summary>Adds the layer as the last child of <paramref name="canvas"/>, so it draws over everything else.</summary>
     public static GenericDialogSystem Build(SceneObject canvas, MainMenuManager menu)
@@ -33,7 +36,7 @@ public static class MenuDialogsBuilder
         container.AddComponent(new Image { Color = Color.Clear });
 
         var earn = Card(container, GenericDialogSystem.EarnHintsDialog, Icons.Video, Palette.Accent, "Free hints",
-            "Watch a short video to refill\nyour hints to 2.", 470);
+            $"Watch a short video to refill\nyour hints to {AdScript.RewardedHints}.", 470);
         Pair(earn, system, ("No thanks", null, Palette.Muted, "EarnHints_No"), ("Watch", Icons.Video, Palette.Green, "EarnHints_Yes"));
 
         var offline = Card(container, GenericDialogSystem.InternetErrorDialog, Icons.NoNetwork, Palette.Red, "No connection",
@@ -62,10 +65,6 @@ public static class MenuDialogsBuilder
 
         return system;
     }
-
-    // Half the distance between the centres of two buttons side by side, and their width.
-    private const float Half = (CardWidth - 2 * Margin) / 4 + 5;
-    private const float PairWidth = Half * 2 - 20;
 
     private static SceneObject Card(SceneObject container, string name, Sprite icon, Color iconColor, string title, string sentence,
         float height, float sentenceTop = 200)
