@@ -12,6 +12,8 @@ public static class GameBuildList
         .Add(new StartSceneBuilder())
         .Add(new StartSceneBuilder(drivingMenu: true))
         .Add(new GameSceneBuilder())
+        .Add(new LoadingSceneBuilder())
+        .Add(new MainMenuSceneBuilder())
         .Add(new SelectPackSceneBuilder())
         .Add(new SelectLevelSceneBuilder());
 }

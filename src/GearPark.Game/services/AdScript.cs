@@ -14,8 +14,11 @@ public sealed class AdScript : Component
 {
     /// <summary>Reward names and what the menu's reward grants.</summary>
     public const string CoinRewardMainmenu = "Coin_Reward_Mainmenu";
+    public const string GetHintsReward = "ParkCar_GetHints";
     public const string NoReward = "Empty";
     public const int MenuRewardCoins = 2000;
+    /// <summary>The hints a watched video leaves the player with: the count is set, not raised.</summary>
+    public const int RewardedHints = 2;
     public const float AppOpenResetSeconds = 10;
 
     [NonSerialized] public BannerView? bannerView;
@@ -182,13 +185,17 @@ public sealed class AdScript : Component
 
     // ---- rewarded ----------------------------------------------------------------
 
-    /// <summary>Shows the loaded rewarded advertisement; when none is loaded nothing happens and no reward is given.</summary>
-    public void ShowRewardedVideo()
+    /// <summary>
+    /// Shows the loaded rewarded advertisement; when none is loaded nothing happens and no reward is
+    /// given. Tells whether one was shown, so a caller can say that no video is available.
+    /// </summary>
+    public bool ShowRewardedVideo()
     {
-        if (rewardedAds is null || !rewardedAds.IsLoaded()) return;
+        if (rewardedAds is null || !rewardedAds.IsLoaded()) return false;
         isInterstitialAdsShow = false;
         rewardedAds.Show();
         LoadRewardedAd();
+        return true;
     }
 
     public void LoadRewardedAd()
@@ -221,8 +228,14 @@ public sealed class AdScript : Component
                 Prefs.SetInt(SaveKeys.Coins, Prefs.GetInt(SaveKeys.Coins) + MenuRewardCoins);
                 RewardedCounter = NoReward;
                 break;
-            // The driving level's "Reward_Gameplay" and the puzzle's "ParkCar_GetHints" join this
-            // dispatch with the games that own their effects.
+            case GetHintsReward:
+                if (Alive(GenericDialogSystem.instance)) GenericDialogSystem.instance!.CloseAllDialogs();
+                Prefs.SetInt(SaveKeys.Hints, RewardedHints);
+                if (Alive(GameManagerHandler.instance)) GameManagerHandler.instance!.UpdateHintText();
+                // A second reward without a new request must not pay again.
+                RewardedCounter = NoReward;
+                break;
+            // The driving level's "Reward_Gameplay" joins this dispatch with the game that owns its effect.
         }
     }
 }
