@@ -37,7 +37,7 @@ public static class GameOverPanelBuilder
 
         var next = Button(card, "NextLevel", r => r.At(new(0.5f, 0), new(0, 380), new(420, 108)), Palette.Green, Icons.Next, "Next Level", 44);
         handler.NextLevelButton = PlayBarsBuilder.Send(next, handler, "NextLevel").Owner;
-        var rate = Button(card, "Rate", r => r.At(new(0.5f, 0), new(0, 380), new(420, 108)), Palette.Accent, Icons.Rate, "Rate us", 44);
+        var rate = Button(card, "Rate", r => r.At(new(0.5f, 0), new(0, 380), new(420, 108)), Palette.Red, Icons.Rate, "Rate us", 44);
         handler.RateButton = PlayBarsBuilder.Send(rate, handler, "Rate").Owner;
 
         handler.btn1 = PlayBarsBuilder.Send(Round(card, "Levels", -1, Icons.Levels), handler, "Level");

@@ -85,14 +85,13 @@ public sealed class GameManagerHandler : Component
 
     protected override void EveryFrame()
     {
-        if (TimeText is null) return;
         if (!isGameOver)
         {
             _time += Time.DeltaTime;
-            TimeText.Value = LevelTime.Clock(_time);
+            if (TimeText is not null) TimeText.Value = LevelTime.Clock(_time);
         }
         // Also after the solve: a hint's rating time turns the frozen clock red.
-        TimeText.Color = LevelTime.Colour(_time);
+        if (TimeText is not null) TimeText.Color = LevelTime.Colour(_time);
     }
 
     /// <summary>What the screen's buttons do, by their event name; nothing while a hint plays.</summary>
@@ -105,29 +104,18 @@ public sealed class GameManagerHandler : Component
                 MainMenuManager.Rate();
                 break;
             case "Restart":
-                PlaySound("ButtonClick");
-                Engine.Scenes.Load(GameScene);
-                IsHint = false;
+                Leave(GameScene);
                 break;
             case "NextLevel":
-                PlaySound("ButtonClick");
-                if (Level + 1 < LevelCreator.instance.LevelsOfPack(LevelPack).Count)
-                {
-                    Level++;
-                    Engine.Scenes.Load(GameScene);
-                }
-                else Engine.Scenes.Load(PackList);
-                IsHint = false;
+                bool more = Level + 1 < LevelCreator.instance.LevelsOfPack(LevelPack).Count;
+                if (more) Level++;
+                Leave(more ? GameScene : PackList);
                 break;
             case "Level":
-                PlaySound("ButtonClick");
-                Engine.Scenes.Load(LevelList);
-                IsHint = false;
+                Leave(LevelList);
                 break;
             case "Home":
-                Engine.Scenes.Load(PackList);
-                PlaySound("ButtonClick");
-                IsHint = false;
+                Leave(PackList);
                 break;
             case "Sound":
                 PlaySound("ButtonClick");
@@ -139,6 +127,14 @@ public sealed class GameManagerHandler : Component
                 UseHint();
                 break;
         }
+    }
+
+    // The click outlives the scene: the sound player survives loads.
+    private static void Leave(string scene)
+    {
+        PlaySound("ButtonClick");
+        Engine.Scenes.Load(scene);
+        IsHint = false;
     }
 
     // Out of hints the budget is simply refilled; otherwise one is spent and the level replays its solution.

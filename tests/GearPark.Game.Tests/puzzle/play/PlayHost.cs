@@ -7,8 +7,8 @@ namespace GearPark.Game.Tests;
 
 /// <summary>
 /// The real "Game" scene loaded directly, as the level list would, beside stand-ins for the pack and
-/// level lists it leaves for; over a catalogue of the test's own, with the puzzle's run-wide statics
-/// cleared before and after.
+/// level lists it leaves for; over a catalogue of the test's own, with the puzzle's run-wide choice
+/// of pack, level and hint set before and put back after.
 /// </summary>
 internal sealed class PlayHost : IDisposable
 {
@@ -59,11 +59,9 @@ internal sealed class PlayHost : IDisposable
     /// <summary>Loads the level into a host that another fixture made and keeps.</summary>
     public static PlayHost Enter(HeadlessHost host, bool ownsHost, LevelCreator catalogue, int pack, int level, bool hint = false, params (string Key, int Value)[] saved)
     {
-        ResetStatics();
+        // The registrations an earlier world left read as dead; the new scene replaces them.
+        Choose(pack, level, hint);
         LevelCreator.Use(catalogue);
-        GameManagerHandler.LevelPack = pack;
-        GameManagerHandler.Level = level;
-        GameManagerHandler.IsHint = hint;
         foreach (var (key, value) in saved) host.World.Prefs.SetInt(key, value);
         var game = new PlayHost(host, ownsHost);
         game.Reload();
@@ -74,11 +72,6 @@ internal sealed class PlayHost : IDisposable
     public void Reload()
     {
         World.Scenes.LoadScene(GameSceneBuilder.SceneName);
-        Reloaded();
-    }
-
-    private void Reloaded()
-    {
         // The scene builds in the next frame; its pieces have their first frame in the one after.
         Host.Step(2);
         Assert.Equal(GameSceneBuilder.SceneName, Scene);
@@ -125,16 +118,15 @@ internal sealed class PlayHost : IDisposable
     {
         if (_ownsHost) Host.Dispose();
         LevelCreator.Reload();
-        ResetStatics();
+        Choose(0, 0, false);
+        // A solved level leaves the pieces frozen for good.
+        GearAction.IsWork = false;
     }
 
-    private static void ResetStatics()
+    private static void Choose(int pack, int level, bool hint)
     {
-        GameManagerHandler.instance = null;
-        GameManagerHandler.LevelPack = 0;
-        GameManagerHandler.Level = 0;
-        GameManagerHandler.IsHint = false;
-        Board.instance = null;
-        GearAction.IsWork = false;
+        GameManagerHandler.LevelPack = pack;
+        GameManagerHandler.Level = level;
+        GameManagerHandler.IsHint = hint;
     }
 }
