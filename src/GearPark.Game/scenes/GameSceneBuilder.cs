@@ -8,8 +8,8 @@ using static GearPark.Game.Scenes.UiKit;
 namespace GearPark.Game.Scenes;
 
 /// <summary>
-/// The puzzle's "Game" scene: the 6 × 6 board in a frame, the gear piece template, the board and
-/// play controllers, the sounds, and the play screen's buttons.
+/// The puzzle's "Game" scene: the 6 × 6 board in a frame, the gear piece and tunnel templates, the board
+/// and play controllers, the sounds, the bars above and below the board, the end panel and the guide.
 /// </summary>
 public sealed class GameSceneBuilder : SceneBuilder
 {
@@ -19,20 +19,16 @@ public sealed class GameSceneBuilder : SceneBuilder
     private const float TileScale = 0.94f;
     private const float FrameSize = 6.36f;
 
-    // Sorting orders, back to front; cars are drawn at 1010 by the board.
+    // Sorting orders, back to front; cars are drawn at 1010 by the board, over the tunnel they vanish into.
     private const int BackdropOrder = -100, ShadowOrder = -30, FrameOrder = -20, FloorOrder = -10;
-    private const int PipeOrder = 10, PistonOrder = 11, GearOrder = 12;
+    private const int TunnelOrder = 5, PipeOrder = 10, PistonOrder = 11, GearOrder = 12;
 
     // The piston head is a plate across the piston's line: its back edge sits at the head's point and
     // it reaches past the pipe's end, which the pipe mapping puts 0.197 beyond that point.
     private const float HeadWidth = 0.8f, HeadThickness = 0.22f, HeadCentre = 0.1f;
     private const float PipeWidth = 0.18f;
 
-    private static readonly Color Sky = Color.Hex("#BFE3F7");
-    private static readonly Color Haze = Color.Hex("#F4FAFF");
     private static readonly Color FrameColor = Color.Hex("#34496B");
-    private static readonly Color Ink = Color.Hex("#1F3A5C");
-    private static readonly Color Accent = Color.Hex("#FF8A3D");
 
     public override string Name => SceneName;
     public override bool Portrait => true;
@@ -42,34 +38,35 @@ public sealed class GameSceneBuilder : SceneBuilder
 
     public override void Build()
     {
-        BuildCamera();
-        BuildBoard();
-        var handler = new SceneObject("GameManager").AddComponent<GameManagerHandler>();
+        var fit = BuildCamera();
+        var tunnel = BuildBoard();
+        var handler = new SceneObject("GameManager").AddComponent(new GameManagerHandler { TunnelTemplate = tunnel });
         SharedObjects.SoundManager();
-        BuildCanvas(handler);
+        BuildCanvas((GameManagerHandler)handler, fit);
     }
 
-    private static void BuildCamera()
+    private static GameCameraFit BuildCamera()
     {
         var camera = new SceneObject("MainCamera") { Tag = Camera.MainCameraTag };
-        camera.AddComponent(new Camera { Orthographic = true, BackgroundColor = Haze });
+        camera.AddComponent(new Camera { Orthographic = true, BackgroundColor = Palette.Haze });
         var backdrop = new SpriteRenderer
         {
-            Sprite = new Painter(4, 256, "game-sky").VerticalGradient(Sky, Haze).ToSprite(),
+            Sprite = new Painter(4, 256, "game-sky").VerticalGradient(Palette.Sky, Palette.Haze).ToSprite(),
             DrawMode = SpriteDrawMode.Sliced,
             SortingOrder = BackdropOrder,
         };
         new SceneObject("Backdrop", camera).AddComponent(backdrop);
-        camera.AddComponent(new GameCameraFit { Backdrop = backdrop });
+        return (GameCameraFit)camera.AddComponent(new GameCameraFit { Backdrop = backdrop });
     }
 
-    private static void BuildBoard()
+    /// <summary>The board and its pieces; returns the switched-off tunnel that a solved level copies onto its targets.</summary>
+    private static SceneObject BuildBoard()
     {
         var root = new SceneObject("Board");
         var panel = RoundedPanel("board-frame");
         new SceneObject("Shadow", root) { LocalPosition = new Vector3(0.06f, -0.1f, 0) }.AddComponent(new SpriteRenderer
         {
-            Sprite = panel, DrawMode = SpriteDrawMode.Sliced, Size = new Vector2(FrameSize), Color = Ink.WithAlpha(0.25f), SortingOrder = ShadowOrder,
+            Sprite = panel, DrawMode = SpriteDrawMode.Sliced, Size = new Vector2(FrameSize), Color = Palette.Ink.WithAlpha(0.25f), SortingOrder = ShadowOrder,
         });
         new SceneObject("Frame", root).AddComponent(new SpriteRenderer
         {
@@ -104,6 +101,11 @@ public sealed class GameSceneBuilder : SceneBuilder
             GearSlotTemplate = BuildGearTemplate(root),
             Slots = slots,
         });
+
+        var tunnel = new SceneObject("Tunnel", root);
+        tunnel.SetActive(false);
+        tunnel.AddComponent(new SpriteRenderer { Sprite = PuzzleArt.Tunnel, SortingOrder = TunnelOrder });
+        return tunnel;
     }
 
     /// <summary>
@@ -138,38 +140,17 @@ public sealed class GameSceneBuilder : SceneBuilder
         return template;
     }
 
-    private static void BuildCanvas(GameManagerHandler handler)
+    private static void BuildCanvas(GameManagerHandler handler, GameCameraFit fit)
     {
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent(new Canvas { ReferenceResolution = Canvas.Portrait });
-        Element(canvas, "Title", r => r.At(new(0.5f, 0), new(0, 70), new(680, 100))).AddComponent(new Text
-        {
-            Value = GameInfo.Title, FontSize = 72, Style = FontStyle.Bold, Color = Color.White, OutlineColor = Ink, OutlineWidth = 5,
-        });
-        Element(canvas, "Subtitle", r => r.At(new(0.5f, 0), new(0, 175), new(680, 50)))
-            .AddComponent(new Text { Value = "Push every car onto a ring", FontSize = 32, Color = Ink });
-
-        var undo = Element(canvas, "Undo", r => r.At(new(0.5f, 1), new(0, -70), new(320, 96)));
-        undo.AddComponent(new Image { Color = Accent, CornerRadius = 48 });
-        undo.AddComponent<Button>().OnClick.Bind(handler, nameof(GameManagerHandler.OnClickUndo));
-        var label = new Text
-        {
-            Value = "UNDO (0)", FontSize = 40, Style = FontStyle.Bold, Color = Color.White, OutlineColor = Ink.WithAlpha(0.35f), OutlineWidth = 2,
-        };
-        Element(undo, "Label", r => r.Stretch()).AddComponent(label);
-        handler.UndoText = label;
-
+        (fit.TopBar, fit.BottomBar) = PlayBarsBuilder.Build(canvas, handler);
+        var help = Button(canvas, "Help", r => r.At(new(1, 0), new(-PlayBarsBuilder.Margin, PlayBarsBuilder.Margin), new(PlayBarsBuilder.TopButton, PlayBarsBuilder.TopButton)),
+            Palette.Blue, Icons.Help);
+        GameOverPanelBuilder.Build(canvas, handler);
         // The guide goes last so it draws, and takes the pointer, above everything else.
-        var help = Element(canvas, "Help", r => r.At(new(1, 0), new(-24, 24), new(84, 84)));
-        help.AddComponent(new Image { Color = Accent, CornerRadius = 42 });
-        var button = help.AddComponent<Button>();
-        Element(help, "Label", r => r.Stretch()).AddComponent(new Text
-        {
-            Value = "?", FontSize = 56, Style = FontStyle.Bold, Color = Color.White, OutlineColor = Ink.WithAlpha(0.35f), OutlineWidth = 2,
-        });
-        button.OnClick.Bind(TutorialPanelBuilder.Build(canvas), nameof(TutorialManager.ShowTPanel));
+        help.OnClick.Bind(TutorialPanelBuilder.Build(canvas), nameof(TutorialManager.ShowTPanel));
     }
-
 
     // A white rounded square for sliced drawing; tinted per use.
     private static Sprite RoundedPanel(string name)

@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Numerics;
 using GearPark.Engine;
 using GearPark.Engine.UI;
 
@@ -5,7 +7,8 @@ namespace GearPark.Game;
 
 /// <summary>
 /// The controller of the "Game" scene. Its statics carry the chosen pack, level and hint flag from
-/// scene to scene; it records the last five moves for undo and ends a solved level.
+/// scene to scene. It shows the level, the hints and the clock, answers the screen's buttons, records
+/// the last five moves for undo, and ends a solved level: tunnels, the end panel, the stars and the save.
 /// </summary>
 public sealed class GameManagerHandler : Component
 {
@@ -15,8 +18,34 @@ public sealed class GameManagerHandler : Component
     /// <summary>True while the level is solved by replaying its stored solution.</summary>
     public static bool IsHint;
 
+    /// <summary>The sound button's icon.</summary>
+    public Image? SoundImage;
+    public Sprite? SoundOn;
+    public Sprite? SoundOff;
     /// <summary>The hint button's label.</summary>
     public Text? HintText;
+    public Text? LevelText;
+    public Text? LevelPackText;
+    public Text? TimeText;
+    /// <summary>Seconds of game time spent on the level; the rating reads it.</summary>
+    public float _time;
+    /// <summary>Copied onto every target that takes a car away when the level is solved.</summary>
+    public SceneObject? TunnelTemplate;
+    public SceneObject? GameOverPanel;
+    public Sprite? StarOn;
+    public Sprite? StarOff;
+    /// <summary>The end panel's stars; each object also carries the burst played when it lights.</summary>
+    public Image? Star1;
+    public Image? Star2;
+    public Image? Star3;
+    public Button? btn1;
+    public Button? btn2;
+    public Button? btn3;
+    public SceneObject? NextLevelButton;
+    /// <summary>Shown instead of the next-level button after the final level.</summary>
+    public SceneObject? RateButton;
+    /// <summary>Shown on every fifth level.</summary>
+    public SceneObject? RateButtonBottom;
 
     public bool isGameOver;
     /// <summary>The Undo button's label.</summary>
@@ -27,6 +56,15 @@ public sealed class GameManagerHandler : Component
     public List<UndoDataClass> UndoHistory = new();
 
     private const int HistoryLimit = 5;
+    // The end of a solved level, in seconds of game time.
+    private const float TunnelsAfter = 0.15f, TunnelSeconds = 0.8f, PanelAfter = 1.2f, StarStep = 0.5f;
+    private const float PopSeconds = 0.25f, PopGrowth = 0.45f;
+    /// <summary>The time a hint's solve is rated with: always one star.</summary>
+    private const float HintTime = 200f;
+    /// <summary>The fortieth level: after it on the last pack there is no next level, only the rate button.</summary>
+    private const int LastLevelIndex = 39;
+    private const string GameScene = "Game", PackList = "SelectPack", LevelList = "SelectLevel";
+    private const int HintsWhenOut = 10;
 
     protected override void Created()
     {
@@ -35,9 +73,84 @@ public sealed class GameManagerHandler : Component
 
     protected override void FirstFrame()
     {
-        if (UndoText is null) Log.Warning($"GameManagerHandler on {Owner.Path}: no UndoText label set; the move count is not shown");
+        WarnOfMissingParts();
         MoveCount = 0;
         ShowMoveCount();
+        ShowSound(muted: Prefs.GetInt(SaveKeys.Sound, 0) != 0);
+        UpdateHintText();
+        if (LevelText is not null) LevelText.Value = "Level " + (Level + 1);
+        if (LevelPackText is not null) LevelPackText.Value = "Level Pack " + (LevelPack + 1);
+        GameOverPanel?.SetActive(false);
+    }
+
+    protected override void EveryFrame()
+    {
+        if (!isGameOver)
+        {
+            _time += Time.DeltaTime;
+            if (TimeText is not null) TimeText.Value = LevelTime.Clock(_time);
+        }
+        // Also after the solve: a hint's rating time turns the frozen clock red.
+        if (TimeText is not null) TimeText.Color = LevelTime.Colour(_time);
+    }
+
+    /// <summary>What the screen's buttons do, by their event name; nothing while a hint plays.</summary>
+    public void OnClickBtn(string? _event)
+    {
+        if (_event is null || IsHint) return;
+        switch (_event)
+        {
+            case "Rate":
+                MainMenuManager.Rate();
+                break;
+            case "Restart":
+                Leave(GameScene);
+                break;
+            case "NextLevel":
+                bool more = Level + 1 < LevelCreator.instance.LevelsOfPack(LevelPack).Count;
+                if (more) Level++;
+                Leave(more ? GameScene : PackList);
+                break;
+            case "Level":
+                Leave(LevelList);
+                break;
+            case "Home":
+                Leave(PackList);
+                break;
+            case "Sound":
+                PlaySound("ButtonClick");
+                bool mute = Prefs.GetInt(SaveKeys.Sound, 0) == 0;
+                Prefs.SetInt(SaveKeys.Sound, mute ? 1 : 0);
+                ShowSound(mute);
+                break;
+            case "Hint":
+                UseHint();
+                break;
+        }
+    }
+
+    // The click outlives the scene: the sound player survives loads.
+    private static void Leave(string scene)
+    {
+        PlaySound("ButtonClick");
+        Engine.Scenes.Load(scene);
+        IsHint = false;
+    }
+
+    // Out of hints the budget is simply refilled; otherwise one is spent and the level replays its solution.
+    private void UseHint()
+    {
+        int hints = Prefs.GetInt(SaveKeys.Hints);
+        if (hints < 1)
+        {
+            Prefs.SetInt(SaveKeys.Hints, HintsWhenOut);
+            UpdateHintText();
+            return;
+        }
+        Prefs.SetInt(SaveKeys.Hints, hints - 1);
+        PlaySound("Hint");
+        IsHint = true;
+        Engine.Scenes.Load(GameScene);
     }
 
     /// <summary>Shows the hints the player holds on the hint button.</summary>
@@ -120,9 +233,146 @@ public sealed class GameManagerHandler : Component
     /// <summary>The level is solved: the board freezes for good and the end begins.</summary>
     public void GameOver()
     {
+        // A hint replay that goes on past the solve must not start a second ending.
+        if (isGameOver) return;
         isGameOver = true;
         GearAction.IsWork = true;
-        SoundManager.instance?.PlaySound("GameOver");
+        PlaySound("GameOver");
+        Invoke(nameof(m_GameOver1), TunnelsAfter);
+    }
+
+    // Every car parked on a target drives into a tunnel that opens on that target.
+    private void m_GameOver1()
+    {
+        var parked = new List<SceneObject>();
+        var tunnels = new List<SceneObject>();
+        if (Alive(Board.instance))
+        {
+            var slots = Board.instance!.Slots.Where(o => !o.IsDestroyed).ToList();
+            var cars = slots.Where(o => o.GetComponent<Slot>() is { Type: 2 }).ToList();
+            var targets = slots.Where(o => o.GetComponent<Slot>() is { Type: 7 }).ToList();
+            foreach (var car in cars)
+                foreach (var target in targets)
+                {
+                    if (car.GetComponent<Slot>()!.Pos != target.GetComponent<Slot>()!.Pos) continue;
+                    if (!tunnels.Contains(target)) tunnels.Add(target);
+                    if (!parked.Contains(car)) parked.Add(car);
+                }
+        }
+        if (TunnelTemplate is not null)
+            foreach (var target in tunnels)
+            {
+                var tunnel = SceneObject.Instantiate(TunnelTemplate, target);
+                tunnel.LocalPosition = Vector3.Zero;
+                tunnel.LocalRotation = Quaternion.Identity;
+                tunnel.LocalScale = Vector3.One;
+                // The template waits switched off in the scene.
+                tunnel.SetActive(true);
+            }
+        foreach (var car in parked) StartSequence(TunnelEffect(car));
+        Invoke(nameof(m_GameOver2), PanelAfter);
+    }
+
+    /// <summary>Shrinks and fades the car to nothing; the object itself stays.</summary>
+    private IEnumerator TunnelEffect(SceneObject _car)
+    {
+        var start = _car.LocalScale;
+        var sprite = _car.GetComponent<SpriteRenderer>();
+        float t = 0;
+        while (t < 1)
+        {
+            t += Time.DeltaTime / TunnelSeconds;
+            _car.LocalScale = start + (Vector3.Zero - start) * Math.Clamp(t, 0, 1);
+            if (sprite is not null) sprite.Color = sprite.Color.WithAlpha(_car.LocalScale.X);
+            yield return null;
+        }
+    }
+
+    // The end panel opens with every star unlit and its buttons held back until the stars are in.
+    private void m_GameOver2()
+    {
+        bool finalLevel = LevelPack >= LevelCreator.instance.LevelPacks.Count - 1 && Level >= LastLevelIndex;
+        NextLevelButton?.SetActive(!finalLevel);
+        RateButton?.SetActive(finalLevel);
+        RateButtonBottom?.SetActive(Level is >= 0 and <= LastLevelIndex && Level % 5 == 4);
+        foreach (var star in Stars)
+            if (star is not null) star.Sprite = StarOff;
+        SetPanelButtons(interactable: false);
+        GameOverPanel?.SetActive(true);
+        StartSequence(StarEvents());
+    }
+
+    /// <summary>Rates and saves the level at once, then lights its stars one by one and lets the player go on.</summary>
+    private IEnumerator StarEvents()
+    {
+        if (IsHint) _time = HintTime;
+        int rating = LevelTime.Stars(_time);
+        Prefs.SetInt(SaveKeys.Star(LevelPack, Level), rating);
+        var stars = Stars;
+        for (int i = 0; i < rating; i++)
+        {
+            yield return new WaitForSeconds(StarStep);
+            Light(stars[i], i + 1);
+        }
+        IsHint = false;
+        yield return new WaitForSeconds(StarStep / 3);
+        SetPanelButtons(interactable: true);
+        if (Alive(AdScript.adScript)) AdScript.adScript!.ShowInterstitial();
+    }
+
+    private void Light(Image? star, int number)
+    {
+        if (star is not null)
+        {
+            star.Sprite = StarOn;
+            star.GetComponent<ParticleSystem2D>()?.Play();
+            StartSequence(Pop(star.Owner));
+        }
+        PlaySound("Star" + number);
+    }
+
+    // A lit star lands with a little bounce: it starts large and settles to its own size.
+    private static IEnumerator Pop(SceneObject star)
+    {
+        var size = star.LocalScale;
+        for (float t = 0; t < PopSeconds; t += Time.DeltaTime)
+        {
+            float k = 1 - t / PopSeconds;
+            star.LocalScale = size * (1 + PopGrowth * k * k);
+            yield return null;
+        }
+        star.LocalScale = size;
+    }
+
+    private Image?[] Stars => [Star1, Star2, Star3];
+
+    private void SetPanelButtons(bool interactable)
+    {
+        foreach (var button in new[] { btn1, btn2, btn3 })
+            if (button is not null) button.Interactable = interactable;
+    }
+
+    private void ShowSound(bool muted)
+    {
+        if (SoundImage is not null) SoundImage.Sprite = muted ? SoundOff : SoundOn;
+        AudioListener.Volume = muted ? 0 : 1;
+    }
+
+    private static void PlaySound(string name) => SoundManager.instance?.PlaySound(name);
+
+    private void WarnOfMissingParts()
+    {
+        (object? part, string name)[] parts =
+        [
+            (SoundImage, nameof(SoundImage)), (SoundOn, nameof(SoundOn)), (SoundOff, nameof(SoundOff)), (HintText, nameof(HintText)),
+            (LevelText, nameof(LevelText)), (LevelPackText, nameof(LevelPackText)), (TimeText, nameof(TimeText)),
+            (TunnelTemplate, nameof(TunnelTemplate)), (GameOverPanel, nameof(GameOverPanel)), (StarOn, nameof(StarOn)), (StarOff, nameof(StarOff)),
+            (Star1, nameof(Star1)), (Star2, nameof(Star2)), (Star3, nameof(Star3)), (btn1, nameof(btn1)), (btn2, nameof(btn2)), (btn3, nameof(btn3)),
+            (NextLevelButton, nameof(NextLevelButton)), (RateButton, nameof(RateButton)), (RateButtonBottom, nameof(RateButtonBottom)),
+            (UndoText, nameof(UndoText)),
+        ];
+        var missing = parts.Where(p => p.part is null).Select(p => p.name).ToList();
+        if (missing.Count > 0) Log.Warning($"GameManagerHandler on {Owner.Path}: {string.Join(", ", missing)} not set; the screen goes without them");
     }
 
     private void ShowMoveCount()

@@ -1,0 +1,92 @@
+using System.Numerics;
+using GearPark.Engine;
+using GearPark.Engine.UI;
+using GearPark.Game.Art;
+
+using static GearPark.Game.Scenes.UiKit;
+
+namespace GearPark.Game.Scenes;
+
+/// <summary>
+/// The play screen's bars on the "Game" canvas. At the top: home, the pack and level, the clock in a
+/// pill and the sound switch (the guide's "?" joins them from the scene). At the bottom: the level list,
+/// undo, the hint and restart, each a round button with its caption under it. The buttons sit on the
+/// canvas itself, over two strips that mark the bars' extent for the camera.
+/// </summary>
+public static class PlayBarsBuilder
+{
+    /// <summary>Space between the screen's edge and the top bar's buttons; their size.</summary>
+    public const float Margin = 24, TopButton = 96;
+
+    private const float TopHeight = 232, BottomHeight = 212;
+    private const float ToolButton = 112, ToolSpacing = 178, ToolBottom = 72, CaptionGap = 8, CaptionHeight = 40;
+    // Strips reach past the screen's edge so only their inner corners show round.
+    private const float Hidden = 48;
+
+    /// <summary>Adds both bars to <paramref name="canvas"/>, wired to <paramref name="handler"/>; returns their strips.</summary>
+    public static (RectTransform top, RectTransform bottom) Build(SceneObject canvas, GameManagerHandler handler)
+    {
+        var top = Strip(canvas, "TopBar", atTop: true, TopHeight);
+        var bottom = Strip(canvas, "BottomBar", atTop: false, BottomHeight);
+        BuildTop(canvas, handler);
+        BuildBottom(canvas, handler);
+        return (top, bottom);
+    }
+
+    private static void BuildTop(SceneObject canvas, GameManagerHandler handler)
+    {
+        Send(Button(canvas, "Home", r => r.At(Vector2.Zero, new(Margin, Margin), new(TopButton, TopButton)), Palette.Blue, Icons.Home), handler, "Home");
+        var sound = Button(canvas, "Sound", r => r.At(new(1, 0), new(-Margin - TopButton - 16, Margin), new(TopButton, TopButton)), Palette.Blue, Icons.SoundOn);
+        Send(sound, handler, "Sound");
+        handler.SoundImage = sound.Owner.FindChild("Icon")!.GetComponent<Image>();
+        handler.SoundOn = Icons.SoundOn;
+        handler.SoundOff = Icons.SoundOff;
+
+        handler.LevelPackText = Label(canvas, "LevelPack", "Level Pack 1", 30, r => r.At(new(0.5f, 0), new(0, 24), new(250, 40)), Palette.Ink, outline: false);
+        handler.LevelText = Label(canvas, "Level", "Level 1", 54, r => r.At(new(0.5f, 0), new(0, 62), new(250, 68)));
+        handler.LevelText.BestFit = true;
+
+        var pill = Element(canvas, "Timer", r => r.At(new(0.5f, 0), new(0, 148), new(176, 60)));
+        pill.AddComponent(new Image { Color = Palette.Ink.WithAlpha(0.85f), CornerRadius = 30, RaycastTarget = false });
+        handler.TimeText = Label(pill, "Time", "00:00", 40, r => r.Stretch(), Palette.TimerGood, outline: false);
+    }
+
+    private static void BuildBottom(SceneObject canvas, GameManagerHandler handler)
+    {
+        Send(Tool(canvas, "Levels", -1.5f, Palette.Blue, Icons.Levels, "Levels", out _), handler, "Level");
+        Tool(canvas, "Undo", -0.5f, Palette.Accent, Icons.Undo, "UNDO (0)", out handler.UndoText)
+            .OnClick.Bind(handler, nameof(GameManagerHandler.OnClickUndo));
+        Send(Tool(canvas, "Hint", 0.5f, Palette.Green, Icons.Hint, "Solve (0)", out handler.HintText), handler, "Hint");
+        Send(Tool(canvas, "Restart", 1.5f, Palette.Blue, Icons.Restart, "Restart", out _), handler, "Restart");
+    }
+
+    /// <summary>A round icon button in the bottom bar, <paramref name="column"/> spacings from the centre, captioned under it.</summary>
+    private static Button Tool(SceneObject canvas, string name, float column, Color color, Sprite icon, string caption, out Text label)
+    {
+        var button = Button(canvas, name, r => r.At(new(0.5f, 1), new(column * ToolSpacing, -ToolBottom), new(ToolButton, ToolButton)), color, icon);
+        label = Label(button.Owner, "Label", caption, 30, r => r.At(new(0.5f, 1), new(0, CaptionGap + CaptionHeight), new(ToolSpacing - 8, CaptionHeight)), Palette.Ink, outline: false);
+        label.BestFit = true;
+        return button;
+    }
+
+    /// <summary>Binds the button to the play screen's event <paramref name="eventName"/>.</summary>
+    public static Button Send(Button button, GameManagerHandler handler, string eventName)
+    {
+        button.OnClick.Bind(handler, nameof(GameManagerHandler.OnClickBtn), eventName);
+        return button;
+    }
+
+    private static RectTransform Strip(SceneObject canvas, string name, bool atTop, float height)
+    {
+        var strip = Element(canvas, name, r =>
+        {
+            r.AnchorMin = new Vector2(0, atTop ? 0 : 1);
+            r.AnchorMax = new Vector2(1, atTop ? 0 : 1);
+            r.Pivot = new Vector2(0.5f, atTop ? 1 : 0);
+            r.AnchoredPosition = new Vector2(0, atTop ? height : -height);
+            r.SizeDelta = new Vector2(0, height + Hidden);
+        });
+        strip.AddComponent(new Image { Color = Palette.Card.WithAlpha(0.82f), CornerRadius = Hidden, RaycastTarget = false });
+        return strip.GetComponent<RectTransform>()!;
+    }
+}
