@@ -288,7 +288,8 @@ public sealed class GameManagerHandler : Component
         }
     }
 
-    // The end panel opens with every star unlit and its buttons held back until the stars are in.
+    // The end panel opens with every star unlit and its buttons ready; they are made ready once more
+    // when the last star is in.
     private void m_GameOver2()
     {
         bool finalLevel = LevelPack >= LevelCreator.instance.LevelPacks.Count - 1 && Level >= LastLevelIndex;
@@ -297,7 +298,7 @@ public sealed class GameManagerHandler : Component
         RateButtonBottom?.SetActive(Level is >= 0 and <= LastLevelIndex && Level % 5 == 4);
         foreach (var star in Stars)
             if (star is not null) star.Sprite = StarOff;
-        SetPanelButtons(interactable: false);
+        SetPanelButtons(interactable: true);
         GameOverPanel?.SetActive(true);
         StartSequence(StarEvents());
     }

@@ -38,7 +38,7 @@ public class LevelEndTests
             ("star 1", () => Lit(0), 1.85),
             ("star 2", () => Lit(1), 2.35),
             ("star 3", () => Lit(2), 2.85),
-            ("buttons", () => panel.ActiveSelf && screen.btn1!.IsInteractable && screen.btn2!.IsInteractable && screen.btn3!.IsInteractable, 2.85 + 1 / 6.0),
+            ("buttons", () => panel.ActiveSelf && screen.btn1!.IsInteractable && screen.btn2!.IsInteractable && screen.btn3!.IsInteractable, 1.35),
             ("interstitial", () => !AdScript.isInterstitialAdsShow, 2.85 + 1 / 6.0),
         };
 
