@@ -1,4 +1,5 @@
 using GearPark.Engine;
+using GearPark.Engine.UI;
 using GearPark.Game.Scenes;
 using GearPark.Game.Tests.Services;
 
@@ -59,6 +60,59 @@ public sealed class PuzzleFlowTests
         game.Host.Step();
         Assert.Equal(1, Engine.Scenes.ActiveIndex);
         Assert.Equal(ScreenOrientation.LandscapeLeft, Screen.Orientation);
+    }
+
+    [Fact]
+    public void APlayerGoesFromTheMenuThroughTheFirstLevelToTheNextAndFindsItOpenInTheList()
+    {
+        using var game = Start();
+        var host = game.Host;
+        host.Click("Canvas/Puzzle");
+        host.StepSeconds(3.2f);
+        Press(host, "Canvas/Play", "SelectPack");
+        Press(host, "Canvas/Scroll/Content/0", "SelectLevel");
+        Assert.Equal(0, GameManagerHandler.LevelPack);
+        Press(host, "Canvas/Scroll/Content/0", "Game");
+        host.Step();
+
+        // A player who thinks for a while earns two stars.
+        host.StepSeconds(50);
+        var board = Board.instance!;
+        foreach (int slot in LevelCreator.instance.LevelsOfPack(0)[0].Solution)
+        {
+            Assert.True(host.Touch(board.AllGears.Single(g => g.GetComponent<Slot>()!.Pos == slot).Owner));
+            Assert.True(host.RunUntil(() => !GearAction.IsWork || GameManagerHandler.instance!.isGameOver, 5), "a move did not end");
+        }
+        var screen = GameManagerHandler.instance!;
+        Assert.True(screen.isGameOver, "the stored solution did not solve the first level");
+        double solved = host.World.Time.Time;
+        Assert.True(host.RunUntil(() => screen.GameOverPanel!.ActiveSelf, 3));
+        Assert.InRange(host.World.Time.Time - solved, 1.35 - 0.02, 1.35 + 0.02);
+        Assert.Equal(2, host.World.Prefs.GetInt(SaveKeys.Star(0, 0)));
+        host.StepSeconds(1.5f);
+        Assert.Equal(2, new[] { screen.Star1, screen.Star2, screen.Star3 }.Count(s => s!.Sprite == screen.StarOn));
+
+        // The interstitial that follows the stars is closed first.
+        Assert.True(host.Click("HarborAds/Interstitial/Close"));
+        Press(host, "Canvas/GameOverPanel/Card/NextLevel", "Game");
+        host.Step();
+        Assert.Equal(1, GameManagerHandler.Level);
+        Assert.Equal("Level 2", GameManagerHandler.instance!.LevelText!.Value);
+
+        Press(host, "Canvas/Levels", "SelectLevel");
+        host.Step();
+        var list = host.World.Find("Canvas/Scroll/Content")!;
+        Assert.True(list.Find("1")!.GetComponent<Button>()!.IsInteractable, "level 2 did not open");
+        Assert.False(list.Find("2")!.GetComponent<Button>()!.IsInteractable);
+        var firstStars = list.Find("0")!.GetChild(3).Children.Select(c => c.GetComponent<Image>()!.Sprite).ToList();
+        Assert.Equal([Art.Icons.StarOn, Art.Icons.StarOn, Art.Icons.StarOff], firstStars);
+    }
+
+    private static void Press(Engine.Hosting.HeadlessHost host, string path, string scene)
+    {
+        Assert.True(host.Click(path), $"{path} could not be pressed");
+        host.Step();
+        Assert.Equal(scene, Engine.Scenes.ActiveName);
     }
 
     private static AdTestHost Start()
