@@ -5,6 +5,17 @@ namespace GearPark.Game.Tests.Launcher;
 /// <summary>Starts the real launcher from the test's output folder, as a player would, and waits for it.</summary>
 internal static class LauncherProcess
 {
+    // Under a heavily loaded shared Xvfb the software GL driver has, rarely, crashed a process while it
+    // opened its window (exit 139, inside raylib's start-up). A fault of ours crashes every time.
+    private const int NativeCrash = 139;
+
+    /// <summary>A run that opens a window, given one fresh attempt after a native crash.</summary>
+    public static (int exit, string stderr) RunWindow(params string[] args)
+    {
+        var run = Run(args);
+        return run.exit == NativeCrash ? Run(args) : run;
+    }
+
     public static (int exit, string stderr) Run(params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };

@@ -1,0 +1,98 @@
+using GearPark.Engine.Tests.Window;
+using GearPark.Game.Tests.Launcher;
+
+namespace GearPark.Game.Tests;
+
+/// <summary>
+/// The puzzle game in the real window, from the title screen's puzzle button to a solved level, with a
+/// picture of every screen on the way. The pictures stay in the test output's screenshots/puzzle folder
+/// for a person to look at.
+/// </summary>
+public sealed class PuzzleScreensWindowTests : IDisposable
+{
+    private static readonly string Shots = Path.Combine(AppContext.BaseDirectory, "screenshots", "puzzle");
+    private readonly string _dir = Directory.CreateTempSubdirectory("gearpark-puzzle-window-").FullName;
+
+    private static readonly string[] Screens =
+        ["loading", "main-menu", "earn-hints-dialog", "select-pack", "select-level", "game", "guide", "level-complete"];
+
+    private static string Script() => string.Join('\n',
+        "wait 0.5",
+        "click Canvas/Puzzle",
+        "wait 0.8",
+        Shot("loading"),
+        "wait 3",
+        Shot("main-menu"),
+        "click Canvas/EarnHints",
+        "wait 0.3",
+        Shot("earn-hints-dialog"),
+        "click Canvas/Dialogs/Container/EarnHintsDialog/EarnHints_No",
+        "click Canvas/Play",
+        "wait 0.5",
+        Shot("select-pack"),
+        "click Canvas/Scroll/Content/0",
+        "wait 0.5",
+        Shot("select-level"),
+        "click Canvas/Scroll/Content/0",
+        "wait 1",
+        Shot("game"),
+        "click Canvas/Help",
+        "wait 0.3",
+        Shot("guide"),
+        "click Canvas/Tutorial/Tutorial_Panel/Card/Close",
+        // The first run's two hints: one plays the level's solution, then the panel lights its star.
+        "click Canvas/Hint",
+        "wait 12",
+        Shot("level-complete"),
+        "quit");
+
+    private static string Shot(string name) => "screenshot " + Path.Combine(Shots, name + ".png");
+
+    [WindowFact]
+    public void EveryPuzzleScreenIsDrawnInThePortraitWindowOnTheWayToASolvedLevel()
+    {
+        Directory.CreateDirectory(Shots);
+        foreach (var old in Directory.GetFiles(Shots, "*.png")) File.Delete(old);
+        string script = Path.Combine(_dir, "puzzle.script");
+        File.WriteAllText(script, Script());
+
+        var (exit, stderr) = LauncherProcess.RunWindow("--data-dir", _dir, "--script", script, "--fixed-dt", "0.02", "--offline", "--mute");
+
+        Assert.True(exit == 0, stderr);
+        string log = File.ReadAllText(Path.Combine(_dir, "gearpark.log"));
+        Assert.DoesNotContain("no object on screen", log);
+        // Offline, the second ad network's failure handlers log as errors by design; nothing else may.
+        Assert.DoesNotContain(log.Split('\n'), l => l.Contains("[error]") && !l.Contains("OrbitAdsScript."));
+        foreach (var name in Screens)
+        {
+            var png = PngImage.Load(Path.Combine(Shots, name + ".png"));
+            Assert.True(png.Height > png.Width, $"{name}: the window is not portrait");
+            Assert.True(Colours(png) > 40, $"{name}: the picture is nearly blank");
+        }
+        Assert.True(GoldPixels(PngImage.Load(Path.Combine(Shots, "level-complete.png"))) > 500, "no lit star on the end panel");
+    }
+
+    private static int Colours(PngImage png)
+    {
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (int y = 0; y < png.Height; y += 6)
+            for (int x = 0; x < png.Width; x += 6)
+                colours.Add(png.Pixel(x, y));
+        return colours.Count;
+    }
+
+    // The lit star's gold, #F5A700, give or take its shading.
+    private static int GoldPixels(PngImage png)
+    {
+        int count = 0;
+        for (int y = 0; y < png.Height; y++)
+            for (int x = 0; x < png.Width; x++)
+            {
+                var (r, g, b) = png.Pixel(x, y);
+                if (r > 220 && g is > 140 and < 200 && b < 60) count++;
+            }
+        return count;
+    }
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+}
