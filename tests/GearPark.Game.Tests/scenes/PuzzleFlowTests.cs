@@ -108,6 +108,37 @@ public sealed class PuzzleFlowTests
         Assert.Equal([Art.Icons.StarOn, Art.Icons.StarOn, Art.Icons.StarOff], firstStars);
     }
 
+    [Fact]
+    public void MutingOnThePlayScreenHoldsOnTheMenuAndUnmutingOnTheMenuHoldsInTheNextLevel()
+    {
+        using var game = Start();
+        var host = game.Host;
+        host.Click("Canvas/Puzzle");
+        host.StepSeconds(3.2f);
+        Press(host, "Canvas/Play", "SelectPack");
+        Press(host, "Canvas/Scroll/Content/0", "SelectLevel");
+        Press(host, "Canvas/Scroll/Content/0", "Game");
+        host.Step();
+        Press(host, "Canvas/Sound", "Game");
+        Assert.Equal(0, AudioListener.Volume);
+
+        Press(host, "Canvas/Home", "SelectPack");
+        Press(host, "Canvas/Back", "Loading");
+        host.StepSeconds(3.2f);
+        Assert.Equal("MainMenu", Engine.Scenes.ActiveName);
+        Assert.Equal(0, AudioListener.Volume);
+        Assert.Same(MainMenuManager.instance!.SoundOff, MainMenuManager.instance.SoundImage!.Sprite);
+
+        Press(host, "Canvas/Sound", "MainMenu");
+        Press(host, "Canvas/Play", "SelectPack");
+        Press(host, "Canvas/Scroll/Content/0", "SelectLevel");
+        Press(host, "Canvas/Scroll/Content/0", "Game");
+        host.Step();
+        Assert.Equal(1, AudioListener.Volume);
+        Assert.Same(GameManagerHandler.instance!.SoundOn, GameManagerHandler.instance.SoundImage!.Sprite);
+        Assert.Equal(0, host.World.Prefs.GetInt(SaveKeys.Sound));
+    }
+
     private static void Press(Engine.Hosting.HeadlessHost host, string path, string scene)
     {
         Assert.True(host.Click(path), $"{path} could not be pressed");
