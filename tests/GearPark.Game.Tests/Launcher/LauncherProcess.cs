@@ -6,14 +6,20 @@ namespace GearPark.Game.Tests.Launcher;
 internal static class LauncherProcess
 {
     // Under a heavily loaded shared Xvfb the software GL driver has, rarely, crashed a process while it
-    // opened its window (exit 139, inside raylib's start-up). A fault of ours crashes every time.
-    private const int NativeCrash = 139;
+    // opened its window (exit 139, inside raylib's start-up), once twice in a row. A fault of ours
+    // crashes every time.
+    private const int NativeCrash = 139, Attempts = 3;
 
-    /// <summary>A run that opens a window, given one fresh attempt after a native crash.</summary>
+    /// <summary>A run that opens a window, given fresh attempts after a pause when it crashed natively.</summary>
     public static (int exit, string stderr) RunWindow(params string[] args)
     {
         var run = Run(args);
-        return run.exit == NativeCrash ? Run(args) : run;
+        for (int attempt = 1; attempt < Attempts && run.exit == NativeCrash; attempt++)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(attempt));
+            run = Run(args);
+        }
+        return run;
     }
 
     public static (int exit, string stderr) Run(params string[] args)
