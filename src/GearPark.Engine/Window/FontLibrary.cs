@@ -65,8 +65,7 @@ internal sealed class FontLibrary : IDisposable
 
     public void Dispose()
     {
-        foreach (var f in _fonts.Values.Distinct())
-            if (!f.IsDefault) Raylib.UnloadFont(f.Font);
+        foreach (var f in _fonts.Values.Distinct()) f.Dispose();
         _fonts.Clear();
     }
 }

@@ -68,7 +68,7 @@ internal sealed class TextPainter
             var pos = origin + new Vector2(left, top + i * lineHeight);
             if (!frame.Turned) pos = new Vector2(MathF.Round(pos.X), MathF.Round(pos.Y));
             var glyphs = layout.Codepoints(line);
-            if (outlined)
+            if (outlined && !state.Font!.DrawOutline(glyphs, pos, layout.Size, outlinePixels, outline))
                 foreach (var d in OutlineDirections)
                     state.Font!.Draw(glyphs, pos + d * outlinePixels, layout.Size, outline);
             state.Font!.Draw(glyphs, pos, layout.Size, fill);

@@ -123,6 +123,10 @@ public sealed class WindowHostTests : IDisposable
                 });
                 frames = 10;
                 break;
+            case "outline":
+                build.Add("Scene", BuildOutlinedLabels);
+                frames = 4;
+                break;
             case "notice":
                 build.Add("Scene", () =>
                 {
@@ -140,6 +144,26 @@ public sealed class WindowHostTests : IDisposable
         Console.WriteLine($"exit={exit}\nwidth={host.World.Screen.Width}\nheight={host.World.Screen.Height}\nframes={host.World.Time.FrameCount}\nquit={script?.QuitRequested ?? false}");
         return 0;
     }
+
+    /// <summary>Two tall bold "I"s in white with black outlines, one thin and one thicker than a glyph's padding.</summary>
+    private static void BuildOutlinedLabels()
+    {
+        new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>().BackgroundColor = Background;
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        foreach (var (name, x, width) in OutlinedLabels)
+        {
+            var label = Element(name, canvas, new Vector2(x, 200), new Vector2(300, 300)).AddComponent<Text>();
+            label.Value = "I";
+            label.FontSize = 200;
+            label.Style = FontStyle.Bold;
+            label.Color = Color.White;
+            label.OutlineColor = Color.Black;
+            label.OutlineWidth = width;
+        }
+    }
+
+    private static readonly (string Name, float X, float Width)[] OutlinedLabels = [("Thin", 100, 3), ("Thick", 700, 10)];
 
     private static WindowHost Host(BuildList build, long frames, string? screenshot = null, ScriptRunner? script = null) =>
         new(build, new MemoryPreferenceBackend(), new WindowHostOptions
@@ -210,6 +234,33 @@ public sealed class WindowHostTests : IDisposable
         Assert.True(png.Height > png.Width, $"portrait window expected, screenshot is {png.Width}×{png.Height}");
         Assert.Equal((run.Width, run.Height), (png.Width, png.Height));
         AssertColor(Background, png.Pixel(png.Width - 5, png.Height - 5), "background after the turn");
+    }
+
+    [WindowFact]
+    public void Outlined_text_has_an_outline_of_its_width_on_both_sides_of_each_stroke()
+    {
+        string shot = Path.Combine(_dir, "outline.png");
+        Assert.Equal(0, RunCase("outline", shot).Exit);
+
+        var png = PngImage.Load(shot);
+        float ui = MathF.Min(png.Width / 1280f, png.Height / 720f);
+        int row = (int)(350 * ui);
+        foreach (var (name, x, width) in OutlinedLabels)
+        {
+            // Along the row through the middle of the stem: background, outline, white stem, outline, background.
+            var runs = new List<(char Kind, int Length)>();
+            for (int px = (int)(x * ui); px < (int)((x + 300) * ui); px++)
+            {
+                var (r, g, b) = png.Pixel(px, row);
+                char kind = r < 40 && g < 40 && b < 40 ? 'o' : r > 215 && g > 215 && b > 215 ? 'w' : '.';
+                if (runs.Count > 0 && runs[^1].Kind == kind) runs[^1] = (kind, runs[^1].Length + 1);
+                else runs.Add((kind, 1));
+            }
+            string pattern = new(runs.Where(r => r.Kind != '.' || r.Length > 2).Select(r => r.Kind).ToArray());
+            Assert.True(pattern.Contains("owo"), $"{name}: expected outline, stem, outline along the row; saw {string.Join(" ", runs)}");
+            var outlines = runs.Where(r => r.Kind == 'o').Select(r => r.Length).ToList();
+            Assert.All(outlines, n => Assert.InRange(n, width * ui - 2.5f, width * ui + 1.5f));
+        }
     }
 
     [WindowFact]
