@@ -1,26 +1,13 @@
 using System.Diagnostics;
+using GearPark.Engine.Tests.Support;
 
 namespace GearPark.Game.Tests.Launcher;
 
 /// <summary>Starts the real launcher from the test's output folder, as a player would, and waits for it.</summary>
 internal static class LauncherProcess
 {
-    // Under a heavily loaded shared Xvfb the software GL driver has, rarely, crashed a process while it
-    // opened its window (exit 139, inside raylib's start-up), once twice in a row. A fault of ours
-    // crashes every time.
-    private const int NativeCrash = 139, Attempts = 3;
-
-    /// <summary>A run that opens a window, given fresh attempts after a pause when it crashed natively.</summary>
-    public static (int exit, string stderr) RunWindow(params string[] args)
-    {
-        var run = Run(args);
-        for (int attempt = 1; attempt < Attempts && run.exit == NativeCrash; attempt++)
-        {
-            Thread.Sleep(TimeSpan.FromSeconds(attempt));
-            run = Run(args);
-        }
-        return run;
-    }
+    /// <summary>A run that opens a window, given fresh attempts when the GL driver crashed it at start-up.</summary>
+    public static (int exit, string stderr) RunWindow(params string[] args) => NativeCrashRetry.Run(() => Run(args), r => r.exit);
 
     public static (int exit, string stderr) Run(params string[] args)
     {

@@ -1,5 +1,6 @@
 using GearPark.Engine;
 using GearPark.Engine.Hosting;
+using GearPark.Engine.Tests.Support;
 using GearPark.Engine.Tests.Window;
 using GearPark.Game.Scenes;
 using GearPark.Sdks;
@@ -75,8 +76,10 @@ public sealed class AdFormatsWindowTests
         return count;
     }
 
-    [WindowFact]
-    public void EachFormatIsDrawnOverTheGameAndMarkedAsATestAd()
+    public const string Verb = "ad-formats";
+
+    /// <summary>Runs the showcase window in this (child) process and prints the coins the rewards paid.</summary>
+    public static int RunChild()
     {
         AdScript.adScript = null;
         AdScript.RewardedCounter = null;
@@ -84,8 +87,6 @@ public sealed class AdFormatsWindowTests
         AdScript.isInterstitialAdsShow = true;
         OrbitAdsScript.Instance = null;
         BeaconAndAnalytics.instance = null;
-        Directory.CreateDirectory(Shots);
-        foreach (var old in Directory.GetFiles(Shots, "*.png")) File.Delete(old);
         var settings = Settings.Load(Path.Combine(Resources.Root, "settings.json"), null);
         GameServices.Install(settings,
             new HarborAds(StandInOptions.Immediate((int)AdErrorCode.NoFill), TestUnitIds.FromSettings(settings)),
@@ -104,15 +105,44 @@ public sealed class AdFormatsWindowTests
                 Audio = new RecordingAudioBackend(() => 0),
                 Script = new ScriptRunner(Script(), "ad showcase"),
             });
-            Assert.Equal(0, host.Run());
-            // The first rewarded ad ran out and paid; the skipped one did not, so its reward name was still
-            // pending when the second network's rewarded show was skipped, and that one pays regardless.
-            Assert.Equal(2 * AdScript.MenuRewardCoins, host.World.Prefs.GetInt(SaveKeys.Coins));
+            int exit = host.Run();
+            Console.WriteLine($"exit={exit}\ncoins={host.World.Prefs.GetInt(SaveKeys.Coins)}\nbackground-alert={AdShowcase.BackgroundWhenAlertAsked}");
+            return 0;
         }
         finally
         {
             GameServices.Stop();
         }
+    }
+
+    // The window runs in a child process, so a crash of the GL driver cannot take the test run with it.
+    private static Dictionary<string, string> RunWindow()
+    {
+        var (exit, stdout, stderr) = NativeCrashRetry.Run(() =>
+        {
+            using var child = ChildProcess.Start(Verb);
+            var err = child.StandardError.ReadToEndAsync();
+            string output = child.StandardOutput.ReadToEnd();
+            Assert.True(child.WaitForExit(120_000), "the showcase window did not end");
+            return (child.ExitCode, output, err.Result);
+        }, r => r.ExitCode);
+        var facts = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split('=', 2)).Where(p => p.Length == 2)
+            .ToDictionary(p => p[0], p => p[1].Trim());
+        Assert.True(facts.ContainsKey("exit"), $"the showcase reported nothing (exit {exit}): {stderr}");
+        return facts;
+    }
+
+    [WindowFact]
+    public void EachFormatIsDrawnOverTheGameAndMarkedAsATestAd()
+    {
+        Directory.CreateDirectory(Shots);
+        foreach (var old in Directory.GetFiles(Shots, "*.png")) File.Delete(old);
+        var facts = RunWindow();
+        Assert.Equal("0", facts["exit"]);
+        // The first rewarded ad ran out and paid; the skipped one did not, so its reward name was still
+        // pending when the second network's rewarded show was skipped, and that one pays regardless.
+        Assert.Equal(2 * AdScript.MenuRewardCoins, int.Parse(facts["coins"]));
+        bool backgroundAlert = bool.Parse(facts["background-alert"]);
 
         PngImage Shot(string name) => PngImage.Load(Path.Combine(Shots, name + ".png"));
         var top = Shot("banner-top");
@@ -129,7 +159,7 @@ public sealed class AdFormatsWindowTests
         }
         Assert.Equal(0, Count(Shot("after-skip"), Badge));
         Assert.True(Count(Shot("push-notification"), Badge, w / 2, 0, w, h / 5) > 200, "the notification's badge is missing");
-        if (AdShowcase.BackgroundWhenAlertAsked) Assert.True(Count(Shot("push-alert"), Badge, w / 2, 0, w, h / 5) > 200, "the background notification's badge is missing");
+        if (backgroundAlert) Assert.True(Count(Shot("push-alert"), Badge, w / 2, 0, w, h / 5) > 200, "the background notification's badge is missing");
         else Assert.True(Count(Shot("push-alert"), Badge, w / 3, h / 4, w * 2 / 3, h / 2) > 200, "the alert's badge is missing");
         var portrait = Shot("portrait-banner-bottom");
         Assert.True(portrait.Height > portrait.Width);
