@@ -46,9 +46,9 @@ internal sealed class ContactTracker(PhysicsWorld physics)
             n++;
         }
         point /= n;
-        // The solver's normal points towards body 1.
+        // The solver's normal points from body 1 into body 2.
         bool aIsFirst = BodyOf(pair.A) == arbiter.Body1;
-        var towardsA = aIsFirst ? normal : -normal;
+        var towardsA = aIsFirst ? -normal : normal;
         var va = VelocityOf(pair.A);
         var vb = VelocityOf(pair.B);
         return new PhysicsEvent(PhysicsEventKind.ContactEnter, pair.A, pair.B,

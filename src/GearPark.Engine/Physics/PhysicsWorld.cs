@@ -131,9 +131,11 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             c._attached = null;
             c._resolved = false;
         }
-        _world.Remove(rb._body!);
+        var body = rb._body!;
         rb.Unbind();
         _bodies.Remove(rb);
+        foreach (var a in body.Contacts) WakeOther(a, body);
+        _world.Remove(body);
         _dirty = true;
     }
 
@@ -259,7 +261,11 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
                     var key = a.Handle.Data.Key;
                     if (Owns(c, key.Key1) || Owns(c, key.Key2)) stale.Add(a);
                 }
-                foreach (var a in stale) _world.Remove(a);
+                foreach (var a in stale)
+                {
+                    WakeOther(a, body);
+                    _world.Remove(a);
+                }
                 foreach (var s in c._shapes) body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
             }
             foreach (var s in c._shapes) _byShape.Remove(s.ShapeId);
@@ -270,6 +276,13 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             _world.Remove(c._staticBody);
             c._staticBody = null;
         }
+    }
+
+    /// <summary>What rested on a shape that went away must fall, asleep or not.</summary>
+    private static void WakeOther(Arbiter a, JBody gone)
+    {
+        var other = a.Body1 == gone ? a.Body2 : a.Body1;
+        if (other.MotionType != MotionType.Static) other.SetActivationState(true);
     }
 
     private bool Owns(Collider c, ulong shapeId) => _byShape.TryGetValue(shapeId, out var owner) && owner == c;

@@ -50,12 +50,15 @@ internal sealed class PhysicsLog : Component
         Contacts.Add(contact);
     }
 
-    /// <summary>The lines with runs of "stay" squeezed to one, to compare sequences.</summary>
+    /// <summary>The trigger lines with runs of "stay" squeezed to one, to compare sequences.</summary>
     public List<string> Story()
     {
         var story = new List<string>();
         foreach (var l in Lines)
+        {
+            if (l.StartsWith("contact", StringComparison.Ordinal)) continue;
             if (story.Count == 0 || story[^1] != l || !l.StartsWith("stay", StringComparison.Ordinal)) story.Add(l);
+        }
         return story;
     }
 }
