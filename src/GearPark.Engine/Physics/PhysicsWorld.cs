@@ -19,6 +19,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     private readonly List<Collider> _colliders = new();
     private readonly Dictionary<ulong, Collider> _byShape = new();
     private readonly List<RigidBodyShape> _built = new();
+    private readonly List<PhysicsEvent> _events = new();
     private readonly TriggerTracker _triggers;
     private readonly ContactTracker _contacts;
     private readonly DynamicTree.RayCastFilterPre _castFilter;
@@ -64,10 +65,10 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             if (c._staticBody is not null) FollowTransform(c);
         _world.Step(dt, multiThread: false);
         foreach (var rb in _bodies) rb.AfterStep();
-        var events = new List<PhysicsEvent>();
-        _triggers.Update(events);
-        _contacts.Update(events);
-        foreach (var e in events) e.Send();
+        _events.Clear();
+        _triggers.Update(_events);
+        _contacts.Update(_events);
+        foreach (var e in _events) e.Send();
     }
 
     /// <summary>A static collider whose object game code moved or rescaled goes with it.</summary>
