@@ -23,7 +23,7 @@ public sealed class BoxCollider : Collider
 
     internal override void BuildShapes(List<RigidBodyShape> into, Quaternion rotation, Vector3 origin, Vector3 scale)
     {
-        var size = Abs(_size * scale);
+        var size = Vector3.Abs(_size * scale);
         if (!(size.X > 0 && size.Y > 0 && size.Z > 0) || !float.IsFinite(size.X + size.Y + size.Z))
         {
             Log.Warning($"{this}: box size {size} is not a positive size; the collider has no shape");

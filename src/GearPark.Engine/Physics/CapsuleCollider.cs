@@ -40,7 +40,7 @@ public sealed class CapsuleCollider : Collider
 
     internal override void BuildShapes(List<RigidBodyShape> into, Quaternion rotation, Vector3 origin, Vector3 scale)
     {
-        var s = Abs(scale);
+        var s = Vector3.Abs(scale);
         // The shape's own axis is Y: turn it onto the chosen axis; the two others scale the radius.
         (float along, float across, Quaternion turn) = _direction switch
         {

@@ -71,6 +71,4 @@ public abstract class Collider : Component
         JQuaternion jr = r;
         return new TransformedShape(shape, t, JMatrix.CreateFromQuaternion(jr));
     }
-
-    internal static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
 }

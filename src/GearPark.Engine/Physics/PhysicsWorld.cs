@@ -104,7 +104,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         _triggers.Drop(c);
         _contacts.Drop(c);
         TakeShapesOut(c);
-        if (c._attached is { } rb) MarkRebuild(rb);
+        if (c._attached is { } rb) RebuildShapes(rb);
         c._attached = null;
         c._physics = null;
         _colliders.Remove(c);
@@ -147,9 +147,8 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         _dirty = true;
     }
 
-    internal void RebuildShapes(Rigidbody rb) => MarkRebuild(rb);
-
-    private void MarkRebuild(Rigidbody rb)
+    /// <summary>A body's mass or centre of mass changed, or a collider left it: its shapes are built again.</summary>
+    internal void RebuildShapes(Rigidbody rb)
     {
         rb._needsRebuild = true;
         _dirty = true;

@@ -65,7 +65,6 @@ public sealed class Rigidbody : Component
             if (_body is null) return;
             _body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
             if (value) _body.Velocity = _body.AngularVelocity = JVector.Zero;
-            _physics?.RebuildShapes(this);
         }
     }
 

@@ -23,7 +23,7 @@ public sealed class SphereCollider : Collider
 
     internal override void BuildShapes(List<RigidBodyShape> into, Quaternion rotation, Vector3 origin, Vector3 scale)
     {
-        var s = Abs(scale);
+        var s = Vector3.Abs(scale);
         float radius = _radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
         if (!(radius > 0) || !float.IsFinite(radius))
         {
