@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Running;
 using GearPark.Bench;
 
-// bench micro [BenchmarkDotNet args]   micro-benchmarks (preference write, headless frames)
+// bench micro [BenchmarkDotNet args]   micro-benchmarks (preference write, headless frames, physics step)
 // bench frames [options]               median CPU time per frame of a scene (see FrameHarness)
 // bench startup [--runs N]             process start to first drawn frame of the window
 // bench solve                          the level tool's solver on every catalogue level

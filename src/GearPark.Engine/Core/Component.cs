@@ -64,6 +64,18 @@ public abstract class Component
     protected internal virtual void TouchDown() { }
     /// <summary>The pointer went up after going down on this object's touch area.</summary>
     protected internal virtual void TouchUp() { }
+    /// <summary>
+    /// A trigger collider and <paramref name="other"/> began to overlap in the last fixed step. Sent to the
+    /// components of both colliders' objects and of their bodies' objects; <paramref name="other"/> is the collider
+    /// of the far side.
+    /// </summary>
+    protected internal virtual void TriggerEnter(Collider other) { }
+    /// <summary>Each fixed step while the overlap of <see cref="TriggerEnter"/> lasts.</summary>
+    protected internal virtual void TriggerStay(Collider other) { }
+    /// <summary>The overlap ended, or one of the two colliders was switched off or destroyed.</summary>
+    protected internal virtual void TriggerExit(Collider other) { }
+    /// <summary>Two solid colliders, at least one on a body, touched in the last fixed step (once per touch).</summary>
+    protected internal virtual void ContactEnter(Contact contact) { }
 
     // ---- sequences and delayed calls ---------------------------------------------
 
@@ -107,4 +119,6 @@ internal enum HookSet
     AfterEveryFrame = 2,
     FixedStep = 4,
     ApplicationPaused = 8,
+    Triggers = 16,
+    Contacts = 32,
 }

@@ -3,7 +3,7 @@ using System.Reflection;
 
 namespace GearPark.Engine;
 
-/// <summary>Finds which per-frame hooks a component type overrides, once per type.</summary>
+/// <summary>Finds which per-frame and physics hooks a component type overrides, once per type.</summary>
 internal static class HookDetector
 {
     private static readonly ConcurrentDictionary<Type, HookSet> Cache = new();
@@ -15,6 +15,9 @@ internal static class HookDetector
         if (Overrides(t, nameof(Component.AfterEveryFrame))) set |= HookSet.AfterEveryFrame;
         if (Overrides(t, nameof(Component.FixedStep))) set |= HookSet.FixedStep;
         if (Overrides(t, nameof(Component.ApplicationPaused))) set |= HookSet.ApplicationPaused;
+        if (Overrides(t, nameof(Component.TriggerEnter)) || Overrides(t, nameof(Component.TriggerStay)) || Overrides(t, nameof(Component.TriggerExit)))
+            set |= HookSet.Triggers;
+        if (Overrides(t, nameof(Component.ContactEnter))) set |= HookSet.Contacts;
         return set;
     });
 

@@ -40,6 +40,7 @@ public sealed class World : IDisposable
     private long _nextOrder;
     private int _deadSlots;
     private double _fixedAccumulator;
+    private PhysicsWorld? _physics;
     private bool _disposed;
 
     public World(WorldOptions options)
@@ -72,6 +73,8 @@ public sealed class World : IDisposable
     public PointerRouter Pointer { get; }
     public MainThreadDispatcher Dispatcher { get; }
     public GameRandom Random { get; }
+    /// <summary>This world's bodies and colliders; made on first use, so worlds without physics pay nothing.</summary>
+    public PhysicsWorld Physics => _physics ??= new PhysicsWorld(this);
     internal SequenceRunner Sequences { get; }
     internal DelayedCalls DelayedCalls { get; }
 
@@ -395,6 +398,7 @@ public sealed class World : IDisposable
         _disposed = true;
         // Everything dies with the world, survivors too, so registrations made in it read as dead.
         foreach (var r in _roots.ToArray()) DestroyNow(r);
+        _physics?.Dispose();
         Audio.Dispose();
         Prefs.Dispose();
         if (_current == this) _current = null;
