@@ -36,6 +36,10 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>The enabled cameras in the order they draw: lowest depth first, equal depths in creation order.</summary>
+    internal static List<Camera> InDrawOrder(World world) =>
+        world.FindAll<Camera>().Where(c => c.Enabled).OrderBy(c => c.Depth).ThenBy(c => c._order).ToList();
+
     private (float w, float h) ViewSize => TargetTexture is { } t ? (t.Width, t.Height) : (World.Current.Screen.Width, World.Current.Screen.Height);
 
     /// <summary>Screen pixels per world unit of an orthographic view.</summary>
