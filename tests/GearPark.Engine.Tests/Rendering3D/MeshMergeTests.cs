@@ -5,7 +5,7 @@ namespace GearPark.Engine.Tests.Rendering3D;
 public class MeshMergeTests
 {
     /// <summary>A car from parts: a body and a cabin in submesh 0, glass in 1, four wheels in 2.</summary>
-    private static Mesh Car()
+    internal static Mesh Car()
     {
         var b = new MeshBuilder();
         b.AddRoundedBox(new Vector3(2, 0.6f, 4), 0.15f, 2);
