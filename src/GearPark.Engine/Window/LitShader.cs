@@ -29,7 +29,10 @@ internal sealed unsafe class LitShader : IDisposable
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
-            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            // The model's inverse transpose without inverting: for a turn times a scale it is the
+            // model matrix with each axis divided by its squared length (llvmpipe shades vertices on one thread).
+            mat3 m = mat3(instanceTransform);
+            fragNormal = m * (vertexNormal / vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])));
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor * instanceColor;
             fragEmission = instanceEmission.rgb;
