@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace GearPark.Engine;
 
 /// <summary>
@@ -19,12 +21,17 @@ public sealed class Material
         Color = source.Color;
         EmissionColor = source.EmissionColor;
         MainTexture = source.MainTexture;
+        MainTextureScale = source.MainTextureScale;
+        MainTextureOffset = source.MainTextureOffset;
     }
 
     public string Name { get; set; }
     public Color Color { get; set; } = Color.White;
     public Color EmissionColor { get; set; } = Color.Black;
     public Texture? MainTexture { get; set; }
+    /// <summary>How many times the texture repeats across the mesh's texture coordinates (set its wrap to repeat), and where it starts.</summary>
+    public Vector2 MainTextureScale { get; set; } = Vector2.One;
+    public Vector2 MainTextureOffset { get; set; }
 
     public bool IsTransparent => Color.A < 0.999f;
 

@@ -19,6 +19,7 @@ internal sealed unsafe class LitShader : IDisposable
         in mat4 instanceTransform;
         in vec4 instanceColor;
         in vec4 instanceEmission;
+        in vec4 instanceUv;
         uniform mat4 viewProjection;
         out vec3 fragPosition;
         out vec3 fragNormal;
@@ -33,7 +34,7 @@ internal sealed unsafe class LitShader : IDisposable
             // model matrix with each axis divided by its squared length (llvmpipe shades vertices on one thread).
             mat3 m = mat3(instanceTransform);
             fragNormal = m * (vertexNormal / vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])));
-            fragTexCoord = vertexTexCoord;
+            fragTexCoord = vertexTexCoord * instanceUv.xy + instanceUv.zw;
             fragColor = vertexColor * instanceColor;
             fragEmission = instanceEmission.rgb;
             gl_Position = viewProjection * world;
@@ -85,6 +86,7 @@ internal sealed unsafe class LitShader : IDisposable
         InstanceTransform = (uint)Raylib.GetShaderLocationAttrib(_shader, "instanceTransform");
         InstanceColor = (uint)Raylib.GetShaderLocationAttrib(_shader, "instanceColor");
         InstanceEmission = (uint)Raylib.GetShaderLocationAttrib(_shader, "instanceEmission");
+        InstanceUv = (uint)Raylib.GetShaderLocationAttrib(_shader, "instanceUv");
     }
 
     public bool IsValid { get; }
@@ -93,6 +95,7 @@ internal sealed unsafe class LitShader : IDisposable
     public uint InstanceTransform { get; }
     public uint InstanceColor { get; }
     public uint InstanceEmission { get; }
+    public uint InstanceUv { get; }
 
     /// <summary>Makes the shader current with one camera's and the light's values.</summary>
     public void Begin(in Matrix4x4 viewProjection, Vector3 cameraPosition, Vector3 lightDirection, Color light, Color ambient)

@@ -42,7 +42,13 @@ internal sealed class MeshBatches
     {
         var c = material.Color;
         var e = material.EmissionColor;
-        var instance = new MeshInstance { Model = model, Color = new Vector4(c.R, c.G, c.B, c.A), Emission = new Vector4(e.R, e.G, e.B, 1) };
+        var instance = new MeshInstance
+        {
+            Model = model,
+            Color = new Vector4(c.R, c.G, c.B, c.A),
+            Emission = new Vector4(e.R, e.G, e.B, 1),
+            Uv = new Vector4(material.MainTextureScale, material.MainTextureOffset.X, material.MainTextureOffset.Y),
+        };
         var key = new Key(part, texture);
         if (material.IsTransparent)
         {
@@ -96,6 +102,7 @@ internal sealed class MeshBatches
         for (uint row = 0; row < 4; row++) Attribute(shader.InstanceTransform + row, stride, (int)row * 16);
         Attribute(shader.InstanceColor, stride, MeshInstance.ColorOffset);
         Attribute(shader.InstanceEmission, stride, MeshInstance.EmissionOffset);
+        Attribute(shader.InstanceUv, stride, MeshInstance.UvOffset);
         if (key.Part.IndexCount > 0) Rlgl.DrawVertexArrayElementsInstanced(0, key.Part.IndexCount, null, items.Length);
         else Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, items.Length);
         Rlgl.DisableVertexArray();

@@ -10,6 +10,8 @@ internal struct MeshInstance
     public Matrix4x4 Model;
     public Vector4 Color;
     public Vector4 Emission;
+    /// <summary>Texture scale (x, y) and offset (z, w).</summary>
+    public Vector4 Uv;
 
-    public const int ColorOffset = 64, EmissionOffset = 80;
+    public const int ColorOffset = 64, EmissionOffset = 80, UvOffset = 96;
 }

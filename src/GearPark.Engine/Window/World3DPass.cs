@@ -123,7 +123,7 @@ internal sealed class World3DPass
             Rlgl.DisableDepthMask();
             _shadows.Draw(_blobs, RenderSettings.ShadowColor);
             Rlgl.DrawRenderBatchActive();
-            foreach (var p in _particles) _billboards.Draw(p, camera.Owner.Right, camera.Owner.Up);
+            foreach (var p in _particles) _billboards.Draw(p, camera);
             Rlgl.DrawRenderBatchActive();
         }
         finally

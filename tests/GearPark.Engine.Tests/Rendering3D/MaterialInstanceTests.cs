@@ -20,7 +20,7 @@ public class MaterialInstanceTests
     public void A_renderers_material_is_its_own_copy_and_changing_it_leaves_the_others()
     {
         using var host = TestHost.Start(() => { });
-        var orange = new Material("Orange") { Color = new Color(1, 0.5f, 0), MainTexture = Checker };
+        var orange = new Material("Orange") { Color = new Color(1, 0.5f, 0), MainTexture = Checker, MainTextureScale = new Vector2(4, 2), MainTextureOffset = new Vector2(0.5f, 0) };
         var a = Cone("A", orange);
         var b = Cone("B", orange);
 
@@ -32,6 +32,7 @@ public class MaterialInstanceTests
         Assert.Same(own, a.sharedMaterial);
         Assert.Equal("Orange (Instance)", own.Name);
         Assert.Same(Checker, own.MainTexture);
+        Assert.Equal((new Vector2(4, 2), new Vector2(0.5f, 0)), (own.MainTextureScale, own.MainTextureOffset));
         Assert.Equal(new Color(1, 0.5f, 0), orange.Color);
         Assert.Same(orange, b.sharedMaterial);
     }

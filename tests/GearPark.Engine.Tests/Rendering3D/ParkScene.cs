@@ -42,8 +42,12 @@ internal static class ParkScene
             l.Intensity = 0.85f;
         });
 
-        Solid("Grass", Meshes.Plane(120, 120), new Vector3(0, -0.01f, 0), Paint("Grass", new Color(0.42f, 0.68f, 0.34f)));
-        Solid("Asphalt", Meshes.Plane(16, 40), Vector3.Zero, Paint("Asphalt", new Color(0.33f, 0.35f, 0.38f)));
+        var grass = Paint("Grass", new Color(0.42f, 0.68f, 0.34f), Speckles("grass", 40));
+        grass.MainTextureScale = new Vector2(30, 30);
+        Solid("Grass", Meshes.Plane(120, 120), new Vector3(0, -0.01f, 0), grass);
+        var asphalt = Paint("Asphalt", new Color(0.36f, 0.38f, 0.41f), Speckles("asphalt", 28));
+        asphalt.MainTextureScale = new Vector2(4, 10);
+        Solid("Asphalt", Meshes.Plane(16, 40), Vector3.Zero, asphalt);
         var line = Paint("Bay line", new Color(0.95f, 0.95f, 0.92f));
         var lineMesh = Meshes.Box(new Vector3(0.12f, 0.01f, 3));
         for (int i = 0; i < 5; i++) Solid($"Bay line {i}", lineMesh, new Vector3(-1 + i * 2.5f, 0.005f, 8), line);
@@ -87,6 +91,20 @@ internal static class ParkScene
         var view = new SceneObject("Mirror", frame);
         view.AddComponent<RectTransform>().Stretch(6, 6, 6, 6);
         view.AddComponent<RawImage>().Texture = mirror;
+    }
+
+    /// <summary>Light grey grain around white, tiled over the ground and filtered down with distance.</summary>
+    private static Texture2D Speckles(string name, int depth)
+    {
+        var t = new Texture2D(64, 64, name) { Wrap = TextureWrap.Repeat, MipMaps = true };
+        var random = new Random(7);
+        for (int i = 0; i < t.Pixels.Length; i++)
+        {
+            byte v = (byte)(255 - random.Next(depth));
+            t.Pixels[i] = new Color32(v, v, v);
+        }
+        t.Apply();
+        return t;
     }
 
     /// <summary>Red and white diagonal stripes, a barrier's paint.</summary>
