@@ -33,11 +33,6 @@ internal sealed class MeshBatches
     private readonly List<Clear> _transparent = new();
     private readonly Batch _run = new();
 
-    /// <summary>Instanced draws issued since the last <see cref="ResetCount"/> (the benchmark reports it).</summary>
-    public int DrawCalls { get; private set; }
-
-    public void ResetCount() => DrawCalls = 0;
-
     public void Add(GpuPart part, uint texture, Material material, in Matrix4x4 model, float distance)
     {
         var c = material.Color;
@@ -90,7 +85,7 @@ internal sealed class MeshBatches
         _transparent.Clear();
     }
 
-    private unsafe void Draw(LitShader shader, Key key, ReadOnlySpan<MeshInstance> items)
+    private static unsafe void Draw(LitShader shader, Key key, ReadOnlySpan<MeshInstance> items)
     {
         var mesh = key.Part.Mesh;
         Rlgl.ActiveTextureSlot(0);
@@ -107,7 +102,6 @@ internal sealed class MeshBatches
         else Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, items.Length);
         Rlgl.DisableVertexArray();
         Rlgl.UnloadVertexBuffer(vbo);
-        DrawCalls++;
     }
 
     private static void Attribute(uint location, int stride, int offset)

@@ -24,9 +24,6 @@ internal sealed class RaylibRenderer : IDisposable
         _canvases = new CanvasPass(new ImagePainter(sprites, _textures), new TextPainter(Fonts), particles);
     }
 
-    /// <summary>Instanced mesh draws of the last frame.</summary>
-    public int MeshDrawCalls => _world3D.MeshDrawCalls;
-
     public FontLibrary Fonts { get; } = new();
 
     public void Draw(World world)

@@ -32,13 +32,9 @@ internal sealed class World3DPass
         _billboards = new BillboardPainter(textures);
     }
 
-    /// <summary>Instanced mesh draws of the last frame, all cameras together.</summary>
-    public int MeshDrawCalls => _batches.DrawCalls;
-
     /// <summary>Draws every camera; false when none draws into the window (someone else must clear it).</summary>
     public bool Draw(World world, IReadOnlyList<Camera> cameras)
     {
-        _batches.ResetCount();
         if (cameras.Count == 0) return false;
         Collect(world);
         bool window = false;

@@ -12,6 +12,8 @@ internal static class ParkScene
 {
     public static readonly Vector3 RedBox = new(-4, 0.5f, 0);
     public static readonly Vector3 Ball = new(3.5f, 1.4f, 1);
+    public static readonly Vector3 Cone = new(1.5f, 0.55f, -3.5f);
+    public const float ConeRadius = 0.3f;
 
     private static Material Paint(string name, Color color, Texture? texture = null) => new(name) { Color = color, MainTexture = texture };
 
@@ -56,7 +58,7 @@ internal static class ParkScene
         Solid("Red Box", boxMesh, RedBox, Paint("Red", new Color(0.9f, 0.22f, 0.2f)));
         Solid("Yellow Box", boxMesh, RedBox + new Vector3(0, 0, 2), Paint("Yellow", new Color(0.98f, 0.8f, 0.2f)));
         Solid("Blue Box", boxMesh, RedBox + new Vector3(0, 1, 2), Paint("Blue", new Color(0.25f, 0.5f, 0.95f)));
-        Solid("Cone", Meshes.Cylinder(0.3f, 1.1f, 20), new Vector3(1.5f, 0.55f, -3.5f), Paint("Orange", new Color(1f, 0.5f, 0.1f)));
+        Solid("Cone", TrafficCone(), Cone, Paint("Plastic", Color.White));
 
         var barrier = Solid("Barrier", Meshes.RoundedBox(new Vector3(4, 0.8f, 0.5f), 0.2f, 3), new Vector3(0.5f, 0.4f, 4), Paint("Stripes", Color.White, Stripes()));
         barrier.AddComponent<BlobShadow>(b => { b.Size = new Vector2(4.4f, 0.9f); b.Roundness = 0.6f; });
@@ -91,6 +93,21 @@ internal static class ParkScene
         var view = new SceneObject("Mirror", frame);
         view.AddComponent<RectTransform>().Stretch(6, 6, 6, 6);
         view.AddComponent<RawImage>().Texture = mirror;
+    }
+
+    /// <summary>A post in orange with a white band, coloured by its vertices under a white material.</summary>
+    private static Mesh TrafficCone()
+    {
+        var orange = new Color(1f, 0.5f, 0.1f);
+        var b = new MeshBuilder { Color = orange, Transform = Matrix4x4.CreateTranslation(0, -0.325f, 0) };
+        b.AddCylinder(ConeRadius, 0.45f, 20);
+        b.Color = Color.White;
+        b.Transform = Matrix4x4.Identity;
+        b.AddCylinder(ConeRadius, 0.2f, 20);
+        b.Color = orange;
+        b.Transform = Matrix4x4.CreateTranslation(0, 0.325f, 0);
+        b.AddCylinder(ConeRadius, 0.45f, 20);
+        return b.ToMesh("Traffic post");
     }
 
     /// <summary>Light grey grain around white, tiled over the ground and filtered down with distance.</summary>

@@ -36,6 +36,9 @@ public sealed class Scene3DWindowTests : IDisposable
             Points["lit"] = At(ParkScene.RedBox - new Vector3(0, 0, 0.5f));
             Points["shaded"] = At(ParkScene.RedBox + new Vector3(0.5f, 0, 0));
             Points["top"] = At(ParkScene.RedBox + new Vector3(0, 0.5f, 0));
+            var coneFront = ParkScene.Cone - new Vector3(0, 0, ParkScene.ConeRadius);
+            Points["band"] = At(coneFront);
+            Points["post"] = At(coneFront - new Vector3(0, 0.3f, 0));
             Points["shadow"] = At(ParkScene.Ball with { Y = 0 });
             Points["ground"] = At(ParkScene.Ball with { X = ParkScene.Ball.X + 2.5f, Y = 0 });
             var mirror = World.Current.Find("Canvas/Mirror Frame/Mirror")!.GetComponent<RectTransform>()!;
@@ -70,7 +73,7 @@ public sealed class Scene3DWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void A_lit_scene_shows_bright_and_shaded_faces_a_blob_shadow_snow_and_an_upright_rear_view()
+    public void A_lit_scene_shows_bright_and_shaded_faces_vertex_colours_a_blob_shadow_snow_and_an_upright_rear_view()
     {
         string shot = Path.Combine(_dir, "park.png");
         var run = ChildProcess.RunWindowChild(Verb, shot);
@@ -91,6 +94,11 @@ public sealed class Scene3DWindowTests : IDisposable
         Assert.True(Brightness(lit) > Brightness(shaded) + 25, $"the face turned to the sun ({lit}) should be clearly brighter than the one turned away ({shaded})");
         Assert.True(Brightness(top) > Brightness(shaded) + 25, $"the top ({top}) should be brighter than the shaded side ({shaded})");
         Assert.True(shaded.R > shaded.G + 20, $"ambient light keeps the shaded side red, saw {shaded}");
+
+        var band = Patch(png, P("band"));
+        var post = Patch(png, P("post"));
+        Assert.True(Math.Min(band.R, Math.Min(band.G, band.B)) > 150, $"the post's white band comes from its vertex colours, saw {band}");
+        Assert.True(post.R > post.B + 80, $"below the band the post's vertices are orange, saw {post}");
 
         var shadow = Patch(png, P("shadow"));
         var ground = Patch(png, P("ground"));
