@@ -11,13 +11,6 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
     public Vector3 Min => Center - Extents;
     public Vector3 Max => Center + Extents;
 
-    public bool Contains(Vector3 p) =>
-        Vector3.Max(Vector3.Abs(p - Center) - Extents, Vector3.Zero) == Vector3.Zero;
-
-    public Bounds Encapsulate(Vector3 p) => FromMinMax(Vector3.Min(Min, p), Vector3.Max(Max, p));
-
-    public Bounds Encapsulate(Bounds b) => FromMinMax(Vector3.Min(Min, b.Min), Vector3.Max(Max, b.Max));
-
     /// <summary>The axis-aligned box around this box after <paramref name="m"/> (a rotated box grows).</summary>
     public Bounds Transformed(in Matrix4x4 m)
     {

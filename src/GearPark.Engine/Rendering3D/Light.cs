@@ -1,6 +1,6 @@
 namespace GearPark.Engine;
 
-/// <summary>A directional light (the sun): it shines along its object's forward axis.</summary>
+/// <summary>A directional light (the sun): it shines along its object's forward axis. The lit shader uses the first one on an active object.</summary>
 public sealed class Light : Component
 {
     public Color Color = Color.White;
@@ -8,7 +8,4 @@ public sealed class Light : Component
 
     /// <summary>The way the light travels, in world space.</summary>
     public System.Numerics.Vector3 Direction => Owner.Forward;
-
-    /// <summary>The light the lit shader uses: the first enabled one on an active object.</summary>
-    public static Light? Main => World.Current.FindAll<Light>().FirstOrDefault(l => l.Enabled);
 }

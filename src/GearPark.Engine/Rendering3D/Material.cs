@@ -35,8 +35,6 @@ public sealed class Material
 
     public bool IsTransparent => Color.A < 0.999f;
 
-    public bool HasProperty(string property) => property is MainTextureProperty or ColorProperty or EmissionProperty;
-
     public void SetTexture(string property, Texture? texture)
     {
         if (property == MainTextureProperty) MainTexture = texture;

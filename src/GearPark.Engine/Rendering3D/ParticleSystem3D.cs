@@ -81,9 +81,6 @@ public sealed class ParticleSystem3D : Component
 
     public void Clear() => _count = 0;
 
-    /// <summary>Emits <paramref name="count"/> particles now, as a burst would.</summary>
-    public void EmitBurst(int count) => Emit(count, BurstFromOnePoint);
-
     protected internal override void EveryFrame()
     {
         if (_playWhenPlaced)
