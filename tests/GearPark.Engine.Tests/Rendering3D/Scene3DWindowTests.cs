@@ -76,9 +76,9 @@ public sealed class Scene3DWindowTests : IDisposable
     public void A_lit_scene_shows_bright_and_shaded_faces_vertex_colours_a_blob_shadow_snow_and_an_upright_rear_view()
     {
         string shot = Path.Combine(_dir, "park.png");
-        var run = ChildProcess.RunWindowChild(Verb, shot);
-        var facts = ChildProcess.Facts(run.Stdout);
-        Assert.True(facts.TryGetValue("exit", out var exit) && exit == "0", $"the 3D window case failed (exit {run.Exit}{(run.Rerun ? ", after crashed attempts" : "")}): {run.Stderr}");
+        var run = NativeCrashRetry.Run(() => RunChildOnce(shot), r => r.exit);
+        var facts = run.stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split('=', 2)).Where(p => p.Length == 2).ToDictionary(p => p[0], p => p[1].Trim());
+        Assert.True(facts.TryGetValue("exit", out var exit) && exit == "0", $"the 3D window case failed (exit {run.exit}): {run.stderr}");
 
         var png = PngImage.Load(shot);
         Vector2 P(string name)
@@ -113,7 +113,16 @@ public sealed class Scene3DWindowTests : IDisposable
         Assert.True(flakes > 100, $"snow should show against the sky; {flakes} white pixels there");
     }
 
-    /// <summary>The median colour of an 9 × 9 patch, so one snowflake does not decide a check.</summary>
+    private static (int exit, string stdout, string stderr) RunChildOnce(string shot)
+    {
+        using var child = ChildProcess.Start(Verb, shot);
+        var stderr = child.StandardError.ReadToEndAsync();
+        string stdout = child.StandardOutput.ReadToEnd();
+        Assert.True(child.WaitForExit(60_000), "the 3D window case did not end");
+        return (child.ExitCode, stdout, stderr.Result);
+    }
+
+    /// <summary>The median colour of a 9 × 9 patch, so one snowflake does not decide a check.</summary>
     private static (int R, int G, int B) Patch(PngImage png, Vector2 at)
     {
         var rs = new List<int>();

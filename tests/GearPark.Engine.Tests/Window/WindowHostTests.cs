@@ -64,10 +64,30 @@ public sealed class WindowHostTests : IDisposable
 
     private CaseResult RunCase(string name, string? screenshot)
     {
-        var run = ChildProcess.RunWindowChild(Verb, name, _dir, screenshot ?? "-");
-        var facts = ChildProcess.Facts(run.Stdout);
-        Assert.True(facts.ContainsKey("exit"), $"case {name} reported nothing (exit {run.Exit}{(run.Rerun ? ", after crashed attempts" : "")}): {run.Stderr}");
+        // Under a heavily loaded shared Xvfb the software GL driver has, rarely, crashed a child while
+        // it opened its window (exit 139, inside raylib's start-up), once twice in a row. Fresh attempts
+        // after a pause separate that from a fault of ours, which crashes every time.
+        const int NativeCrash = 139, Attempts = 3;
+        var run = RunChildOnce(name, screenshot);
+        bool rerun = false;
+        for (int attempt = 1; attempt < Attempts && run.exit == NativeCrash; attempt++)
+        {
+            rerun = true;
+            Thread.Sleep(TimeSpan.FromSeconds(attempt));
+            run = RunChildOnce(name, screenshot);
+        }
+        var facts = run.stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split('=', 2)).Where(p => p.Length == 2).ToDictionary(p => p[0], p => p[1].Trim());
+        Assert.True(facts.ContainsKey("exit"), $"case {name} reported nothing (exit {run.exit}{(rerun ? ", after crashed attempts" : "")}): {run.stderr}");
         return new CaseResult(int.Parse(facts["exit"]), int.Parse(facts["width"]), int.Parse(facts["height"]), long.Parse(facts["frames"]), bool.Parse(facts["quit"]));
+    }
+
+    private (int exit, string stdout, string stderr) RunChildOnce(string name, string? screenshot)
+    {
+        using var child = ChildProcess.Start(Verb, name, _dir, screenshot ?? "-");
+        var stderr = child.StandardError.ReadToEndAsync();
+        string stdout = child.StandardOutput.ReadToEnd();
+        Assert.True(child.WaitForExit(60_000), $"case {name} did not end");
+        return (child.ExitCode, stdout, stderr.Result);
     }
 
     public const string Verb = "window-case";
