@@ -5,6 +5,7 @@ using GearPark.Bench;
 // bench frames [options]               median CPU time per frame of a scene (see FrameHarness)
 // bench startup [--runs N]             process start to first drawn frame of the window
 // bench solve                          the level tool's solver on every catalogue level
+// bench boxes [options]                the 3D pass on 300 boxes against one DrawModel per box (see BoxesHarness)
 string mode = args.Length > 0 ? args[0] : "help";
 var rest = args.Skip(1).ToArray();
 return mode switch
@@ -13,6 +14,8 @@ return mode switch
     "frames" => FrameHarness.Run(rest),
     "startup" => StartupHarness.Run(rest),
     "solve" => SolverHarness.Run(),
+    "boxes" => BoxesHarness.Run(rest),
+    "boxes-case" => BoxesHarness.RunCase(rest),
     _ => Help(),
 };
 
@@ -24,6 +27,6 @@ static int RunMicro(string[] rest)
 
 static int Help()
 {
-    Console.WriteLine("usage: GearPark.Bench micro|frames|startup|solve [options]");
+    Console.WriteLine("usage: GearPark.Bench micro|frames|startup|solve|boxes [options]");
     return 2;
 }

@@ -1,3 +1,4 @@
+using GearPark.Engine.Tests.Rendering3D;
 using GearPark.Engine.Tests.Saves;
 using GearPark.Engine.Tests.Window;
 
@@ -10,7 +11,8 @@ internal static class Program
     {
         if (args is [PrefsWriter.Verb, var path]) return PrefsWriter.Run(path);
         if (args is [WindowHostTests.Verb, var name, var dir, var shot]) return WindowHostTests.RunChild(name, dir, shot);
-        Console.Error.WriteLine($"usage: {PrefsWriter.Verb} FILE | {WindowHostTests.Verb} CASE DIR SCREENSHOT");
+        if (args is [Scene3DWindowTests.Verb, var shot3D]) return Scene3DWindowTests.RunChild(shot3D);
+        Console.Error.WriteLine($"usage: {PrefsWriter.Verb} FILE | {WindowHostTests.Verb} CASE DIR SCREENSHOT | {Scene3DWindowTests.Verb} SCREENSHOT");
         return 2;
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using GearPark.Engine.UI;
 
 namespace GearPark.Engine;
@@ -15,6 +16,7 @@ public sealed class Animation : Component
 
     [NonSerialized] private AnimationClip? _current;
     [NonSerialized] private float _time;
+    [NonSerialized] private readonly Dictionary<SceneObject, Vector3> _angles = new();
 
     public bool IsPlaying => _current is not null;
     public bool IsPlayingClip(string name) => _current?.Name == name;
@@ -37,6 +39,7 @@ public sealed class Animation : Component
         }
         _current = clip;
         _time = 0;
+        _angles.Clear();
         Sample(clip, 0);
         return true;
     }
@@ -64,8 +67,27 @@ public sealed class Animation : Component
         {
             var target = curve.Path.Length == 0 ? Owner : Owner.Find(curve.Path);
             if (target is null) continue;
-            Apply(target, curve.Property, curve.Evaluate(t));
+            float v = curve.Evaluate(t);
+            if (curve.Property is AnimatedProperty.RotationX or AnimatedProperty.RotationY or AnimatedProperty.RotationZ) Turn(target, curve.Property, v);
+            else Apply(target, curve.Property, v);
         }
+    }
+
+    /// <summary>
+    /// Angles read back from a rotation come out in one range only (a pitch past 90° reads as 180° of
+    /// yaw and roll), so the clip keeps the angles it wrote and builds each rotation from them.
+    /// </summary>
+    private void Turn(SceneObject o, AnimatedProperty property, float degrees)
+    {
+        if (!_angles.TryGetValue(o, out var e)) e = o.LocalEulerAngles;
+        e = property switch
+        {
+            AnimatedProperty.RotationX => e with { X = degrees },
+            AnimatedProperty.RotationY => e with { Y = degrees },
+            _ => e with { Z = degrees },
+        };
+        _angles[o] = e;
+        o.LocalEulerAngles = e;
     }
 
     private static void Apply(SceneObject o, AnimatedProperty property, float v)
@@ -81,9 +103,6 @@ public sealed class Animation : Component
             case AnimatedProperty.ScaleX: o.LocalScale = o.LocalScale with { X = v }; break;
             case AnimatedProperty.ScaleY: o.LocalScale = o.LocalScale with { Y = v }; break;
             case AnimatedProperty.ScaleZ: o.LocalScale = o.LocalScale with { Z = v }; break;
-            case AnimatedProperty.RotationX: o.LocalEulerAngles = o.LocalEulerAngles with { X = v }; break;
-            case AnimatedProperty.RotationY: o.LocalEulerAngles = o.LocalEulerAngles with { Y = v }; break;
-            case AnimatedProperty.RotationZ: o.LocalEulerAngles = o.LocalEulerAngles with { Z = v }; break;
             case AnimatedProperty.Alpha:
                 if (o.GetComponent<Graphic>() is { } g) g.Color = g.Color.WithAlpha(v);
                 if (o.GetComponent<SpriteRenderer>() is { } s) s.Color = s.Color.WithAlpha(v);

@@ -2,6 +2,9 @@ namespace GearPark.Engine;
 
 public enum FilterMode { Point, Bilinear }
 
+/// <summary>What a texture shows past its edges: its edge pixels, or itself again (tiled ground).</summary>
+public enum TextureWrap { Clamp, Repeat }
+
 /// <summary>Something that can be drawn as a picture: a texture made in code, or a render target.</summary>
 public abstract class Texture
 {
@@ -9,6 +12,8 @@ public abstract class Texture
     public abstract int Width { get; }
     public abstract int Height { get; }
     public FilterMode Filter { get; set; } = FilterMode.Bilinear;
+    /// <summary>Clamped unless asked: sprites are cut from single pictures, and clamping keeps bilinear edges from pulling in the far side.</summary>
+    public TextureWrap Wrap { get; set; } = TextureWrap.Clamp;
 
     /// <summary>Backend data (the uploaded texture); owned by the window backend.</summary>
     internal object? BackendHandle;
@@ -33,6 +38,12 @@ public sealed class Texture2D : Texture
 
     /// <summary>Row-major pixels, row 0 at the top.</summary>
     public Color32[] Pixels { get; }
+
+    /// <summary>
+    /// Drawn small, the texture is read from smaller copies of itself, so a tiled ground seen at a
+    /// glancing angle does not shimmer. Set before the texture is first drawn.
+    /// </summary>
+    public bool MipMaps { get; set; }
 
     /// <summary>Bumped by <see cref="Apply"/> so the backend re-uploads.</summary>
     public int Version { get; private set; }

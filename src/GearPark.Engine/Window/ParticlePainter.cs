@@ -6,9 +6,12 @@ namespace GearPark.Engine.Window;
 internal sealed class ParticlePainter
 {
     private readonly TextureCache _textures;
-    private readonly Sprite _dot = new(MakeDot(), name: "particle dot");
+    private readonly Sprite _dot = new(Dot, name: "particle dot");
 
     public ParticlePainter(TextureCache textures) => _textures = textures;
+
+    /// <summary>A soft round white dot, for particles without a picture of their own (3D ones too).</summary>
+    public static Texture2D Dot { get; } = MakeDot();
 
     private static Texture2D MakeDot()
     {

@@ -2,10 +2,16 @@ using Raylib_cs;
 
 namespace GearPark.Engine.Window;
 
-/// <summary>Draws a world into the window: the main camera's background, the 2D world, then the canvases.</summary>
+/// <summary>
+/// Draws a world into the window: every camera's 3D view in depth order, the 2D world through the
+/// main camera when it is orthographic, then the canvases.
+/// </summary>
 internal sealed class RaylibRenderer : IDisposable
 {
     private readonly TextureCache _textures = new();
+    private readonly GpuMeshCache _meshes = new();
+    private readonly LitShader _shader = new();
+    private readonly World3DPass _world3D;
     private readonly WorldPass _world;
     private readonly CanvasPass _canvases;
 
@@ -13,6 +19,7 @@ internal sealed class RaylibRenderer : IDisposable
     {
         var sprites = new SpritePainter(_textures);
         var particles = new ParticlePainter(_textures);
+        _world3D = new World3DPass(_textures, _meshes, _shader);
         _world = new WorldPass(sprites, particles);
         _canvases = new CanvasPass(new ImagePainter(sprites, _textures), new TextPainter(Fonts), particles);
     }
@@ -21,8 +28,8 @@ internal sealed class RaylibRenderer : IDisposable
 
     public void Draw(World world)
     {
+        if (!_world3D.Draw(world, Camera.InDrawOrder(world))) Raylib.ClearBackground(Raylib_cs.Color.Black);
         var camera = Camera.Main;
-        Raylib.ClearBackground(camera?.BackgroundColor.ToRaylib() ?? Raylib_cs.Color.Black);
         // 2D shapes may be mirrored; their winding must not hide them.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -36,12 +43,15 @@ internal sealed class RaylibRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
             _textures.EndFrame();
+            _meshes.EndFrame();
         }
     }
 
     public void Dispose()
     {
         Fonts.Dispose();
+        _meshes.Dispose();
+        _shader.Dispose();
         _textures.Dispose();
     }
 }

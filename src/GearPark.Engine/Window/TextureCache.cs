@@ -20,6 +20,8 @@ internal sealed class TextureCache : IDisposable
         public bool IsTarget;
         public int Version;
         public FilterMode Filter;
+        public TextureWrap Wrap;
+        public bool MipMaps;
         public long LastUsed;
     }
 
@@ -39,7 +41,8 @@ internal sealed class TextureCache : IDisposable
     {
         if (!_entries.TryGetValue(texture, out var e))
         {
-            e = new Entry { Texture = Upload(texture), Version = texture.Version, Filter = (FilterMode)(-1) };
+            e = new Entry { Texture = Upload(texture), Version = texture.Version, Filter = (FilterMode)(-1), Wrap = (TextureWrap)(-1), MipMaps = texture.MipMaps };
+            if (e.MipMaps) Raylib.GenTextureMipmaps(ref e.Texture);
             _entries[texture] = e;
         }
         else if (e.Version != texture.Version)
@@ -48,9 +51,10 @@ internal sealed class TextureCache : IDisposable
             {
                 fixed (Color32* p = texture.Pixels) Raylib.UpdateTexture(e.Texture, p);
             }
+            if (e.MipMaps) Raylib.GenTextureMipmaps(ref e.Texture);
             e.Version = texture.Version;
         }
-        Touch(e, texture.Filter);
+        Touch(e, texture.Filter, texture.Wrap);
         return e.Texture;
     }
 
@@ -60,20 +64,25 @@ internal sealed class TextureCache : IDisposable
         if (!_entries.TryGetValue(texture, out var e))
         {
             var target = Raylib.LoadRenderTexture(texture.Width, texture.Height);
-            Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
-            e = new Entry { Target = target, Texture = target.Texture, IsTarget = true, Filter = (FilterMode)(-1) };
+            e = new Entry { Target = target, Texture = target.Texture, IsTarget = true, Filter = (FilterMode)(-1), Wrap = (TextureWrap)(-1) };
             _entries[texture] = e;
         }
-        Touch(e, texture.Filter);
+        Touch(e, texture.Filter, texture.Wrap);
         return e.Target;
     }
 
-    private void Touch(Entry e, FilterMode filter)
+    private void Touch(Entry e, FilterMode filter, TextureWrap wrap)
     {
         e.LastUsed = _frame;
+        if (e.Wrap != wrap)
+        {
+            e.Wrap = wrap;
+            Raylib.SetTextureWrap(e.Texture, wrap == TextureWrap.Repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);
+        }
         if (e.Filter == filter) return;
         e.Filter = filter;
-        Raylib.SetTextureFilter(e.Texture, filter == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        var mode = filter == FilterMode.Point ? TextureFilter.Point : e.MipMaps ? TextureFilter.Trilinear : TextureFilter.Bilinear;
+        Raylib.SetTextureFilter(e.Texture, mode);
     }
 
     private static unsafe RTexture Upload(Texture2D texture)
@@ -81,10 +90,7 @@ internal sealed class TextureCache : IDisposable
         fixed (Color32* p = texture.Pixels)
         {
             var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var tex = Raylib.LoadTextureFromImage(image);
-            // Sprites are cut from single pictures; clamping keeps bilinear edges from pulling in the far side.
-            Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-            return tex;
+            return Raylib.LoadTextureFromImage(image);
         }
     }
 
