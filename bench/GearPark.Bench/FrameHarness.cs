@@ -37,7 +37,7 @@ public static class FrameHarness
 
     public static List<double> Headless(string scene, int frames, int warmup)
     {
-        using var host = new HeadlessHost(GameBuildList.Create());
+        using var host = new HeadlessHost(GameBuildList.WithDevelopmentScenes());
         host.World.Scenes.LoadFirstScene(scene);
         host.Step(warmup);
         var times = new List<double>(frames);
@@ -54,7 +54,7 @@ public static class FrameHarness
     /// <summary>Frames of a puzzle scene while pistons move: a random piece is touched whenever none moves.</summary>
     public static List<double> HeadlessPlaying(string scene, int frames, int warmup)
     {
-        using var host = new HeadlessHost(GameBuildList.Create(), seed: 7, portrait: true);
+        using var host = new HeadlessHost(GameBuildList.WithDevelopmentScenes(), seed: 7, portrait: true);
         host.World.Scenes.LoadFirstScene(scene);
         host.Step(warmup);
         var random = new Random(7);
@@ -88,7 +88,7 @@ public static class FrameHarness
     private static List<double> WindowFrames(string scene, int frames, int warmup)
     {
         var times = new List<double>(frames);
-        var host = new WindowHost(GameBuildList.Create(), new MemoryPreferenceBackend(), new WindowHostOptions
+        var host = new WindowHost(GameBuildList.WithDevelopmentScenes(), new MemoryPreferenceBackend(), new WindowHostOptions
         {
             StartScene = scene,
             Frames = warmup + frames,

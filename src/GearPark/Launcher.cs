@@ -50,7 +50,7 @@ public static class Launcher
 
     private static int RunWindow(LaunchOptions o, Settings settings, IPreferenceBackend prefs, ScriptRunner? script)
     {
-        var scenes = GameBuildList.Create();
+        var scenes = GameBuildList.WithDevelopmentScenes();
         var host = new WindowHost(scenes, prefs, new WindowHostOptions
         {
             Portrait = StartsPortrait(scenes, o.Scene),
@@ -71,7 +71,7 @@ public static class Launcher
 
     private static int RunHeadless(LaunchOptions o, Settings settings, IPreferenceBackend prefs, ScriptRunner? script)
     {
-        var scenes = GameBuildList.Create();
+        var scenes = GameBuildList.WithDevelopmentScenes();
         using var host = new HeadlessHost(scenes, prefs, o.Seed ?? Environment.TickCount, StartsPortrait(scenes, o.Scene));
         if (o.FixedDt is double dt) host.FrameSeconds = (float)dt;
         if (settings.GetBool("offline")) host.Platform.Reachability = NetworkReachability.NotReachable;

@@ -16,4 +16,8 @@ public static class GameBuildList
         .Add(new MainMenuSceneBuilder())
         .Add(new SelectPackSceneBuilder())
         .Add(new SelectLevelSceneBuilder());
+
+    /// <summary>The game's scenes followed by the ones only the launcher's --scene opens, for tuning and benchmarks.</summary>
+    public static BuildList WithDevelopmentScenes() => Create()
+        .Add(new TestTrackSceneBuilder());
 }
