@@ -61,6 +61,8 @@ public class GearSliderTests
         var slider = Gears(host).Slider!;
         Assert.Equal(GearSlider.ValueOf(selection), slider.Value, 4);
         Assert.Equal(selection, Gears(host).Selection);
+        var letters = Gears(host).Labels.Select(l => l!.Color == Gears(host).ChosenLabel ? l.Value : "").Where(l => l != "");
+        Assert.Equal(selection switch { GearSelection.Reverse => "R", GearSelection.Neutral => "N", _ => "D" }, Assert.Single(letters));
         Assert.All(Cars(host), car =>
         {
             Assert.Equal(selection == GearSelection.Neutral, car.Neutral);

@@ -27,6 +27,14 @@ internal static class ControlsLook
         return o;
     }
 
+    /// <summary>Moves the pivot to the middle without moving the element, so a pressed button shrinks about its centre.</summary>
+    public static void CentrePivot(RectTransform rect)
+    {
+        var centre = new Vector2(0.5f, 0.5f);
+        rect.AnchoredPosition += (centre - rect.Pivot) * rect.SizeDelta;
+        rect.Pivot = centre;
+    }
+
     /// <summary>A rounded rectangle; <paramref name="takesPointer"/> for the part a finger presses.</summary>
     public static Image Shape(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, float radius, bool takesPointer = false)
     {

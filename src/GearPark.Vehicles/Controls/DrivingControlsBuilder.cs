@@ -53,6 +53,7 @@ public static class DrivingControlsBuilder
         for (int i = 0; i < 4; i++)
             Shape(pedal, $"Rib{i}", new Vector2(0.5f, 0), new Vector2(0, 22 + i * ribs / 4), new Vector2(size.X - 44, 12), Color.White.WithAlpha(0.28f), 6);
         Label(pedal, "Label", label, 26, new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(size.X, 34));
+        CentrePivot(pedal.GetComponent<RectTransform>()!);
         return (HoldButton)pedal.AddComponent(new HoldButton());
     }
 
@@ -71,6 +72,7 @@ public static class DrivingControlsBuilder
         var button = Shape(parent, name, anchor, Vector2.Zero, new Vector2(size, size), Plate, size / 2, takesPointer: true).Owner;
         var icon = Element(button, "Icon", Centre, new Vector2(right ? 8 : -8, 0), new Vector2(size, size));
         Chevron(icon, right, size * 0.5f);
+        CentrePivot(button.GetComponent<RectTransform>()!);
         return (HoldButton)button.AddComponent(new HoldButton());
     }
 
@@ -117,16 +119,18 @@ public static class DrivingControlsBuilder
         var plate = Shape(canvas, "GearSlider", new Vector2(1, 0), new Vector2(-Margin, 90), new Vector2(130, 330), Plate, 36).Owner;
         var track = Shape(plate, "Track", new Vector2(1, 0.5f), new Vector2(-22, 0), new Vector2(44, 290), Ink.WithAlpha(0.85f), 22, takesPointer: true).Owner;
         var area = Element(track, "HandleArea", Centre, Vector2.Zero, new Vector2(44, HandleTravel));
-        var handle = Shape(area, "Handle", Centre, Vector2.Zero, new Vector2(84, 60), Accent, 20);
-        Bar(handle.Owner, "Grip", Vector2.Zero, 44, 8, 0, Color.White.WithAlpha(0.7f));
+        var handle = Shape(area, "Handle", Centre, Vector2.Zero, new Vector2(72, 60), Accent, 20);
+        Bar(handle.Owner, "Grip", Vector2.Zero, 40, 8, 0, Color.White.WithAlpha(0.7f));
         var slider = new Slider { Direction = SliderDirection.BottomToTop, HandleRect = handle.Rect };
         slider.SetValueWithoutNotify(GearSlider.ForwardValue);
         track.AddComponent(slider);
-        foreach (var (text, selection) in new[] { ("D", GearSelection.Forward), ("N", GearSelection.Neutral), ("R", GearSelection.Reverse) })
+        var labels = new List<Text?>();
+        foreach (var selection in Enum.GetValues<GearSelection>())
         {
+            string text = selection switch { GearSelection.Reverse => "R", GearSelection.Neutral => "N", _ => "D" };
             float y = (0.5f - GearSlider.ValueOf(selection)) * HandleTravel;
-            Label(plate, text, text, 34, new Vector2(0, 0.5f), new Vector2(14, y), new Vector2(44, 44));
+            labels.Add(Label(plate, text, text, 34, new Vector2(0, 0.5f), new Vector2(10, y), new Vector2(44, 44)));
         }
-        return (GearSlider)track.AddComponent(new GearSlider { Cars = cars.ToList() });
+        return (GearSlider)track.AddComponent(new GearSlider { Cars = cars.ToList(), Labels = labels });
     }
 }

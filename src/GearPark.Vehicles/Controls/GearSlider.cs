@@ -17,6 +17,10 @@ public sealed class GearSlider : Component
     public List<CarController> Cars = new();
     /// <summary>The slider read; the one on the same object when left unset. Its value runs 0 (bottom) to 1 (top).</summary>
     public Slider? Slider;
+    /// <summary>The letters beside the slider, by <see cref="GearSelection"/>; the chosen one is picked out.</summary>
+    public List<Text?> Labels = new();
+    public Color ChosenLabel = Color.Hex("#FF8A3D");
+    public Color OtherLabel = Color.White.WithAlpha(0.55f);
 
     [NonSerialized] private GearSelection? _applied;
     [NonSerialized] private bool _wasPressed;
@@ -58,6 +62,8 @@ public sealed class GearSlider : Component
     {
         var selection = Selection;
         _applied = selection;
+        for (int i = 0; i < Labels.Count; i++)
+            if (Labels[i] is { } label) label.Color = i == (int)selection ? ChosenLabel : OtherLabel;
         foreach (var car in Cars)
         {
             if (!Alive(car))
