@@ -40,7 +40,6 @@ public sealed class CarSounds : Component
     {
         _car = GetComponent<CarController>();
         if (_car is null) Log.Error($"{this}: car sounds need a CarController on the same object; the car stays silent");
-        if (EngineClip is null) Log.Warning($"{this}: no engine clip; the engine is silent");
         _engine ??= (AudioSource)Owner.AddComponent(new AudioSource { Clip = EngineClip, Loop = true, PlayOnAwake = false, Pitch = IdlePitch, Volume = IdleVolume });
         _beep ??= (AudioSource)Owner.AddComponent(new AudioSource { Clip = ReverseBeepClip, Loop = true, PlayOnAwake = false, Volume = BeepVolume });
     }
@@ -48,6 +47,11 @@ public sealed class CarSounds : Component
     protected override void OnEnabled()
     {
         if (_car is not null && _engine is { IsPlaying: false }) _engine.Play();
+    }
+
+    protected override void FirstFrame()
+    {
+        if (EngineClip is null) Log.Warning($"{this}: no engine clip; the engine is silent");
     }
 
     protected override void OnDisabled()
@@ -60,6 +64,13 @@ public sealed class CarSounds : Component
     {
         if (!Alive(_car) || _engine is null || _beep is null) return;
         var car = _car!;
+        // The scene may hand over the clips after adding the component.
+        if (_engine.Clip != EngineClip)
+        {
+            _engine.Clip = EngineClip;
+            _engine.Play();
+        }
+        _beep.Clip = ReverseBeepClip;
         float top = car.Gear == CarController.ReverseGear ? car.ReverseTopSpeed : car.TopSpeed;
         // Out of gear the wheels do not turn the engine; only the pedal revs it.
         float speedShare = car.Neutral ? 0 : Math.Clamp(MathF.Abs(car.ForwardSpeed) * 3.6f / Math.Max(1, top), 0, 1);

@@ -116,14 +116,18 @@ public class CarSoundsTests
     }
 
     [Fact]
-    public void WithoutAnEngineClipTheCarIsSilentAndSaysSo()
+    public void WithoutAnEngineClipTheCarIsSilentAndSaysSoUntilOneIsGiven()
     {
         using var host = CarScene.Start(setUp: car => car.Owner.AddComponent(new CarSounds()));
 
         host.Car().Throttle = 1;
         host.StepSeconds(0.5f);
-
         Assert.Empty(host.Audio.Played);
         Assert.Single(Log.Lines, l => l.StartsWith("[warning]") && l.Contains("no engine clip"));
+
+        Sounds(host).EngineClip = Hum;
+        host.Step();
+        Assert.Equal(["EngineHum"], host.Audio.Played);
+        Assert.True(Sounds(host).Engine!.IsPlaying);
     }
 }
