@@ -7,7 +7,7 @@ namespace GearPark.Vehicles.Tests;
 
 public class GearSliderTests
 {
-    private const string Path = "DrivingCanvas/GearSlider/Track";
+    private const string Path = "DrivingCanvas/GearSlider/Slider";
 
     /// <summary>Two cars side by side, both driven by one gear slider.</summary>
     private static HeadlessHost TwoCars()
@@ -26,7 +26,7 @@ public class GearSliderTests
 
     private static List<CarController> Cars(HeadlessHost host) => Gears(host).Cars;
 
-    /// <summary>The window point on the track for a slider value (0 at the bottom, 1 at the top).</summary>
+    /// <summary>The window point on the slider for a value (0 at the bottom, 1 at the top).</summary>
     private static Vector2 TrackPoint(HeadlessHost host, float value)
     {
         var rect = host.World.Find(Path)!.GetComponent<RectTransform>()!;
@@ -68,6 +68,17 @@ public class GearSliderTests
             Assert.Equal(selection == GearSelection.Neutral, car.Neutral);
             Assert.Equal(selection == GearSelection.Reverse ? CarController.ReverseGear : CarController.ForwardGear, car.Gear);
         });
+    }
+
+    [Fact]
+    public void PressingOnTheHandleLeavesItWhereItIs()
+    {
+        using var host = TwoCars();
+        var handle = host.World.Find(Path + "/Handle")!;
+
+        host.PressAndHold(handle);
+
+        Assert.Equal(GearSlider.ForwardValue, Gears(host).Slider!.Value, 2);
     }
 
     [Fact]

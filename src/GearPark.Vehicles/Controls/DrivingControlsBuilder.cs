@@ -117,13 +117,14 @@ public static class DrivingControlsBuilder
     public static GearSlider BuildGearSlider(SceneObject canvas, IEnumerable<CarController> cars)
     {
         var plate = Shape(canvas, "GearSlider", new Vector2(1, 0), new Vector2(-Margin, 90), new Vector2(130, 330), Plate, 36).Owner;
-        var track = Shape(plate, "Track", new Vector2(1, 0.5f), new Vector2(-22, 0), new Vector2(44, 290), Ink.WithAlpha(0.85f), 22, takesPointer: true).Owner;
-        var area = Element(track, "HandleArea", Centre, Vector2.Zero, new Vector2(44, HandleTravel));
-        var handle = Shape(area, "Handle", Centre, Vector2.Zero, new Vector2(72, 60), Accent, 20);
+        Shape(plate, "Track", new Vector2(1, 0.5f), new Vector2(-22, 0), new Vector2(44, 290), Ink.WithAlpha(0.85f), 22);
+        // The part that takes the pointer spans the handle's travel, so the handle stays under the finger.
+        var lever = Shape(plate, "Slider", new Vector2(1, 0.5f), new Vector2(-4, 0), new Vector2(80, HandleTravel), Color.Clear, 0, takesPointer: true).Owner;
+        var handle = Shape(lever, "Handle", Centre, Vector2.Zero, new Vector2(72, 60), Accent, 20, takesPointer: true);
         Bar(handle.Owner, "Grip", Vector2.Zero, 40, 8, 0, Color.White.WithAlpha(0.7f));
         var slider = new Slider { Direction = SliderDirection.BottomToTop, HandleRect = handle.Rect };
         slider.SetValueWithoutNotify(GearSlider.ForwardValue);
-        track.AddComponent(slider);
+        lever.AddComponent(slider);
         var labels = new List<Text?>();
         foreach (var selection in Enum.GetValues<GearSelection>())
         {
@@ -131,6 +132,6 @@ public static class DrivingControlsBuilder
             float y = (0.5f - GearSlider.ValueOf(selection)) * HandleTravel;
             labels.Add(Label(plate, text, text, 34, new Vector2(0, 0.5f), new Vector2(10, y), new Vector2(44, 44)));
         }
-        return (GearSlider)track.AddComponent(new GearSlider { Cars = cars.ToList(), Labels = labels });
+        return (GearSlider)lever.AddComponent(new GearSlider { Cars = cars.ToList(), Labels = labels });
     }
 }
