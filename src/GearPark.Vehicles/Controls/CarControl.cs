@@ -5,8 +5,8 @@ namespace GearPark.Vehicles;
 /// <summary>
 /// An on-screen control that feeds a player's <see cref="CarController"/>. It writes the car's inputs every
 /// frame while it is shown and lets go of them when it is hidden; a computer-driven car is left alone, as
-/// its keys are. The keys and the gamepad reach the car through the controller itself and only light the
-/// control, so a pedal held with both a finger and a key still counts once.
+/// its keys are. The keys and the gamepad reach the car through the controller itself and only show on the
+/// control (a lit button, a turned wheel), so a pedal held with both a finger and a key counts once.
 /// </summary>
 public abstract class CarControl : Component
 {
