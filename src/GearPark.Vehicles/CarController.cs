@@ -81,6 +81,7 @@ public sealed class CarController : Component
     private int _gear = ForwardGear;
     [NonSerialized] private Rigidbody? _body;
     [NonSerialized] private float _steerAngle;
+    [NonSerialized] private float _engineThrottle;
     [NonSerialized] private (int left, int right)[] _axles = [];
 
     /// <summary>The car's speed in km/h. Setting it sends the car that fast along its gear's direction at once.</summary>
@@ -105,6 +106,12 @@ public sealed class CarController : Component
     public float SteerAngle => _steerAngle;
 
     public Rigidbody? Body => _body;
+
+    /// <summary>
+    /// How hard the engine was asked to pull in the last step, 0 to 1: the pedals and the keys together (the
+    /// brake pedal while a semi-automatic reverses). The engine revs with it in neutral too.
+    /// </summary>
+    public float EngineThrottle => _engineThrottle;
 
     protected override void Created()
     {
@@ -138,6 +145,7 @@ public sealed class CarController : Component
     /// <summary>What the wheels get this step: drive and brake pedals, hand brake and steer.</summary>
     private (float drive, float brake, float hand, float steer) Pedals()
     {
+        _engineThrottle = 0;
         if (!Controllable) return (0, 0, 1, 0);
         float throttle = Throttle, brake = Brake, hand = Handbrake, steer = Steer;
         if (!ComputerDriven)
@@ -160,6 +168,7 @@ public sealed class CarController : Component
             else if (still && _gear == ReverseGear && throttle > 0 && brake == 0) _gear = ForwardGear;
             if (_gear == ReverseGear) (throttle, brake) = (brake, throttle);
         }
+        _engineThrottle = throttle;
         hand = Math.Clamp(hand, 0, 1);
         // The hand brake holds the car even with the gas down.
         return (Neutral || hand > 0 ? 0 : throttle, brake, hand, Math.Clamp(steer, -1, 1));

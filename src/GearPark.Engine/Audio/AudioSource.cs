@@ -9,16 +9,52 @@ public sealed class AudioSource : Component
     public AudioClip? Clip;
     public bool Loop;
     public bool PlayOnAwake = true;
-    public float Volume = 1f;
-    public float Pitch = 1f;
+    private float _volume = 1f;
+    private float _pitch = 1f;
     /// <summary>Keeps playing through the global pause (menu clicks on a paused level).</summary>
     public bool IgnoreListenerPause;
 
     [NonSerialized] private IAudioVoice? _voice;
-    [NonSerialized] private readonly List<IAudioVoice> _oneShots = new();
+    [NonSerialized] private readonly List<(IAudioVoice voice, float scale)> _oneShots = new();
     [NonSerialized] private AudioSystem? _system;
 
     public bool IsPlaying => _voice?.IsPlaying ?? false;
+
+    /// <summary>0 and up; a change reaches the sounds already playing at once (an engine's hum follows its revs).</summary>
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            if (value == _volume) return;
+            if (!(value >= 0 && float.IsFinite(value)))
+            {
+                Log.Warning($"{this}: volume {value} is not 0 or more; keeping {_volume}");
+                return;
+            }
+            _volume = value;
+            _voice?.SetVolume(value);
+            foreach (var (v, scale) in _oneShots) v.SetVolume(value * scale);
+        }
+    }
+
+    /// <summary>Playback speed, 1 as recorded; a change reaches the sounds already playing at once.</summary>
+    public float Pitch
+    {
+        get => _pitch;
+        set
+        {
+            if (value == _pitch) return;
+            if (!(value > 0 && float.IsFinite(value)))
+            {
+                Log.Warning($"{this}: pitch {value} is not above 0; keeping {_pitch}");
+                return;
+            }
+            _pitch = value;
+            _voice?.SetPitch(value);
+            foreach (var (v, _) in _oneShots) v.SetPitch(value);
+        }
+    }
 
     protected internal override void Created()
     {
@@ -44,14 +80,14 @@ public sealed class AudioSource : Component
         _voice?.Stop();
         _voice = null;
         if (Clip is null || !IsAlive) return;
-        _voice = Start(Clip, Volume, Loop);
+        _voice = Start(Clip, _volume, Loop);
     }
 
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip is null || !IsAlive) return;
-        _oneShots.RemoveAll(v => !v.IsPlaying);
-        _oneShots.Add(Start(clip, Volume * volumeScale, loop: false));
+        _oneShots.RemoveAll(o => !o.voice.IsPlaying);
+        _oneShots.Add((Start(clip, _volume * volumeScale, loop: false), volumeScale));
     }
 
     public void Stop()
@@ -63,14 +99,14 @@ public sealed class AudioSource : Component
     private void StopAll()
     {
         Stop();
-        foreach (var v in _oneShots) v.Stop();
+        foreach (var (v, _) in _oneShots) v.Stop();
         _oneShots.Clear();
     }
 
     private IAudioVoice Start(AudioClip clip, float volume, bool loop)
     {
         var system = _system ?? World.Current.Audio;
-        var voice = system.Backend.Play(clip, volume, Pitch, loop);
+        var voice = system.Backend.Play(clip, volume, _pitch, loop);
         if (system.Paused && !IgnoreListenerPause) voice.SetPaused(true);
         return voice;
     }
@@ -79,6 +115,6 @@ public sealed class AudioSource : Component
     {
         if (IgnoreListenerPause) return;
         _voice?.SetPaused(paused);
-        foreach (var v in _oneShots) v.SetPaused(paused);
+        foreach (var (v, _) in _oneShots) v.SetPaused(paused);
     }
 }

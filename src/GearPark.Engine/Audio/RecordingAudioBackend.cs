@@ -1,12 +1,15 @@
 namespace GearPark.Engine;
 
-/// <summary>One thing the recording backend heard.</summary>
-public sealed record AudioEvent(double Time, string Clip, string What, bool Loop, float MasterVolume);
+/// <summary>
+/// One thing the recording backend heard: a voice's "play", "stop", "volume" or "pitch" change, with the
+/// voice's volume and pitch after it.
+/// </summary>
+public sealed record AudioEvent(double Time, string Clip, string What, bool Loop, float MasterVolume, float Volume = 1f, float Pitch = 1f);
 
 /// <summary>
-/// Audio for tests and the headless host: nothing is heard, every play and stop is recorded, and a
-/// voice plays for its clip's length on the given clock (forever when looping). Only the most recent
-/// <see cref="EventLimit"/> events are kept, so a long headless run does not grow without end.
+/// Audio for tests and the headless host: nothing is heard, every play, stop and change of volume or pitch
+/// is recorded, and a voice plays through its clip at its pitch on the given clock (forever when looping).
+/// Only the most recent <see cref="EventLimit"/> events are kept, so a long headless run does not grow without end.
 /// </summary>
 public sealed class RecordingAudioBackend(Func<double> clock) : IAudioBackend
 {
@@ -31,8 +34,9 @@ public sealed class RecordingAudioBackend(Func<double> clock) : IAudioBackend
 
     public IAudioVoice Play(AudioClip clip, float volume, float pitch, bool loop)
     {
-        Record(new AudioEvent(clock(), clip.Name, "play", loop, _master));
-        return new Voice(this, clip, loop, clock(), pitch);
+        var voice = new Voice(this, clip, loop, volume, pitch);
+        voice.Record("play");
+        return voice;
     }
 
     public void SetMasterVolume(float volume) => _master = volume;
@@ -41,12 +45,13 @@ public sealed class RecordingAudioBackend(Func<double> clock) : IAudioBackend
 
     public void Dispose() { }
 
-    private sealed class Voice(RecordingAudioBackend owner, AudioClip clip, bool loop, double started, float pitch) : IAudioVoice
+    private sealed class Voice(RecordingAudioBackend owner, AudioClip clip, bool loop, float volume, float pitch) : IAudioVoice
     {
         private bool _stopped;
         private bool _paused;
-        private double _pausedAt;
-        private double _pausedFor;
+        /// <summary>Seconds of the clip played up to <see cref="_countedTo"/>; a pitch of 2 plays two a second.</summary>
+        private double _played;
+        private double _countedTo = owner.Now;
 
         public bool IsPlaying
         {
@@ -54,28 +59,48 @@ public sealed class RecordingAudioBackend(Func<double> clock) : IAudioBackend
             {
                 if (_stopped) return false;
                 if (loop) return true;
-                double now = _paused ? _pausedAt : owner.Now;
-                return now - started - _pausedFor < clip.Length / Math.Max(0.01f, pitch);
+                Count();
+                return _played < clip.Length;
             }
+        }
+
+        private void Count()
+        {
+            double now = owner.Now;
+            if (!_paused) _played += (now - _countedTo) * pitch;
+            _countedTo = now;
         }
 
         public void Stop()
         {
             if (_stopped) return;
-            if (IsPlaying) owner.Record(new AudioEvent(owner.Now, clip.Name, "stop", loop, owner._master));
+            if (IsPlaying) Record("stop");
             _stopped = true;
         }
 
-        public void SetVolume(float volume) { }
-        public void SetPitch(float p) { }
+        public void SetVolume(float v)
+        {
+            if (v == volume || !IsPlaying) return;
+            volume = v;
+            Record("volume");
+        }
+
+        public void SetPitch(float p)
+        {
+            if (p == pitch || !IsPlaying) return;
+            Count();
+            pitch = p;
+            Record("pitch");
+        }
 
         public void SetPaused(bool paused)
         {
             if (_paused == paused) return;
+            Count();
             _paused = paused;
-            if (paused) _pausedAt = owner.Now;
-            else _pausedFor += owner.Now - _pausedAt;
         }
+
+        internal void Record(string what) => owner.Record(new AudioEvent(owner.Now, clip.Name, what, loop, owner._master, volume, pitch));
     }
 
     private double Now => clock();
