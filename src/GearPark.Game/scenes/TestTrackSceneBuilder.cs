@@ -10,7 +10,7 @@ namespace GearPark.Game.Scenes;
 /// <summary>
 /// A lot to drive and to measure the driving on, outside the game's scene list: asphalt with painted
 /// bays inside striped barriers, two ramps, cones, a yard of 200 crates, a glowing parking bay, and the
-/// standard car under a chase camera.
+/// standard car under a chase camera, with its sounds and every on-screen control.
 /// </summary>
 public sealed class TestTrackSceneBuilder : SceneBuilder
 {
@@ -51,8 +51,13 @@ public sealed class TestTrackSceneBuilder : SceneBuilder
             c.FieldOfView = 60;
             c.ClearFlags = CameraClear.Skybox;
         });
-        camera.AddComponent<ChaseCamera>(c => c.Target = car.GetComponent<CarController>());
-        BuildHelp();
+        var controller = car.GetComponent<CarController>()!;
+        camera.AddComponent<ChaseCamera>(c => c.Target = controller);
+        car.AddComponent<CarSounds>(s => { s.EngineClip = CarSoundClips.EngineHum(); s.ReverseBeepClip = CarSoundClips.ReverseBeep(); });
+        var canvas = DrivingControlsBuilder.Canvas();
+        DrivingControlsBuilder.Build(canvas, controller);
+        DrivingControlsBuilder.BuildGearSlider(canvas, [controller]);
+        BuildHelp(canvas);
     }
 
     private static Material Paint(string name, Color color, Texture? texture = null, Vector2? tiling = null) =>
@@ -158,10 +163,8 @@ public sealed class TestTrackSceneBuilder : SceneBuilder
         return car;
     }
 
-    private static void BuildHelp()
+    private static void BuildHelp(SceneObject canvas)
     {
-        var canvas = new SceneObject("Canvas");
-        canvas.AddComponent(new Canvas { ReferenceResolution = Canvas.Landscape });
         var card = Card(canvas, "Help", r => r.At(new(0, 0), new(20, 20), new(470, 64)), Palette.Ink.WithAlpha(0.75f), 20);
         Label(card, "Keys", "Arrows / WASD drive   Space brakes", 26, r => r.Stretch(14, 0, 14, 0));
     }

@@ -50,8 +50,23 @@ public sealed class TestTrackTests
         Assert.False(bay.IsParked);
     }
 
+    [Fact]
+    public void HoldingTheOnScreenGasPedalDrivesTheCarForward()
+    {
+        using var host = Start();
+        host.StepSeconds(1);
+        var car = Car(host);
+        var pedal = host.World.Find("DrivingCanvas/Controls/Pedals/Gas")!;
+        host.PointerAt(ScreenPoint.Of(pedal)!.Value, held: true);
+        host.StepSeconds(2);
+        host.PointerAt(ScreenPoint.Of(pedal)!.Value, held: false);
+        host.Step();
+        Assert.True(car.Owner.Position.Z - TestTrackSceneBuilder.Start.Z > 3, $"the car moved only to {car.Owner.Position}");
+        Assert.True(car.CurrentSpeed > 10);
+    }
+
     // Pinned from a run of the drive below; a change to the physics, the car or the track changes it.
-    private const string DriveEnd = "2.603 -0.002 -3.054 | 0.000 0.326 0.000 0.945";
+    private const string DriveEnd = "2.666 -0.002 -2.960 | 0.000 0.327 0.000 0.945";
 
     [Fact]
     public void AScriptedDriveEndsWhereItEndedBefore()
@@ -66,16 +81,10 @@ public sealed class TestTrackTests
         using var host = Start();
         var car = Car(host);
         host.StepSeconds(1);
-        void For(float seconds, float throttle, float steer, float brake)
-        {
-            car.Throttle = throttle;
-            car.Steer = steer;
-            car.Brake = brake;
-            host.StepSeconds(seconds);
-        }
-        For(2, 1, 0, 0);
-        For(1.5f, 1, 0.8f, 0);
-        For(1, 0, -0.5f, 1);
+        // As a player at the keyboard: gas, a coasting turn to the right, then the brake.
+        host.Hold(Key.Up, 2);
+        host.Hold(Key.Right, 1.5f);
+        host.Hold(Key.Down, 1);
         var p = car.Owner.Position;
         var q = car.Owner.Rotation;
         return string.Format(CultureInfo.InvariantCulture, "{0:F3} {1:F3} {2:F3} | {3:F3} {4:F3} {5:F3} {6:F3}", p.X, p.Y, p.Z, q.X, q.Y, q.Z, q.W);
