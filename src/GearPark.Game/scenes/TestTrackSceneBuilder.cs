@@ -73,7 +73,20 @@ public sealed class TestTrackSceneBuilder : SceneBuilder
 
     private static void BuildGround()
     {
-        Solid("Grass", Meshes.Plane(240, 240), new Vector3(0, -0.02f, 0), null, Paint("Grass", Color.Hex("#6BAE52"), TrackArt.Grass, new(60, 60)));
+        // Grass in four strips round the lot rather than one field under it: on software GL every pixel
+        // shaded twice counts.
+        const float Field = 120, GrassTile = 4;
+        float strip = Field - LotHalf;
+        Material Grass(float width, float depth) => Paint("Grass", Color.Hex("#6BAE52"), TrackArt.Grass, new(width / GrassTile, depth / GrassTile));
+        var side = Meshes.Plane(strip, 2 * Field);
+        var end = Meshes.Plane(2 * LotHalf, strip);
+        var field = new SceneObject("Grass");
+        var sideGrass = Grass(strip, 2 * Field);
+        var endGrass = Grass(2 * LotHalf, strip);
+        Solid("East", side, new Vector3(LotHalf + strip / 2, -0.01f, 0), field, sideGrass);
+        Solid("West", side, new Vector3(-LotHalf - strip / 2, -0.01f, 0), field, sideGrass);
+        Solid("North", end, new Vector3(0, -0.01f, LotHalf + strip / 2), field, endGrass);
+        Solid("South", end, new Vector3(0, -0.01f, -LotHalf - strip / 2), field, endGrass);
         Solid("Asphalt", Meshes.Plane(2 * LotHalf, 2 * LotHalf), Vector3.Zero, null, Paint("Asphalt", Color.Hex("#5C6168"), TrackArt.Asphalt, new(10, 10)));
         // The ground the wheels stand on: one wide slab whose top is the lot's surface.
         new SceneObject("Ground") { LocalPosition = new Vector3(0, -0.5f, 0) }.AddComponent<BoxCollider>(c => c.Size = new Vector3(240, 1, 240));
