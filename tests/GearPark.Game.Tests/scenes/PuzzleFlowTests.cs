@@ -67,13 +67,7 @@ public sealed class PuzzleFlowTests
     {
         using var game = Start();
         var host = game.Host;
-        host.Click("Canvas/Puzzle");
-        host.StepSeconds(3.2f);
-        Press(host, "Canvas/Play", "SelectPack");
-        Press(host, "Canvas/Scroll/Content/0", "SelectLevel");
-        Assert.Equal(0, GameManagerHandler.LevelPack);
-        Press(host, "Canvas/Scroll/Content/0", "Game");
-        host.Step();
+        PlayFirstLevel(host);
 
         // A player who thinks for a while earns two stars.
         host.StepSeconds(50);
@@ -113,12 +107,7 @@ public sealed class PuzzleFlowTests
     {
         using var game = Start();
         var host = game.Host;
-        host.Click("Canvas/Puzzle");
-        host.StepSeconds(3.2f);
-        Press(host, "Canvas/Play", "SelectPack");
-        Press(host, "Canvas/Scroll/Content/0", "SelectLevel");
-        Press(host, "Canvas/Scroll/Content/0", "Game");
-        host.Step();
+        PlayFirstLevel(host);
         Press(host, "Canvas/Sound", "Game");
         Assert.Equal(0, AudioListener.Volume);
 
@@ -137,6 +126,18 @@ public sealed class PuzzleFlowTests
         Assert.Equal(1, AudioListener.Volume);
         Assert.Same(GameManagerHandler.instance!.SoundOn, GameManagerHandler.instance.SoundImage!.Sprite);
         Assert.Equal(0, host.World.Prefs.GetInt(SaveKeys.Sound));
+    }
+
+    // From the title screen through loading, the menu and both lists into level 1 of pack 1.
+    private static void PlayFirstLevel(Engine.Hosting.HeadlessHost host)
+    {
+        host.Click("Canvas/Puzzle");
+        host.StepSeconds(3.2f);
+        Press(host, "Canvas/Play", "SelectPack");
+        Press(host, "Canvas/Scroll/Content/0", "SelectLevel");
+        Assert.Equal(0, GameManagerHandler.LevelPack);
+        Press(host, "Canvas/Scroll/Content/0", "Game");
+        host.Step();
     }
 
     private static void Press(Engine.Hosting.HeadlessHost host, string path, string scene)
