@@ -122,12 +122,16 @@ public sealed class InputSystem
     /// A phone's tilt on the desktop: the gamepad's left stick when one is connected, otherwise the
     /// pointer's horizontal offset from the window centre. X is −1 (tilted left) to 1 (right).
     /// </summary>
+    public const float TiltDeadZone = 0.15f;
+
     public Vector3 Acceleration
     {
         get
         {
             float x;
-            if (_now.PadConnected && MathF.Abs(_now.PadLeftStick.X) > 0.15f) x = _now.PadLeftStick.X;
+            // A resting stick reads level: falling back to the mouse there would steer a pad player by
+            // wherever the pointer happens to be.
+            if (_now.PadConnected) x = MathF.Abs(_now.PadLeftStick.X) > TiltDeadZone ? _now.PadLeftStick.X : 0;
             else
             {
                 float half = Math.Max(1, _world.Screen.Width / 2f);

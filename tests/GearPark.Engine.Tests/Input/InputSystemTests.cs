@@ -34,6 +34,24 @@ public class InputSystemTests
     }
 
     [Theory]
+    // pad connected, stick x, pointer x of a 1280-wide window, tilt x
+    [InlineData(false, 0f, 960f, 0.5f)]
+    [InlineData(false, 0f, 0f, -1f)]
+    [InlineData(true, 0.6f, 960f, 0.6f)]
+    [InlineData(true, 0.1f, 1280f, 0f)]
+    [InlineData(true, 0f, 0f, 0f)]
+    public void TiltFollowsTheStickWhenAPadIsConnectedAndThePointerOtherwise(bool pad, float stick, float pointer, float tilt)
+    {
+        using var host = EmptyHost();
+        host.Input.PadConnected = pad;
+        host.Input.PadLeftStick = new System.Numerics.Vector2(stick, 0);
+        host.Input.Pointer = new System.Numerics.Vector2(pointer, 360);
+        host.Step();
+        Assert.Equal(1280, host.World.Screen.Width);
+        Assert.Equal(tilt, host.World.Input.Acceleration.X, 3);
+    }
+
+    [Theory]
     [InlineData("Horizontal", Key.D, Key.A)]
     [InlineData("Horizontal", Key.Right, Key.Left)]
     [InlineData("Vertical", Key.W, Key.S)]
