@@ -63,11 +63,12 @@ internal static class CarBodyShapes
 
     private static void Van(MeshBuilder b)
     {
-        Rounded(b, Paint, new(1.9f, 1.5f, 3.8f), new(0, 1.15f, -0.4f), 0.26f);
+        Rounded(b, Paint, new(1.9f, 1.74f, 3.8f), new(0, 1.27f, -0.4f), 0.28f);
         Rounded(b, Paint, new(1.86f, 0.66f, 1.2f), new(0, 0.74f, 1.65f), 0.22f);
         // Windscreen over the short bonnet, and a band of side windows.
-        Rounded(b, Glass, new(1.7f, 0.6f, 0.2f), new(0, 1.45f, 1.42f), 0.08f);
-        Rounded(b, Glass, new(1.94f, 0.46f, 3.1f), new(0, 1.5f, -0.35f), 0.1f);
+        Rounded(b, Glass, new(1.7f, 0.66f, 0.2f), new(0, 1.56f, 1.42f), 0.08f);
+        Rounded(b, Glass, new(1.94f, 0.5f, 3.1f), new(0, 1.64f, -0.35f), 0.1f);
+        Rounded(b, Glass, new(1.4f, 0.5f, 0.06f), new(0, 1.64f, -2.3f), 0.05f);
         Box(b, Trim, new(0.04f, 0.9f, 0.04f), new(0.97f, 1.05f, -0.3f), Rubber);
         Ends(b, 4.6f, 0.8f, 1.3f, rearLightsHigh: true);
     }
