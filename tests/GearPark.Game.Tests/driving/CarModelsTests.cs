@@ -52,7 +52,7 @@ public sealed class CarModelsTests
         {
             var size = mesh.Bounds.Size;
             Assert.InRange(size.X, 1.7f, 2.0f);
-            Assert.InRange(size.Z, 4.0f, 4.8f);
+            Assert.InRange(size.Z, 3.8f, 4.8f);
             Assert.InRange(size.Y, 0.8f, 2.0f);
             Assert.InRange(mesh.Bounds.Min.Y, 0.2f, 0.5f);
         }

@@ -37,9 +37,9 @@ internal static class CarBodyShapes
 
     private static void Hatchback(MeshBuilder b)
     {
-        Rounded(b, Paint, new(1.8f, 0.62f, 4.0f), new(0, 0.72f, 0), 0.24f);
-        Cabin(b, new(1.58f, 0.6f, 2.2f), new(0, 1.3f, -0.45f), 0.22f);
-        Ends(b, 4.0f, 0.8f, 0.84f);
+        Rounded(b, Paint, new(1.8f, 0.64f, 3.9f), new(0, 0.73f, 0), 0.28f);
+        Cabin(b, new(1.6f, 0.62f, 2.3f), new(0, 1.32f, -0.55f), 0.26f);
+        Ends(b, 3.9f, 0.82f, 0.86f);
     }
 
     private static void Sedan(MeshBuilder b)

@@ -40,7 +40,7 @@ public static class CarModels
         return model;
     }
 
-    /// <summary>Puts the model on a car made by <see cref="StandardCar.Create"/>; its wheels become the controller's wheel visuals.</summary>
+    /// <summary>Puts the model (with its own blob shadow) on a car made by <see cref="StandardCar.Create"/>; its wheels become the controller's wheel visuals.</summary>
     public static SceneObject PutOn(SceneObject standardCar, CarEntry car, int index)
     {
         var model = Model(car, index, standardCar);
