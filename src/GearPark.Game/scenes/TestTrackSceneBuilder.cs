@@ -163,16 +163,11 @@ public sealed class TestTrackSceneBuilder : SceneBuilder
         bay.AddComponent<BayLight>(b => b.Glow = glow.GetComponent<MeshRenderer>());
     }
 
+    // The garage's first car on the standard chassis; the model brings its wheels and its blob shadow.
     private static SceneObject BuildCar()
     {
         var car = StandardCar.Create("Car", Start);
-        Solid("Body", TrackArt.Car, Vector3.Zero, car,
-            Paint("body", Color.Hex("#2FB39A")), Paint("Glass", Color.Hex("#9CC8EE").WithAlpha(0.7f)), Paint("Headlights", Color.Hex("#FFF6D0")), Paint("Tail lights", Color.Hex("#E8383D")));
-        var tyre = Paint("Tyre", Color.Hex("#1E2024"));
-        var controller = car.GetComponent<CarController>()!;
-        for (int i = 0; i < controller.Wheels.Count; i++)
-            controller.Wheels[i].Visual = Solid($"Wheel {i}", TrackArt.Wheel, controller.Wheels[i].Mount, car, tyre);
-        car.AddComponent<BlobShadow>(b => { b.Size = new Vector2(2.2f, 4.6f); b.Roundness = 0.35f; });
+        CarModels.PutOn(car, CarCatalogue.Load().Cars[0], 0);
         return car;
     }
 
