@@ -9,6 +9,8 @@ namespace GearPark.Vehicles;
 /// </summary>
 public static class StandardCar
 {
+    /// <summary>The tag every player car carries, which the level's triggers look for.</summary>
+    public const string PlayerTag = "Player";
     public const float Width = 1.8f;
     public const float Length = 4.2f;
     public const float Mass = 1200f;
@@ -18,7 +20,7 @@ public static class StandardCar
 
     public static SceneObject Create(string name, Vector3 position, float headingDegrees = 0, SceneObject? parent = null)
     {
-        var car = new SceneObject(name, parent) { Tag = "Player" };
+        var car = new SceneObject(name, parent) { Tag = PlayerTag };
         car.LocalPosition = position;
         car.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, headingDegrees * MathUtil.Deg2Rad);
         // Ground clearance of 0.3 m under a body 1.1 m tall.

@@ -150,10 +150,7 @@ public sealed class PuzzleFlowTests
     private static AdTestHost Start()
     {
         PuzzleHost.ResetStatics();
-        MainMenuManager.instance = null;
-        MainMenuManager.isAdsShow = false;
-        GenericDialogSystem.instance = null;
-        SoundManager.instance = null;
+        MenuHost.ResetStatics();
         return new AdTestHost(scenes: GameBuildList.Create());
     }
 }

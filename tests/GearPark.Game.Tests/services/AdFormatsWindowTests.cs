@@ -81,12 +81,7 @@ public sealed class AdFormatsWindowTests
     /// <summary>Runs the showcase window in this (child) process and prints the coins the rewards paid.</summary>
     public static int RunChild()
     {
-        AdScript.adScript = null;
-        AdScript.RewardedCounter = null;
-        AdScript.isBannerAdsShow = false;
-        AdScript.isInterstitialAdsShow = true;
-        OrbitAdsScript.Instance = null;
-        BeaconAndAnalytics.instance = null;
+        AdTestHost.ResetRunState();
         var settings = Settings.Load(Path.Combine(Resources.Root, "settings.json"), null);
         GameServices.Install(settings,
             new HarborAds(StandInOptions.Immediate((int)AdErrorCode.NoFill), TestUnitIds.FromSettings(settings)),

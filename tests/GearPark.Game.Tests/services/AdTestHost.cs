@@ -19,12 +19,7 @@ internal sealed class AdTestHost : IDisposable
 
     public AdTestHost(StandInOptions? harbor = null, StandInOptions? orbit = null, IPreferenceBackend? prefs = null, BuildList? scenes = null, string? firstScene = null)
     {
-        AdScript.adScript = null;
-        AdScript.RewardedCounter = null;
-        AdScript.isBannerAdsShow = false;
-        AdScript.isInterstitialAdsShow = true;
-        OrbitAdsScript.Instance = null;
-        BeaconAndAnalytics.instance = null;
+        ResetRunState();
 
         Settings = Settings.Load(Path.Combine(Resources.Root, "settings.json"), null);
         Ads = new HarborAds(harbor ?? StandInOptions.Immediate((int)AdErrorCode.NoFill), TestUnitIds.FromSettings(Settings));
@@ -37,6 +32,17 @@ internal sealed class AdTestHost : IDisposable
         scenes ??= new BuildList().Add(new StartSceneBuilder()).Add(NextScene, () => { });
         Host = new HeadlessHost(scenes, prefs).Load(firstScene ?? scenes[0].Name);
         Settle();
+    }
+
+    /// <summary>The ad facade's, the second network's and the push start-up's run-wide state, as a process starts.</summary>
+    public static void ResetRunState()
+    {
+        AdScript.adScript = null;
+        AdScript.RewardedCounter = null;
+        AdScript.isBannerAdsShow = false;
+        AdScript.isInterstitialAdsShow = true;
+        OrbitAdsScript.Instance = null;
+        BeaconAndAnalytics.instance = null;
     }
 
     public Settings Settings { get; }

@@ -1,4 +1,5 @@
 using GearPark.Engine;
+using GearPark.Vehicles;
 
 namespace GearPark.Game;
 
@@ -20,14 +21,14 @@ public sealed class BayLight : Component
 
     protected override void TriggerEnter(Collider other)
     {
-        if (other.Owner.Tag != "Player") return;
+        if (other.Owner.Tag != StandardCar.PlayerTag) return;
         _inside++;
         Show();
     }
 
     protected override void TriggerExit(Collider other)
     {
-        if (other.Owner.Tag != "Player") return;
+        if (other.Owner.Tag != StandardCar.PlayerTag) return;
         _inside = Math.Max(0, _inside - 1);
         Show();
     }

@@ -84,7 +84,8 @@ internal sealed class MenuHost : IDisposable
             new SceneObject("GameManager").AddComponent(new GameManagerHandler { HintText = hint, UndoText = undo });
         });
 
-    private static void ResetStatics()
+    /// <summary>The menu's, the dialog layer's and the sound player's registrations, as a process starts.</summary>
+    internal static void ResetStatics()
     {
         MainMenuManager.instance = null;
         MainMenuManager.isAdsShow = false;
