@@ -58,6 +58,8 @@ public static class SaveKeys
 
     /// <summary>The value of <see cref="SoundValue1"/> that means sound on.</summary>
     public const string SoundOn = "True";
+    /// <summary>What the sound-off button writes under <see cref="SoundValue1"/>: lower case, unlike "True".</summary>
+    public const string SoundOff = "false";
 
     // ---- puzzle game ----------------------------------------------------------
 

@@ -21,8 +21,6 @@ public sealed class MainMenuManager : Component
 
     /// <summary>Hints a new player starts with.</summary>
     public const int FirstRunHints = 2;
-    /// <summary>The driving game's menu.</summary>
-    public const int DrivingMenuIndex = 1;
     private const string SharePrefix = "I play this new cool puzzle game - ";
 
     protected override void Created() => instance = this;
@@ -72,7 +70,7 @@ public sealed class MainMenuManager : Component
                 break;
             case "Quit":
                 Facade()?.RemoveBanner();
-                Engine.Scenes.Load(DrivingMenuIndex);
+                Engine.Scenes.Load(SceneIndex.DrivingMenu);
                 break;
         }
     }

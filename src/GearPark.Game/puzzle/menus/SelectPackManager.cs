@@ -73,7 +73,7 @@ public sealed class SelectPackManager : Component
     public void Back()
     {
         SoundManager.instance?.PlaySound("ButtonClick");
-        Engine.Scenes.Load(3);
+        Engine.Scenes.Load(SceneIndex.PuzzleEntry);
     }
 
     private static bool Fits(SceneObject template) =>

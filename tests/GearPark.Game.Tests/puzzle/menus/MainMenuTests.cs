@@ -93,7 +93,7 @@ public sealed class MainMenuTests
         using var t = new MenuHost();
         t.Click("Canvas/Quit");
         t.Host.Step();
-        Assert.Equal(MainMenuManager.DrivingMenuIndex, t.World.Scenes.ActiveSceneIndex);
+        Assert.Equal(SceneIndex.DrivingMenu, t.World.Scenes.ActiveSceneIndex);
         Assert.False(AdScript.isBannerAdsShow);
         Assert.Null(t.World.Find("HarborAds/Banner"));
         Assert.Equal(1, t.Clicks);

@@ -1,0 +1,13 @@
+using GearPark.Engine;
+
+namespace GearPark.Game;
+
+/// <summary>The "garage" scene: the driving menu, opened on its garage panel.</summary>
+public sealed class GarageEntry : Component
+{
+    protected override void FirstFrame()
+    {
+        MenuHandler.isGarageSelection = true;
+        Engine.Scenes.Load(SceneIndex.DrivingMenu);
+    }
+}

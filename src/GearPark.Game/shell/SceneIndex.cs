@@ -1,0 +1,13 @@
+namespace GearPark.Game;
+
+/// <summary>The build indices the code loads by number; the other scenes are loaded by name.</summary>
+public static class SceneIndex
+{
+    public const int Start = 0;
+    public const int DrivingMenu = 1;
+    /// <summary>Loaded as the menu's index + 1, so it must come right after the menu.</summary>
+    public const int DrivingLevel = 2;
+    public const int PuzzleEntry = 3;
+    /// <summary>The name the home screen's play button loads: the driving menu on its garage panel.</summary>
+    public const string Garage = "garage";
+}
