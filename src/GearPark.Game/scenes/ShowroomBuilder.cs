@@ -63,7 +63,7 @@ public static class ShowroomBuilder
         Solid("Floor", Disc([0, 4, 8, 12, WallRadius], [Color.Hex("#DDE3EA"), Color.Hex("#D2D9E2"), Color.Hex("#C0CAD6"), Color.Hex("#AFBCCB"), Color.Hex("#A4B2C3")]),
             studio, new Material("Floor"));
         Solid("Wall", Wall([0, 0.6f, 3, WallHeight], [Color.Hex("#C3D2E2"), Color.Hex("#D8E6F2"), Color.Hex("#B5D3EE"), WallTop]), studio, new Material("Wall"));
-        Solid("Light Panels", Panels(), studio, Glow("Light panel", Color.White, 0.6f));
+        Solid("Light Panels", Panels(), studio, Glow("Light panel", Color.White.WithAlpha(0.99f), 0.3f));
         Solid("Cove Strip", Wall([0.45f, 0.6f], [Color.White, Color.White], WallRadius - 0.02f), studio, Glow("Cove", Palette.Sky, 0.5f));
     }
 
@@ -144,23 +144,33 @@ public static class ShowroomBuilder
         return b.ToMesh("Wall");
     }
 
-    /// <summary>Tall light panels evenly round the wall, just in front of it, facing the middle.</summary>
+    /// <summary>Tall light panels evenly round the wall, just in front of it, facing the middle, their edges fading into it.</summary>
     private static Mesh Panels()
     {
         const int Count = 12;
-        const float Width = 1.8f, Bottom = 1.6f, Top = 4.4f;
+        const float HalfWidth = 0.8f, Bottom = 1.4f, Top = 3.8f, Fade = 0.35f;
+        float[] across = [-HalfWidth - Fade, -HalfWidth, HalfWidth, HalfWidth + Fade], up = [Bottom - Fade, Bottom, Top, Top + Fade];
         var b = new MeshBuilder();
         for (int i = 0; i < Count; i++)
         {
             float angle = (i + 0.5f) * 2 * MathF.PI / Count;
             var outward = new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle));
-            var side = Vector3.Cross(Vector3.UnitY, outward) * (Width / 2);
+            var right = Vector3.Cross(Vector3.UnitY, outward);
             var centre = outward * (WallRadius - 0.05f);
             int first = b.VertexCount;
-            foreach (var (s, h) in new[] { (-1f, Bottom), (1f, Bottom), (1f, Top), (-1f, Top) })
-                b.AddVertex(centre + side * s + Vector3.UnitY * h, Vector3.UnitY, Vector2.Zero);
-            b.AddTriangle(first, first + 3, first + 2);
-            b.AddTriangle(first, first + 2, first + 1);
+            for (int v = 0; v < 4; v++)
+                for (int u = 0; u < 4; u++)
+                {
+                    bool edge = u is 0 or 3 || v is 0 or 3;
+                    b.AddVertex(centre + right * across[u] + Vector3.UnitY * up[v], Vector3.UnitY, Vector2.Zero, new Color32(255, 255, 255, (byte)(edge ? 0 : 255)));
+                }
+            for (int v = 0; v < 3; v++)
+                for (int u = 0; u < 3; u++)
+                {
+                    int bl = first + v * 4 + u, br = bl + 1, tl = bl + 4, tr = tl + 1;
+                    b.AddTriangle(bl, tl, tr);
+                    b.AddTriangle(bl, tr, br);
+                }
         }
         return b.ToMesh("Light panels");
     }
