@@ -25,12 +25,12 @@ public static class ShowroomBuilder
     {
         RenderSettings.SkyTopColor = WallTop;
         RenderSettings.SkyHorizonColor = Palette.Haze;
-        RenderSettings.AmbientLight = new Color(0.58f, 0.60f, 0.66f);
+        RenderSettings.AmbientLight = new Color(0.68f, 0.68f, 0.72f);
         RenderSettings.ShadowColor = new Color(0.10f, 0.14f, 0.22f, 0.4f);
-        new SceneObject("Key Light") { LocalEulerAngles = new Vector3(50, 150, 0) }.AddComponent<Light>(l =>
+        new SceneObject("Key Light") { LocalEulerAngles = new Vector3(56, 150, 0) }.AddComponent<Light>(l =>
         {
             l.Color = new Color(1f, 0.97f, 0.92f);
-            l.Intensity = 0.72f;
+            l.Intensity = 0.6f;
         });
 
         var studio = new SceneObject("Studio");
