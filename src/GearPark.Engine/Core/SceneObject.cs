@@ -291,6 +291,19 @@ public sealed class SceneObject
 
     public void Rotate(Vector3 eulerDegrees) => LocalRotation = _localRotation * MathUtil.FromEulerDegrees(eulerDegrees);
 
+    /// <summary>Turns the object about a world-space axis through <paramref name="point"/>: its position swings round and its facing turns with it.</summary>
+    public void RotateAround(Vector3 point, Vector3 axis, float degrees)
+    {
+        if (axis.LengthSquared() < 1e-12f)
+        {
+            Log.Warning($"{Path}: cannot turn about a zero axis; left where it is");
+            return;
+        }
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathUtil.Deg2Rad);
+        Position = point + Vector3.Transform(Position - point, turn);
+        Rotation = turn * Rotation;
+    }
+
     private void SetWorldMatrix(Matrix4x4 world)
     {
         Matrix4x4 local = world;
