@@ -3,30 +3,24 @@ using GearPark.Engine;
 using GearPark.Engine.UI;
 using GearPark.Game.Art;
 
+using static GearPark.Game.Scenes.MenuKit;
 using static GearPark.Game.Scenes.UiKit;
 
 namespace GearPark.Game.Scenes;
 
 /// <summary>
-/// The scene the game opens with: the game's name over a soft sky, with a pair of gears; and the
+/// The scene the game opens with: the game's name over a soft sky with a pair of gears and a bar that
+/// fills while the splash waits, PLAY to go straight to the garage, and a quit that asks first; and the
 /// services that live for the whole run: the ad facade with the second network, and the push start-up.
 /// </summary>
 public sealed class StartSceneBuilder : SceneBuilder
 {
     public const string SceneName = "Start";
-    /// <summary>The name of the copy at build index 1, which the driving game's menu will take over.</summary>
-    public const string MenuSceneName = "Menu";
-
-    private readonly bool _drivingMenu;
-
-    /// <summary>The start scene, or with <paramref name="drivingMenu"/> its copy at index 1 without the run's services.</summary>
-    public StartSceneBuilder(bool drivingMenu = false) => _drivingMenu = drivingMenu;
 
     private static readonly Color Sky = Color.Hex("#7CC8F2");
     private static readonly Color Haze = Color.Hex("#FFF3D6");
-    private static readonly Color Ink = Color.Hex("#1F3A5C");
 
-    public override string Name => _drivingMenu ? MenuSceneName : SceneName;
+    public override string Name => SceneName;
 
     public override void Build()
     {
@@ -44,10 +38,10 @@ public sealed class StartSceneBuilder : SceneBuilder
             .Ring(new Vector2(128), radius: 64, width: 10, new Color(0.85f, 0.85f, 0.85f))
             .ToSprite();
         Element(canvas, "Gear", r => r.At(new(0.5f, 0.5f), new(-60, -190), new(180, 180)))
-            .AddComponent(new Image { Sprite = gear, Color = Color.Hex("#FF8A3D"), RaycastTarget = false });
+            .AddComponent(new Image { Sprite = gear, Color = Palette.Accent, RaycastTarget = false });
         var small = Element(canvas, "SmallGear", r => r.At(new(0.5f, 0.5f), new(78, -250), new(110, 110)));
         small.LocalEulerAngles = new Vector3(0, 0, 15);
-        small.AddComponent(new Image { Sprite = gear, Color = Color.Hex("#3D8BFF"), RaycastTarget = false });
+        small.AddComponent(new Image { Sprite = gear, Color = Palette.Blue, RaycastTarget = false });
 
         Element(canvas, "Title", r => r.At(new(0.5f, 0.5f), new(0, 10), new(1100, 150))).AddComponent(new Text
         {
@@ -55,26 +49,42 @@ public sealed class StartSceneBuilder : SceneBuilder
             FontSize = 110,
             Style = FontStyle.Bold,
             Color = Color.White,
-            OutlineColor = Ink,
+            OutlineColor = Palette.Ink,
             OutlineWidth = 6,
         });
         Element(canvas, "Subtitle", r => r.At(new(0.5f, 0.5f), new(0, 110), new(900, 60)))
-            .AddComponent(new Text { Value = "Park it. Solve it.", FontSize = 40, Color = Ink });
+            .AddComponent(new Text { Value = "Park it. Solve it.", FontSize = 40, Color = Palette.Ink });
 
-        var screen = (StartScreen)canvas.AddComponent(new StartScreen { IsDrivingMenu = _drivingMenu });
-        var puzzle = Element(canvas, "Puzzle", r => r.At(new(0.5f, 0.5f), new(0, 230), new(380, 96)));
-        puzzle.AddComponent(new Image { Color = Color.Hex("#FF8A3D"), CornerRadius = 48 });
-        puzzle.AddComponent<Button>().OnClick.Bind(screen, nameof(StartScreen.PuzzleGame));
-        Element(puzzle, "Label", r => r.Stretch()).AddComponent(new Text
-        {
-            Value = "Play the puzzle", FontSize = 40, Style = FontStyle.Bold, Color = Color.White, OutlineColor = Ink.WithAlpha(0.4f), OutlineWidth = 2,
-        });
-        var quit = Element(canvas, "Quit", r => r.At(new(1, 1), new(-32, -32), new(170, 64)));
-        quit.AddComponent(new Image { Color = Ink, CornerRadius = 32 });
-        quit.AddComponent<Button>().OnClick.Bind(screen, nameof(StartScreen.Quit));
-        Element(quit, "Label", r => r.Stretch()).AddComponent(new Text { Value = "Quit", FontSize = 32, Style = FontStyle.Bold, Color = Color.White });
+        var track = Element(canvas, "Bar", r => r.CentredAt(new(0.5f, 1), new(0, -60), new(520, 26)));
+        track.AddComponent(new Image { Color = Palette.Ink.WithAlpha(0.18f), CornerRadius = 13, RaycastTarget = false });
+        var fill = Element(track, "Fill", r => r.Stretch(5, 5, 5, 5));
+        fill.AddComponent(new Image { Color = Palette.Accent, CornerRadius = 8, Type = ImageType.Filled, FillAmount = 0, RaycastTarget = false });
+        fill.AddComponent(new LoadingBar { Seconds = splashHandler.SplashSeconds });
 
-        if (!_drivingMenu) BuildServices(GameServices.Settings);
+        var home = new HomeManager();
+        var homePanel = Element(canvas, "HomePanel", r => r.Stretch());
+        Button(homePanel, "Play", r => r.CentredAt(new(0.5f, 0.5f), new(0, 230), new(320, 96)), Palette.Green, Icons.Play, "PLAY", 52)
+            .OnClick.Bind(home, nameof(HomeManager.Play));
+        Round(homePanel, "Quit", new(1, 0), new(-28 - RoundSize / 2, TopBarY), Palette.Ink, Icons.Quit).OnClick.Bind(home, nameof(HomeManager.Exit));
+        home.HomePanel = homePanel;
+        home.ExitPanel = BuildExitPanel(canvas, home);
+        canvas.AddComponent(home);
+
+        var loadScreen = MenuOverlaysBuilder.LoadingScreen(canvas, "LoadScreen");
+        canvas.AddComponent(new splashHandler { LoadScreen = loadScreen });
+
+        BuildServices(GameServices.Settings);
+    }
+
+    private static SceneObject BuildExitPanel(SceneObject canvas, HomeManager home)
+    {
+        var panel = Panel(canvas, "ExitPanel");
+        Veil(panel);
+        var card = Card(panel, "Card", r => r.CentredAt(new(0.5f, 0.5f), new(0, 0), new(620, 300)), Palette.Card, 40);
+        Label(card, "Title", "QUIT?", 50, r => r.CentredAt(new(0.5f, 0), new(0, 70), new(560, 70)), Palette.Ink, outline: false);
+        Button(card, "Yes", r => r.CentredAt(new(0.5f, 1), new(-140, -80), new(230, 88)), Palette.Red, label: "YES", fontSize: 44).OnClick.Bind(home, nameof(HomeManager.Yes));
+        Button(card, "No", r => r.CentredAt(new(0.5f, 1), new(140, -80), new(230, 88)), Palette.Green, label: "NO", fontSize: 44).OnClick.Bind(home, nameof(HomeManager.No));
+        return panel;
     }
 
     // The second network sits on the facade's object, which survives every scene load, so it is
@@ -98,5 +108,4 @@ public sealed class StartSceneBuilder : SceneBuilder
         });
         new SceneObject("BeaconAndAnalytics").AddComponent(new BeaconAndAnalytics { AppId = settings.GetString("push_app_id") });
     }
-
 }

@@ -18,11 +18,8 @@ public sealed class LauncherProcessTests : IDisposable
         Assert.True(exit == 0, stderr);
         var png = PngImage.Load(shot);
         Assert.Equal((1280, 720), (png.Width, png.Height));
-        var colours = new HashSet<(byte, byte, byte)>();
-        for (int y = 0; y < png.Height; y += 8)
-            for (int x = 0; x < png.Width; x += 8)
-                colours.Add(png.Pixel(x, y));
-        Assert.True(colours.Count > 50, $"only {colours.Count} colours in the screenshot");
+        int colours = Screenshots.Colours(png, step: 8);
+        Assert.True(colours > 50, $"only {colours} colours in the screenshot");
         Assert.True(File.Exists(Path.Combine(_dir, "prefs.db")));
         Assert.Contains("first frame drawn", File.ReadAllText(Path.Combine(_dir, "gearpark.log")));
     }
@@ -31,13 +28,13 @@ public sealed class LauncherProcessTests : IDisposable
     public void AHeadlessScriptClicksAButtonAndItsEffectShowsInTheLog()
     {
         string script = Path.Combine(_dir, "quit.txt");
-        File.WriteAllLines(script, ["wait 0.5", "jump around", "click Canvas/Nowhere", "click Canvas/Quit", "wait 60"]);
+        File.WriteAllLines(script, ["wait 0.5", "jump around", "click Canvas/Nowhere", "click Canvas/HomePanel/Quit", "click Canvas/ExitPanel/Card/Yes", "wait 60"]);
         var (exit, stderr) = Launch("--headless", "--script", script, "--fixed-dt", "0.02");
         Assert.True(exit == 0, stderr);
         string log = File.ReadAllText(Path.Combine(_dir, "gearpark.log"));
         Assert.Contains($"script {script}:2: cannot read \"jump around\"", log);
         Assert.Contains("click: no object on screen at \"Canvas/Nowhere\"", log);
-        Assert.Contains("start screen: quit", log);
+        Assert.Contains("platform: quit", log);
         // The quit came from the button, long before the script's last wait (3,000 frames) would have ended.
         var ended = System.Text.RegularExpressions.Regex.Match(log, "headless run ended after ([0-9]+) frames in scene \"Start\"");
         Assert.True(ended.Success, log);

@@ -12,8 +12,8 @@ public sealed class PuzzleFlowTests
     public void TheBuildListPutsThePuzzleEntryAtIndexThreeAndEveryPuzzleSceneIsPortrait()
     {
         var list = GameBuildList.Create();
-        Assert.Equal([StartSceneBuilder.SceneName, StartSceneBuilder.MenuSceneName], new[] { list[0].Name, list[1].Name });
-        Assert.Equal(LoadingSceneBuilder.SceneName, list[StartScreen.PuzzleEntryIndex].Name);
+        Assert.Equal([StartSceneBuilder.SceneName, MenuSceneBuilder.SceneName], new[] { list[0].Name, list[1].Name });
+        Assert.Equal(LoadingSceneBuilder.SceneName, list[SceneIndex.PuzzleEntry].Name);
         Assert.False(list[0].Portrait || list[1].Portrait);
         foreach (var name in new[] { "Loading", "MainMenu", "SelectPack", "SelectLevel", "Game" })
         {
@@ -27,14 +27,14 @@ public sealed class PuzzleFlowTests
     public void ThePuzzleButtonTakesTheBannerAwayTurnsThePortraitWayAndLeadsThroughLoadingToTheMenu()
     {
         using var game = Start();
-        AdTestHost.Facade.LoadBannerAD(Sdks.Harbor.AdSize.Banner, Sdks.Harbor.AdPosition.Bottom);
+        // The driving menu puts its banner up as it opens.
         Assert.True(AdScript.isBannerAdsShow);
 
-        Assert.True(game.Host.Click("Canvas/Puzzle"));
+        Assert.True(game.Host.Click(PuzzleButton));
         Assert.False(AdScript.isBannerAdsShow);
         Assert.Equal(ScreenOrientation.Portrait, Screen.Orientation);
         game.Host.Step();
-        Assert.Equal(StartScreen.PuzzleEntryIndex, Engine.Scenes.ActiveIndex);
+        Assert.Equal(SceneIndex.PuzzleEntry, Engine.Scenes.ActiveIndex);
         Assert.Single(game.Host.World.FindAll<loading>());
 
         game.Host.StepSeconds(3.1f);
@@ -45,14 +45,14 @@ public sealed class PuzzleFlowTests
     public void QuitFromThePuzzleMenuComesBackToTheDrivingMenuInLandscapeAndBackFromThePacksReturnsThroughLoading()
     {
         using var game = Start();
-        game.Host.Click("Canvas/Puzzle");
+        game.Host.Click(PuzzleButton);
         game.Host.StepSeconds(3.2f);
         Assert.True(game.Host.Click("Canvas/Play"));
         game.Host.Step();
         Assert.Equal("SelectPack", Engine.Scenes.ActiveName);
         Assert.True(game.Host.Click("Canvas/Back"));
         game.Host.Step();
-        Assert.Equal(StartScreen.PuzzleEntryIndex, Engine.Scenes.ActiveIndex);
+        Assert.Equal(SceneIndex.PuzzleEntry, Engine.Scenes.ActiveIndex);
         Assert.Equal(ScreenOrientation.Portrait, Screen.Orientation);
 
         game.Host.StepSeconds(3.2f);
@@ -128,10 +128,10 @@ public sealed class PuzzleFlowTests
         Assert.Equal(0, host.World.Prefs.GetInt(SaveKeys.Sound));
     }
 
-    // From the title screen through loading, the menu and both lists into level 1 of pack 1.
+    // From the driving menu through loading, the menu and both lists into level 1 of pack 1.
     private static void PlayFirstLevel(Engine.Hosting.HeadlessHost host)
     {
-        host.Click("Canvas/Puzzle");
+        host.Click(PuzzleButton);
         host.StepSeconds(3.2f);
         Press(host, "Canvas/Play", "SelectPack");
         Press(host, "Canvas/Scroll/Content/0", "SelectLevel");
@@ -147,10 +147,17 @@ public sealed class PuzzleFlowTests
         Assert.Equal(scene, Engine.Scenes.ActiveName);
     }
 
+    private const string PuzzleButton = "Canvas/HomePanel/Puzzle";
+
+    // The game as it stands once the splash has handed over to the driving menu.
     private static AdTestHost Start()
     {
         PuzzleHost.ResetStatics();
         MenuHost.ResetStatics();
-        return new AdTestHost(scenes: GameBuildList.Create());
+        DrivingMenuHost.ResetStatics();
+        var game = new AdTestHost(scenes: GameBuildList.Create());
+        game.Host.Load(SceneIndex.DrivingMenu);
+        game.Host.Step();
+        return game;
     }
 }

@@ -4,7 +4,7 @@ using GearPark.Game.Tests.Launcher;
 namespace GearPark.Game.Tests;
 
 /// <summary>
-/// The puzzle game in the real window, from the title screen's puzzle button to a solved level, with a
+/// The puzzle game in the real window, from the driving menu's puzzle button to a solved level, with a
 /// picture of every screen on the way. The pictures stay in the test output's screenshots/puzzle folder
 /// for a person to look at.
 /// </summary>
@@ -17,8 +17,9 @@ public sealed class PuzzleScreensWindowTests : IDisposable
         ["loading", "main-menu", "earn-hints-dialog", "select-pack", "select-level", "game", "guide", "level-complete"];
 
     private static string Script() => string.Join('\n',
-        "wait 0.5",
-        "click Canvas/Puzzle",
+        // Offline, the splash hands over to the driving menu with no advertisement.
+        "wait 8.6",
+        "click Canvas/HomePanel/Puzzle",
         "wait 0.8",
         Shot("loading"),
         "wait 3",
@@ -67,18 +68,9 @@ public sealed class PuzzleScreensWindowTests : IDisposable
         {
             var png = PngImage.Load(Path.Combine(Shots, name + ".png"));
             Assert.True(png.Height > png.Width, $"{name}: the window is not portrait");
-            Assert.True(Colours(png) > 40, $"{name}: the picture is nearly blank");
+            Assert.True(Screenshots.Colours(png) > 40, $"{name}: the picture is nearly blank");
         }
         Assert.True(GoldPixels(PngImage.Load(Path.Combine(Shots, "level-complete.png"))) > 500, "no lit star on the end panel");
-    }
-
-    private static int Colours(PngImage png)
-    {
-        var colours = new HashSet<(byte, byte, byte)>();
-        for (int y = 0; y < png.Height; y += 6)
-            for (int x = 0; x < png.Width; x += 6)
-                colours.Add(png.Pixel(x, y));
-        return colours.Count;
     }
 
     // The lit star's gold, #F5A700, give or take its shading.

@@ -39,10 +39,12 @@ public class StartSceneTests
     }
 
     [Fact]
-    public void TheQuitButtonQuits()
+    public void QuitAsksFirstAndYesQuits()
     {
         using var host = TestHost.Start(GameBuildList.Create(), "Start");
-        Assert.True(host.Click("Canvas/Quit"));
+        Assert.True(host.Click("Canvas/HomePanel/Quit"));
+        Assert.False(host.World.QuitRequested);
+        Assert.True(host.Click("Canvas/ExitPanel/Card/Yes"));
         Assert.True(host.World.QuitRequested);
         Assert.Equal(1, host.Platform.QuitCount);
     }

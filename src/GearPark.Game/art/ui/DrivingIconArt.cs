@@ -1,6 +1,8 @@
 using System.Numerics;
 using GearPark.Engine;
 
+using static GearPark.Game.Art.Ui.IconArt;
+
 namespace GearPark.Game.Art.Ui;
 
 /// <summary>
@@ -9,11 +11,6 @@ namespace GearPark.Game.Art.Ui;
 /// </summary>
 internal static class DrivingIconArt
 {
-    private const int Size = 128;
-    private const float Stroke = 9;
-    private static readonly Vector2 C = new(Size / 2f);
-    private static readonly Color Shade = Color.Black.WithAlpha(0.22f);
-
     public static Sprite Settings() => Draw("icon-settings", Shape.Gear(C, 36, 52, 8, 16));
 
     public static Sprite SteeringWheel()
@@ -146,7 +143,4 @@ internal static class DrivingIconArt
         Vector2 Ray(float degrees) => C + new Vector2(MathF.Cos(degrees * MathF.PI / 180), MathF.Sin(degrees * MathF.PI / 180)) * 120;
         return Shape.Polygon(C, Ray(fromDegrees), Ray((fromDegrees + toDegrees) / 2), Ray(toDegrees));
     }
-
-    private static Sprite Draw(string name, Shape shape) =>
-        new Painter(Size, Size, name).Shadow(shape, new Vector2(0, 4), 6, Shade).Fill(shape, Color.White).ToSprite();
 }

@@ -9,9 +9,9 @@ namespace GearPark.Game.Art.Ui;
 /// </summary>
 internal static class IconArt
 {
-    private const int Size = 128;
-    private const float Stroke = 9;
-    private static readonly Vector2 C = new(Size / 2f);
+    internal const int Size = 128;
+    internal const float Stroke = 9;
+    internal static readonly Vector2 C = new(Size / 2f);
     private static readonly Color Shade = Color.Black.WithAlpha(0.22f);
 
     public static Sprite Play() => Draw("icon-play", Shape.Polygon(new(44, 28), new(100, 64), new(44, 100)).Grow(-4).Grow(4));
@@ -155,6 +155,7 @@ internal static class IconArt
             : ring.Intersect(Shape.Polygon(centre, centre + new Vector2(80, -64), centre + new Vector2(80, 64)));
     }
 
-    private static Sprite Draw(string name, Shape shape) =>
+    /// <summary>A white icon of <paramref name="shape"/> with the shared shadow; every icon set draws through this.</summary>
+    internal static Sprite Draw(string name, Shape shape) =>
         new Painter(Size, Size, name).Shadow(shape, new Vector2(0, 4), 6, Shade).Fill(shape, Color.White).ToSprite();
 }

@@ -1,0 +1,54 @@
+using System.Numerics;
+using GearPark.Engine;
+using GearPark.Engine.UI;
+using GearPark.Game.Art;
+
+using static GearPark.Game.Scenes.MenuKit;
+
+namespace GearPark.Game.Scenes;
+
+/// <summary>
+/// The driving game's menu at build index 1: the garage's cars in a turning showroom, and over it the
+/// home, garage, mode and level panels with the coin balance, notices, the controls window, the exit
+/// question and the loading screen, all switched by <see cref="MenuHandler"/>.
+/// </summary>
+public sealed class MenuSceneBuilder : SceneBuilder
+{
+    public const string SceneName = "Menu";
+
+    public override string Name => SceneName;
+
+    public override void Build()
+    {
+        var catalogue = CarCatalogue.Load();
+        var showroom = ShowroomBuilder.Build(catalogue.Cars);
+
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent(new Canvas { ReferenceResolution = Canvas.Landscape });
+        var menu = new MenuHandler();
+        for (int i = 0; i < catalogue.Cars.Count; i++)
+            menu.playerCarsData.Add(new MenuHandler.PlayerData { playerCar = showroom.Cars[i], playerCarPrice = catalogue.Cars[i].Price });
+
+        var settings = GameServices.Settings;
+        string store = "market://details?id=";
+        var links = new HomePanelBuilder.Links(
+            Rate: store + settings.GetString("app_package_id"),
+            MoreGames: settings.GetString("more_games_url"),
+            Privacy: settings.GetString("privacy_policy_url"),
+            PromotionOne: store + settings.GetString("promotion_one_package_id"),
+            PromotionTwo: store + settings.GetString("promotion_two_package_id"));
+
+        // Sibling order is drawing order: panels, then what shows over them, the loading screen last.
+        var controls = MenuOverlaysBuilder.Settings(canvas, menu);
+        HomePanelBuilder.Build(canvas, menu, links, controls);
+        GaragePanelBuilder.Build(canvas, menu, catalogue.Cars, catalogue.Swatches);
+        ModePanelBuilder.Build(canvas, menu);
+        LevelPanelBuilder.Build(canvas, menu);
+        menu.cashText = CoinPill(canvas, new(1, 0), new(-28 - 110, TopBarY));
+        menu.NoVideoNotice = Notice(canvas, "NoVideo", "No video right now. Try again soon!", Palette.Ink, Icons.Video);
+        controls.Owner.SetAsLastSibling();
+        MenuOverlaysBuilder.Exit(canvas, menu);
+        menu.Loading = MenuOverlaysBuilder.LoadingScreen(canvas, "Loading");
+        canvas.AddComponent(menu);
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using GearPark.Engine;
+using GearPark.Engine.UI;
+using GearPark.Game.Art;
+
+using static GearPark.Game.Scenes.MenuKit;
+using static GearPark.Game.Scenes.UiKit;
+
+namespace GearPark.Game.Scenes;
+
+/// <summary>The driving menu's windows over the panels: controls, the exit question and the loading screen.</summary>
+internal static class MenuOverlaysBuilder
+{
+    /// <summary>The controls window: three ways to steer; each choice goes back to the home screen.</summary>
+    public static PanelSwitch Settings(SceneObject canvas, MenuHandler menu)
+    {
+        var panel = Panel(canvas, "SettingsPanel");
+        var self = panel.AddComponent<PanelSwitch>();
+        Veil(panel);
+        var card = Card(panel, "Card", r => r.CentredAt(new(0.5f, 0.5f), new(0, 10), new(860, 440)), Palette.Card, 40);
+        Label(card, "Title", "CONTROLS", 50, r => r.CentredAt(new(0.5f, 0), new(0, 60), new(600, 70)), Palette.Ink, outline: false);
+        var close = Round(card, "Close", new(1, 0), new(-46, 46), Palette.Red, Icons.Close, 64);
+        close.OnClick.Bind(self, nameof(PanelSwitch.Hide));
+
+        (string Name, string Caption, Sprite Icon, string Method)[] options =
+        [
+            ("Steering", "Steering wheel", Icons.SteeringWheel, nameof(MenuHandler.Steering)),
+            ("Buttons", "Arrow buttons", Icons.ArrowButtons, nameof(MenuHandler.Tilt)),
+            ("Tilt", "Tilt", Icons.Tilt, nameof(MenuHandler.Arrow)),
+        ];
+        for (int i = 0; i < options.Length; i++)
+        {
+            var (name, caption, icon, method) = options[i];
+            var option = Button(card, name, r => r.CentredAt(new(0.5f, 0), new((i - 1) * 260, 230), new(220, 200)), Palette.Blue);
+            option.Owner.GetComponent<Image>()!.CornerRadius = 32;
+            option.OnClick.Bind(menu, method);
+            option.OnClick.Bind(self, nameof(PanelSwitch.Hide));
+            Element(option.Owner, "Icon", r => r.CentredAt(new(0.5f, 0), new(0, 80), new(110, 110))).AddComponent(new Image { Sprite = icon, RaycastTarget = false, PreserveAspect = true });
+            Label(option.Owner, "Label", caption, 28, r => r.CentredAt(new(0.5f, 1), new(0, -34), new(210, 40)));
+            var tick = Element(option.Owner, "Chosen", r => r.CentredAt(new(1, 0), new(-14, 14), new(52, 52)));
+            tick.AddComponent(new Image { Sprite = Icons.Done, RaycastTarget = false });
+            option.Owner.AddComponent(new SteeringChoiceMark { Method = (SteeringMethod)i, Mark = tick });
+        }
+        Body(card, "Hint", "Keys: arrows or WASD to drive, Space for the hand brake.", 26, r => r.CentredAt(new(0.5f, 1), new(0, -40), new(780, 40)));
+        // The close button also brings the home screen back, as a choice does.
+        close.OnClick.Bind(menu, nameof(MenuHandler.No));
+        return self;
+    }
+
+    public static void Exit(SceneObject canvas, MenuHandler menu)
+    {
+        var panel = Panel(canvas, "ExitPanel");
+        menu.ExitPanel = panel;
+        Veil(panel);
+        var card = Card(panel, "Card", r => r.CentredAt(new(0.5f, 0.5f), new(0, 0), new(620, 340)), Palette.Card, 40);
+        Label(card, "Title", "LEAVING?", 50, r => r.CentredAt(new(0.5f, 0), new(0, 66), new(560, 70)), Palette.Ink, outline: false);
+        Body(card, "Question", "Do you really want to quit the game?", 32, r => r.CentredAt(new(0.5f, 0), new(0, 140), new(560, 50)));
+        Button(card, "Yes", r => r.CentredAt(new(0.5f, 1), new(-140, -70), new(230, 88)), Palette.Red, label: "YES", fontSize: 44).OnClick.Bind(menu, nameof(MenuHandler.Yes));
+        Button(card, "No", r => r.CentredAt(new(0.5f, 1), new(140, -70), new(230, 88)), Palette.Green, label: "NO", fontSize: 44).OnClick.Bind(menu, nameof(MenuHandler.No));
+    }
+
+    /// <summary>A full-screen loading screen: the name, a turning wheel and a line of text; drawn over everything.</summary>
+    public static SceneObject LoadingScreen(SceneObject canvas, string name)
+    {
+        var screen = Panel(canvas, name);
+        Element(screen, "Background", r => r.Stretch()).AddComponent(new Image { Sprite = NightGradient.Value });
+        Label(screen, "Title", GameInfo.Title, 84, r => r.CentredAt(new(0.5f, 0.5f), new(0, -120), new(800, 110)));
+        var wheel = Element(screen, "Wheel", r => r.CentredAt(new(0.5f, 0.5f), new(0, 40), new(120, 120)));
+        wheel.AddComponent(new Image { Sprite = Icons.SteeringWheel, RaycastTarget = false, Color = Palette.Gold });
+        wheel.AddComponent(new GearSpin { DegreesPerSecond = -140 });
+        Label(screen, "Loading", "LOADING…", 40, r => r.CentredAt(new(0.5f, 0.5f), new(0, 160), new(500, 60)));
+        return screen;
+    }
+
+    private static readonly Lazy<Sprite> NightGradient = new(() => new Painter(4, 256, "menu-night").VerticalGradient(Color.Hex("#24456E"), Night).ToSprite());
+}

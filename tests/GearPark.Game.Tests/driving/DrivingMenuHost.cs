@@ -1,0 +1,82 @@
+using GearPark.Engine;
+using GearPark.Engine.Hosting;
+using GearPark.Engine.UI;
+using GearPark.Game.Scenes;
+using GearPark.Game.Tests.Services;
+using GearPark.Sdks;
+using GearPark.Vehicles;
+
+namespace GearPark.Game.Tests;
+
+/// <summary>
+/// The game's real build list opened on the driving menu, with the run-wide state of a fresh process
+/// and the saved keys a test seeds. Helpers press what a player would press.
+/// </summary>
+internal sealed class DrivingMenuHost : IDisposable
+{
+    /// <summary>
+    /// Opens the start scene, whose services live for the whole run, and then at once the driving menu as
+    /// the splash would; with <paramref name="atSplash"/> it stays on the start scene.
+    /// </summary>
+    public DrivingMenuHost(MemoryPreferenceBackend? prefs = null, StandInOptions? harbor = null, bool atSplash = false)
+    {
+        PuzzleHost.ResetStatics();
+        MenuHost.ResetStatics();
+        ResetStatics();
+        Prefs = prefs ?? new MemoryPreferenceBackend();
+        Ads = new AdTestHost(harbor: harbor, prefs: Prefs, scenes: GameBuildList.Create(), firstScene: StartSceneBuilder.SceneName);
+        if (!atSplash) Host.Load(SceneIndex.DrivingMenu);
+        Host.Step();
+    }
+
+    /// <summary>The menu's run-wide flags and the steering settings, as a process starts.</summary>
+    internal static void ResetStatics()
+    {
+        MenuHandler.Instance = null;
+        MenuHandler.isFirstTimeStart = false;
+        MenuHandler.isGarageSelection = false;
+        MenuHandler.isModePanel = false;
+        MenuHandler.whichCarIsActive = 0;
+        SteeringInputSettings.SteeringWheel = false;
+        SteeringInputSettings.Accelerometer = false;
+    }
+
+    /// <summary>A store with these integer keys already saved, as an earlier run left them.</summary>
+    public static MemoryPreferenceBackend Saved(params (string Key, int Value)[] values)
+    {
+        var store = new MemoryPreferenceBackend();
+        foreach (var (key, value) in values) store.Write(key, PreferenceValue.Of(value));
+        return store;
+    }
+
+    public MemoryPreferenceBackend Prefs { get; }
+    public AdTestHost Ads { get; }
+    public HeadlessHost Host => Ads.Host;
+    public World World => Ads.World;
+    public MenuHandler Menu => MenuHandler.Instance ?? throw new InvalidOperationException("no driving menu is registered");
+
+    public int Int(string key) => World.Prefs.GetInt(key);
+
+    /// <summary>The index of every car model switched on.</summary>
+    public int[] ShownCars => Menu.playerCarsData.Select((c, i) => (c, i)).Where(p => p.c.playerCar!.ActiveSelf).Select(p => p.i).ToArray();
+
+    public bool Interactable(SceneObject? o) => o!.GetComponent<Button>()!.Interactable;
+
+    /// <summary>Clicks a button by its path under the canvas and runs one more frame.</summary>
+    public void Press(string path)
+    {
+        Assert.True(Host.Click("Canvas/" + path), $"{path} could not be pressed");
+        Host.Step();
+    }
+
+    public void OpenGarage() => Press("HomePanel/Play");
+
+    public void OpenLevels(int mode)
+    {
+        OpenGarage();
+        Press("GaragePanel/Select");
+        Press("ModePanel/Mode" + mode);
+    }
+
+    public void Dispose() => Ads.Dispose();
+}
