@@ -4,6 +4,7 @@ using GearPark.Engine.UI;
 using GearPark.Game.Art;
 
 using static GearPark.Game.Scenes.MenuKit;
+using static GearPark.Game.Scenes.UiKit;
 
 namespace GearPark.Game.Scenes;
 
@@ -23,8 +24,7 @@ public sealed class MenuSceneBuilder : SceneBuilder
         var catalogue = CarCatalogue.Load();
         var showroom = ShowroomBuilder.Build(catalogue.Cars);
 
-        var canvas = new SceneObject("Canvas");
-        canvas.AddComponent(new Canvas { ReferenceResolution = Canvas.Landscape });
+        var canvas = LandscapeCanvas();
         var menu = new MenuHandler();
         for (int i = 0; i < catalogue.Cars.Count; i++)
             menu.playerCarsData.Add(new MenuHandler.PlayerData { playerCar = showroom.Cars[i], playerCarPrice = catalogue.Cars[i].Price });

@@ -27,8 +27,7 @@ public sealed class StartSceneBuilder : SceneBuilder
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent(new Camera { BackgroundColor = Sky });
 
-        var canvas = new SceneObject("Canvas");
-        canvas.AddComponent(new Canvas { ReferenceResolution = Canvas.Landscape });
+        var canvas = LandscapeCanvas();
 
         var background = new Painter(4, 256, "start-sky").VerticalGradient(Sky, Haze).ToSprite();
         Element(canvas, "Background", r => r.Stretch()).AddComponent(new Image { Sprite = background, RaycastTarget = false });
@@ -55,7 +54,7 @@ public sealed class StartSceneBuilder : SceneBuilder
         Element(canvas, "Subtitle", r => r.At(new(0.5f, 0.5f), new(0, 110), new(900, 60)))
             .AddComponent(new Text { Value = "Park it. Solve it.", FontSize = 40, Color = Palette.Ink });
 
-        var track = Element(canvas, "Bar", r => r.CentredAt(new(0.5f, 1), new(0, -60), new(520, 26)));
+        var track = Element(canvas, "Bar", r => r.CentredAt(new(0.5f, 1), new(0, -42), new(520, 26)));
         track.AddComponent(new Image { Color = Palette.Ink.WithAlpha(0.18f), CornerRadius = 13, RaycastTarget = false });
         var fill = Element(track, "Fill", r => r.Stretch(5, 5, 5, 5));
         fill.AddComponent(new Image { Color = Palette.Accent, CornerRadius = 8, Type = ImageType.Filled, FillAmount = 0, RaycastTarget = false });
@@ -63,7 +62,7 @@ public sealed class StartSceneBuilder : SceneBuilder
 
         var home = new HomeManager();
         var homePanel = Element(canvas, "HomePanel", r => r.Stretch());
-        Button(homePanel, "Play", r => r.CentredAt(new(0.5f, 0.5f), new(0, 230), new(320, 96)), Palette.Green, Icons.Play, "PLAY", 52)
+        Button(homePanel, "Play", r => r.CentredAt(new(0.5f, 0.5f), new(0, 215), new(320, 96)), Palette.Green, Icons.Play, "PLAY", 52)
             .OnClick.Bind(home, nameof(HomeManager.Play));
         Round(homePanel, "Quit", new(1, 0), new(-28 - RoundSize / 2, TopBarY), Palette.Ink, Icons.Quit).OnClick.Bind(home, nameof(HomeManager.Exit));
         home.HomePanel = homePanel;

@@ -24,6 +24,14 @@ public static class UiKit
     public static void ClearCamera() =>
         new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent(new Camera { Orthographic = true, BackgroundColor = Palette.Haze });
 
+    /// <summary>An empty landscape canvas named "Canvas", for the driving game's screens.</summary>
+    public static SceneObject LandscapeCanvas()
+    {
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent(new Canvas { ReferenceResolution = Canvas.Landscape });
+        return canvas;
+    }
+
     /// <summary>A portrait canvas named "Canvas" with the sky gradient behind everything on it.</summary>
     public static SceneObject PortraitCanvas()
     {

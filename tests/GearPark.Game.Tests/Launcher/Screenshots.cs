@@ -2,9 +2,30 @@ using GearPark.Engine.Tests.Window;
 
 namespace GearPark.Game.Tests.Launcher;
 
-/// <summary>What the window tests look for in a saved picture.</summary>
+/// <summary>The window tests' script runs and what they look for in a saved picture.</summary>
 internal static class Screenshots
 {
+    /// <summary>
+    /// Runs the game in the window, offline and muted, through <paramref name="script"/>, after clearing the
+    /// pictures in <paramref name="shots"/>; checks that it ended well, found every object it clicked and
+    /// logged no error (offline, the second ad network's failure handlers log errors by design). Returns the log.
+    /// </summary>
+    public static string RunScript(string shots, string dataDir, string script)
+    {
+        Directory.CreateDirectory(shots);
+        foreach (var old in Directory.GetFiles(shots, "*.png")) File.Delete(old);
+        string file = Path.Combine(dataDir, "session.script");
+        File.WriteAllText(file, script);
+
+        var (exit, stderr) = LauncherProcess.RunWindow("--data-dir", dataDir, "--script", file, "--fixed-dt", "0.02", "--offline", "--mute");
+
+        Assert.True(exit == 0, stderr);
+        string log = File.ReadAllText(Path.Combine(dataDir, "gearpark.log"));
+        Assert.DoesNotContain("no object on screen", log);
+        Assert.DoesNotContain(log.Split('\n'), l => l.Contains("[error]") && !l.Contains("OrbitAdsScript."));
+        return log;
+    }
+
     /// <summary>Distinct colours on a grid of every <paramref name="step"/>-th pixel: a nearly blank picture has few.</summary>
     public static int Colours(PngImage png, int step = 6)
     {

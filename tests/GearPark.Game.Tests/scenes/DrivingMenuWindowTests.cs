@@ -62,17 +62,7 @@ public sealed class DrivingMenuWindowTests : IDisposable
     [WindowFact]
     public void TheSplashEveryMenuPanelAndTheGarageWithTwoCarsAreDrawnInTheLandscapeWindow()
     {
-        Directory.CreateDirectory(Shots);
-        foreach (var old in Directory.GetFiles(Shots, "*.png")) File.Delete(old);
-        string script = Path.Combine(_dir, "menu.script");
-        File.WriteAllText(script, Script());
-
-        var (exit, stderr) = LauncherProcess.RunWindow("--data-dir", _dir, "--script", script, "--fixed-dt", "0.02", "--offline", "--mute");
-
-        Assert.True(exit == 0, stderr);
-        string log = File.ReadAllText(Path.Combine(_dir, "gearpark.log"));
-        Assert.DoesNotContain("no object on screen", log);
-        Assert.DoesNotContain(log.Split('\n'), l => l.Contains("[error]") && !l.Contains("OrbitAdsScript."));
+        string log = Screenshots.RunScript(Shots, _dir, Script());
         Assert.Contains("platform: quit", log);
         foreach (var name in Screens)
         {

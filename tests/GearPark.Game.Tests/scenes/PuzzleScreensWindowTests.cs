@@ -52,18 +52,7 @@ public sealed class PuzzleScreensWindowTests : IDisposable
     [WindowFact]
     public void EveryPuzzleScreenIsDrawnInThePortraitWindowOnTheWayToASolvedLevel()
     {
-        Directory.CreateDirectory(Shots);
-        foreach (var old in Directory.GetFiles(Shots, "*.png")) File.Delete(old);
-        string script = Path.Combine(_dir, "puzzle.script");
-        File.WriteAllText(script, Script());
-
-        var (exit, stderr) = LauncherProcess.RunWindow("--data-dir", _dir, "--script", script, "--fixed-dt", "0.02", "--offline", "--mute");
-
-        Assert.True(exit == 0, stderr);
-        string log = File.ReadAllText(Path.Combine(_dir, "gearpark.log"));
-        Assert.DoesNotContain("no object on screen", log);
-        // Offline, the second ad network's failure handlers log as errors by design; nothing else may.
-        Assert.DoesNotContain(log.Split('\n'), l => l.Contains("[error]") && !l.Contains("OrbitAdsScript."));
+        Screenshots.RunScript(Shots, _dir, Script());
         foreach (var name in Screens)
         {
             var png = PngImage.Load(Path.Combine(Shots, name + ".png"));
