@@ -1,0 +1,4 @@
+namespace GearPark.Game;
+
+/// <summary>What a level's award pickup gives.</summary>
+public enum AwardItem { CoinAward = 0, FualAward = 1 }

@@ -1,0 +1,319 @@
+using System.Globalization;
+using GearPark.Engine;
+using GearPark.Engine.UI;
+using GearPark.Sdks.Harbor;
+using GearPark.Vehicles;
+
+namespace GearPark.Game;
+
+/// <summary>
+/// The controller of one driving level: it builds the chosen level with the chosen car, applies the
+/// control scheme, serves pause, resume, restart and the ways out, drives the rear view and the
+/// reversing sound for the gear control, and shows the hit flash and the notification.
+/// </summary>
+public sealed class GameManager : Component
+{
+    /// <summary>The time scale of a paused or failed level: near zero, so delayed work stalls but is not lost.</summary>
+    public const float PausedTimeScale = 0.000001f;
+    public const int ReverseModeOffset = 25, AdvanceModeOffset = 50;
+    public const float ReverseHintSeconds = 5, HitFlashSeconds = 1.5f, NotificationSeconds = 3;
+    public const float SpawnLift = 2;
+
+    public static GameManager? Instance;
+    public static bool levelComplete;
+    public static bool levelFail;
+
+    public SceneObject? MainCar;
+    public ParticleSystem3D[] FinishPointPar = [];
+    public SceneObject[] HitTexture = [];
+    public SceneObject? Notifaction;
+    public bool isReversing;
+    public SceneObject[] rearViewCam = [];
+    public SceneObject? rearViewImage;
+    public AudioSource? ReverseSound;
+    public SceneObject? SnowPartical;
+    public SceneObject[] RewardedPanels = [];
+    public bool isAdsShow;
+    public string RewardedString = "";
+    public SceneObject? ReverseParking;
+    public Animation? scoreAnim;
+    public AwardItem itemType;
+    public ItemManager? manager;
+    public int awardScore = 100;
+    public bool playAudio;
+    public AudioSource? awardAudioSource;
+    public float booster;
+    public List<SceneObject> playerCars = new();
+    public List<SceneObject> Mode1Level = new();
+    public SceneObject? LevelFailedPanel;
+    public SceneObject? LevelCompletePanel;
+    public SceneObject? LevelPasuePanel;
+    public Text? levelIndicator;
+    public Material[] EnvMat = [];
+    public Texture? gerenralTexture;
+    public Texture? SimpleCencaretTexture;
+
+    private static readonly (string Name, bool Wheel, bool Tilt)[] Schemes = [("Buttons", false, false), ("Steering", true, false), ("Tilt", false, true)];
+
+    protected override void Created()
+    {
+        Time.TimeScale = 1;
+        AudioListener.Paused = false;
+        Instance = this;
+        isAdsShow = false;
+    }
+
+    protected override void FirstFrame()
+    {
+        manager = World.Current.FindFirst<ItemManager>();
+        Time.TimeScale = 1;
+        BoolReset();
+        LevelActivator();
+        LevelIndicator();
+        Prefs.SetInt(SaveKeys.Pause, 0);
+        ControlChecker();
+        ControlChnagers(false);
+        SnowPartical = World.Current.Find("SnowPartical");
+        SnowPartical?.SetActive(false);
+        for (int i = 0; i < Math.Min(EnvMat.Length, 3); i++)
+            EnvMat[i].SetTexture(Material.MainTextureProperty, i < 2 ? gerenralTexture : SimpleCencaretTexture);
+        AdScript.adScript?.LoadBannerAD(AdSize.Banner, AdPosition.TopLeft);
+    }
+
+    // ---- level set-up ------------------------------------------------------------
+
+    /// <summary>Switches the chosen car on, copies the chosen level in and puts the car on its spawn point.</summary>
+    public void LevelActivator()
+    {
+        int car = Prefs.GetInt(SaveKeys.Color, 0);
+        if (car < 0 || car >= playerCars.Count)
+        {
+            LeaveForMenu($"there is no car {car} (the level has {playerCars.Count})");
+            return;
+        }
+        var chosen = playerCars[car];
+        chosen.SetActive(true);
+        int mode = Prefs.GetInt(SaveKeys.Mode, 0);
+        int? offset = mode switch { 0 => 0, 1 => ReverseModeOffset, 2 => AdvanceModeOffset, _ => null };
+        if (offset is null) return;
+        int index = Prefs.GetInt(SaveKeys.Level, 0) + offset.Value;
+        if (index < 0 || index >= Mode1Level.Count)
+        {
+            LeaveForMenu($"there is no level template {index} (the level has {Mode1Level.Count})");
+            return;
+        }
+        var level = SceneObject.Instantiate(Mode1Level[index]);
+        level.SetActive(true);
+        if (level.FindChild("Spawn_Point") is { } spawn)
+        {
+            chosen.Position = spawn.Position + new System.Numerics.Vector3(0, SpawnLift, 0);
+            chosen.Rotation = spawn.Rotation;
+        }
+        else Log.Warning($"GameManager on {Owner.Path}: level template {index} has no \"Spawn_Point\"; the car stays where it is");
+        MainCar = chosen;
+        foreach (var child in level.Children)
+        {
+            if (!child.Name.ToLowerInvariant().Contains("dollar")) continue;
+            foreach (var collider in child.GetComponentsInChildren<Collider>(includeInactive: true)) collider.Enabled = false;
+            if (child.GetComponent<Collider>() is { } own) own.Enabled = true;
+        }
+    }
+
+    // A stored car or level the scene does not have would leave the player in an empty level.
+    private void LeaveForMenu(string what)
+    {
+        Log.Error($"GameManager on {Owner.Path}: {what}; back to the menu");
+        Home();
+    }
+
+    public void LevelIndicator()
+    {
+        if (levelIndicator is null) return;
+        int level = Prefs.GetInt(SaveKeys.Level, 0);
+        levelIndicator.Value = Number(level);
+        switch (Prefs.GetInt(SaveKeys.Mode, 0))
+        {
+            case 1:
+                ReverseParking?.SetActive(true);
+                Invoke(nameof(removeReverseParking), ReverseHintSeconds);
+                levelIndicator.Value = Number(level + ReverseModeOffset);
+                break;
+            case 2:
+                levelIndicator.Value = Number(level + AdvanceModeOffset);
+                break;
+        }
+    }
+
+    public void removeReverseParking() => ReverseParking?.SetActive(false);
+
+    // ---- control schemes ---------------------------------------------------------
+
+    /// <summary>Applies the older stored choice (0 buttons, 1 wheel, 2 tilt); another value changes nothing.</summary>
+    public void ControlChecker()
+    {
+        int selected = Prefs.GetInt(SaveKeys.ControlSelected, 0);
+        if (selected is >= 0 and <= 2) Apply(selected);
+    }
+
+    /// <summary>With false applies the scheme stored by name; with true steps buttons → tilt → wheel → buttons and stores it.</summary>
+    public void ControlChnagers(bool changeControl)
+    {
+        if (!changeControl)
+        {
+            int stored = Array.FindIndex(Schemes, s => s.Name == Prefs.GetString(SaveKeys.Control, ""));
+            if (stored >= 0) Apply(stored);
+            return;
+        }
+        int current = Array.FindIndex(Schemes, s => s.Wheel == SteeringInputSettings.SteeringWheel && s.Tilt == SteeringInputSettings.Accelerometer);
+        if (current < 0) return;
+        // Buttons → tilt → wheel → buttons.
+        int next = current switch { 0 => 2, 2 => 1, _ => 0 };
+        Apply(next);
+        Prefs.SetString(SaveKeys.Control, Schemes[next].Name);
+    }
+
+    private static void Apply(int scheme)
+    {
+        SteeringInputSettings.SteeringWheel = Schemes[scheme].Wheel;
+        SteeringInputSettings.Accelerometer = Schemes[scheme].Tilt;
+    }
+
+    // ---- pause and leaving -------------------------------------------------------
+
+    public void LevelPause()
+    {
+        if (levelComplete) return;
+        Prefs.SetInt(SaveKeys.Pause, 1);
+        AudioListener.Paused = true;
+        Time.TimeScale = PausedTimeScale;
+        LevelPasuePanel?.SetActive(true);
+        AdScript.adScript?.RemoveBanner();
+        SetFrozen(true);
+        AdScript.adScript?.ShowInterstitial();
+    }
+
+    public void Resume()
+    {
+        AudioListener.Paused = false;
+        Time.TimeScale = 1;
+        LevelPasuePanel?.SetActive(false);
+        AdScript.adScript?.LoadBannerAD(AdSize.Banner, AdPosition.TopLeft);
+        SetFrozen(false);
+    }
+
+    public void RestartLevel() => Leave(Engine.Scenes.ActiveIndex);
+
+    public void Home() => Leave(Engine.Scenes.ActiveIndex - 1);
+
+    public void OnGarageSelection()
+    {
+        MenuHandler.isGarageSelection = true;
+        Home();
+    }
+
+    private void Leave(int buildIndex)
+    {
+        AudioListener.Paused = false;
+        Time.TimeScale = 1;
+        // The pause already took the banner away.
+        if (LevelPasuePanel is not { ActiveSelf: true }) AdScript.adScript?.RemoveBanner();
+        Engine.Scenes.Load(buildIndex);
+    }
+
+    // The car entry pause and resume freeze is a stored index no screen writes, so it is car 0 unless an old save says otherwise.
+    private void SetFrozen(bool frozen)
+    {
+        int entry = Prefs.GetInt(SaveKeys.PlayerCar, 0);
+        if (entry < 0 || entry >= playerCars.Count || playerCars[entry].GetComponent<Rigidbody>() is not { } body)
+        {
+            Log.Warning($"GameManager on {Owner.Path}: car entry {entry} has no rigid body to {(frozen ? "freeze" : "release")}");
+            return;
+        }
+        body.IsKinematic = frozen;
+    }
+
+    // ---- time helpers --------------------------------------------------------------
+
+    public void StopTime()
+    {
+        Time.TimeScale = 0.00001f;
+        AudioListener.Paused = true;
+    }
+
+    public void TimeOn()
+    {
+        Log.Info("TimeOn");
+        Time.TimeScale = 1;
+        AudioListener.Paused = false;
+    }
+
+    public void TimeReset() => Time.TimeScale = 1;
+
+    public void BoolReset()
+    {
+        levelComplete = false;
+        levelFail = false;
+    }
+
+    // ---- rear view and the reversing sound -------------------------------------------
+
+    public void BackCam(bool activeStatus)
+    {
+        for (int i = 0; i < Math.Min(rearViewCam.Length, 6); i++) rearViewCam[i].SetActive(activeStatus);
+        rearViewImage?.SetActive(activeStatus);
+    }
+
+    public void SoundON() => ReverseSound?.Play();
+
+    public void SoundOff() => ReverseSound?.Stop();
+
+    // ---- overlays ------------------------------------------------------------------
+
+    public void Hiting()
+    {
+        if (HitTexture.Length == 0) return;
+        HitTexture[0].SetActive(true);
+        Invoke(nameof(Waiting), HitFlashSeconds);
+    }
+
+    public void Waiting()
+    {
+        if (HitTexture.Length > 0) HitTexture[0].SetActive(false);
+    }
+
+    public void NotifactionEnabled()
+    {
+        Notifaction?.SetActive(true);
+        Invoke(nameof(NotifactionWait), NotificationSeconds);
+    }
+
+    public void NotifactionWait() => Notifaction?.SetActive(false);
+
+    /// <summary>Gives the shown car's body a random colour: cars 0–2 their body material, later cars every "bodycolor" one.</summary>
+    public void PlayerBody()
+    {
+        var random = World.Current.Random;
+        Color RandomColour() => Color.FromHsv(random.Value, random.Value, random.Value);
+        for (int i = 0; i < playerCars.Count; i++)
+        {
+            if (!playerCars[i].ActiveInHierarchy) continue;
+            foreach (var renderer in playerCars[i].GetComponentsInChildren<MeshRenderer>())
+            {
+                if (!renderer.Name.Contains("body")) continue;
+                if (i < 3)
+                {
+                    if (renderer.material is { } own) own.Color = RandomColour();
+                    continue;
+                }
+                foreach (var m in renderer.materials)
+                    if (m.Name.Contains("bodycolor")) m.Color = RandomColour();
+            }
+        }
+    }
+
+    public void OpenURL(string url) => Application.OpenUrl(url);
+
+    public void RateOK() => Prefs.SetInt(SaveKeys.Rate, 1);
+
+    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+}

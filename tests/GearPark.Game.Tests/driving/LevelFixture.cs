@@ -1,0 +1,94 @@
+using System.Numerics;
+using GearPark.Engine;
+using GearPark.Engine.Hosting;
+using GearPark.Engine.UI;
+using GearPark.Game.Art;
+using GearPark.Game.Scenes;
+using GearPark.Game.Tests.Services;
+using GearPark.Vehicles;
+
+namespace GearPark.Game.Tests;
+
+/// <summary>
+/// A small driving level at build index 2 behind the real start scene and a menu stand-in: the garage's
+/// first five cars on the standard chassis, 60 stand-in templates (template i has its spawn point at
+/// x = i), every overlay and panel the controller needs, and the gear lever over the cars.
+/// </summary>
+internal sealed class LevelFixture : IDisposable
+{
+    public const int Templates = 60;
+    public const string MenuScene = "Menu stand-in";
+
+    public LevelFixture(params (string Key, int Value)[] saved) : this(DrivingMenuHost.Saved(saved)) { }
+
+    public LevelFixture(MemoryPreferenceBackend prefs, Action<SceneObject>? extraTemplateChild = null)
+    {
+        PuzzleHost.ResetStatics();
+        DrivingMenuHost.ResetStatics();
+        GameManager.Instance = null;
+        GameManager.levelComplete = GameManager.levelFail = true;
+        var scenes = new BuildList().Add(new StartSceneBuilder()).Add(MenuScene, () => { }).Add("Level", () => Build(extraTemplateChild));
+        Ads = new AdTestHost(prefs: prefs, scenes: scenes);
+        Host.Load(2);
+    }
+
+    public AdTestHost Ads { get; }
+    public HeadlessHost Host => Ads.Host;
+    public World World => Ads.World;
+    public GameManager Level => GameManager.Instance ?? throw new InvalidOperationException("no level is registered");
+    public GearControl Gear => World.FindFirst<GearControl>()!;
+    public SceneObject? Find(string path) => World.Find(path);
+
+    private static void Build(Action<SceneObject>? extraTemplateChild)
+    {
+        new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>(c => c.Orthographic = false);
+        var ground = new SceneObject("Ground") { LocalPosition = new Vector3(0, -0.5f, 0) };
+        ground.AddComponent<BoxCollider>(b => b.Size = new Vector3(400, 1, 400));
+        var canvas = UiKit.LandscapeCanvas();
+        var gm = new GameManager();
+
+        var cars = CarCatalogue.Load().Cars;
+        for (int i = 0; i < 5; i++)
+        {
+            var car = StandardCar.Create("Car" + i, new Vector3(-20 - 8 * i, 0.5f, -30));
+            CarModels.PutOn(car, cars[i], i);
+            car.SetActive(false);
+            gm.playerCars.Add(car);
+        }
+        var holder = new SceneObject("Templates");
+        holder.SetActive(false);
+        for (int i = 0; i < Templates; i++)
+        {
+            var t = new SceneObject("T" + i, holder);
+            new SceneObject("Spawn_Point", t) { LocalPosition = new Vector3(i, 0, 10), LocalEulerAngles = new Vector3(0, 90, 0) };
+            extraTemplateChild?.Invoke(t);
+            gm.Mode1Level.Add(t);
+        }
+
+        gm.levelIndicator = UiKit.Label(canvas, "LevelNumber", "", 40, r => r.Stretch());
+        gm.ReverseParking = Inactive(canvas, "ReverseHint");
+        gm.LevelPasuePanel = Inactive(canvas, "PausePanel");
+        gm.HitTexture = [Inactive(canvas, "HitFlash")];
+        gm.Notifaction = Inactive(canvas, "Notification");
+        gm.rearViewCam = Enumerable.Range(0, 6).Select(i => Inactive(null, "RearCam" + i)).ToArray();
+        gm.rearViewImage = Inactive(canvas, "RearView");
+        var sound = new SceneObject("ReverseSound").AddComponent<AudioSource>(a => { a.Clip = TestHost.Clip("beep"); a.Loop = true; a.PlayOnAwake = false; });
+        gm.ReverseSound = sound;
+        new SceneObject("SnowPartical");
+        new SceneObject("Coins").AddComponent<ItemManager>();
+
+        var lever = UiKit.Element(canvas, "Gear_Change", r => r.Stretch());
+        var bar = UiKit.Element(lever, "Scrollbar_Change", r => r.Stretch()).AddComponent<Scrollbar>(s => s.Direction = ScrollbarDirection.TopToBottom);
+        lever.AddComponent(new GearControl { Scrollbar = bar, Cars = gm.playerCars.Select(c => c.GetComponent<CarController>()!).ToList() });
+        canvas.AddComponent(gm);
+    }
+
+    private static SceneObject Inactive(SceneObject? parent, string name)
+    {
+        var o = parent is null ? new SceneObject(name) : UiKit.Element(parent, name, r => r.Stretch());
+        o.SetActive(false);
+        return o;
+    }
+
+    public void Dispose() => Ads.Dispose();
+}
