@@ -84,6 +84,11 @@ public sealed class GameManagerTests
         Assert.True(t.Level.ReverseSound!.IsPlaying);
         Assert.Equal(GearControl.Reverse, t.Gear.Position);
         Assert.Contains("[info] Change Gear", Log.Lines);
+        // The reversing camera rides behind the car (which faces +x here) and looks back at the ground behind it.
+        var rear = t.Level.rearViewCam[0];
+        var carAt = t.Level.MainCar!.Position;
+        Assert.True(rear.Position.X < carAt.X - 1 && rear.Position.Y > carAt.Y + 1, $"rear camera at {rear.Position}, car at {carAt}");
+        Assert.True(rear.Forward.X < -0.8f && rear.Forward.Y < 0, $"rear camera looks along {rear.Forward}");
 
         t.Host.StepSeconds(3);
         Assert.False(t.Level.ReverseParking.ActiveSelf);

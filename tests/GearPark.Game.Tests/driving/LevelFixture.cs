@@ -71,6 +71,8 @@ internal sealed class LevelFixture : IDisposable
         gm.HitTexture = [Inactive(canvas, "HitFlash")];
         gm.Notifaction = Inactive(canvas, "Notification");
         gm.rearViewCam = Enumerable.Range(0, 6).Select(i => Inactive(null, "RearCam" + i)).ToArray();
+        gm.rearViewCam[0].AddComponent<Camera>(c => { c.Orthographic = false; c.TargetTexture = new RenderTexture(320, 180, "rear view"); });
+        gm.rearViewCam[0].AddComponent<RearCamera>();
         gm.rearViewImage = Inactive(canvas, "RearView");
         var sound = new SceneObject("ReverseSound").AddComponent<AudioSource>(a => { a.Clip = TestHost.Clip("beep"); a.Loop = true; a.PlayOnAwake = false; });
         gm.ReverseSound = sound;
