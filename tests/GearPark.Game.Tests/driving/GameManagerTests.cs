@@ -26,6 +26,11 @@ public sealed class GameManagerTests
         Assert.Equal(0, t.World.Prefs.GetInt(SaveKeys.Pause));
         Assert.False(t.Find("SnowPartical")!.ActiveSelf);
         Assert.True(AdScript.isBannerAdsShow);
+        // The camera and the on-screen controls follow the chosen car, not the first.
+        t.Host.Step();
+        var controller = car.GetComponent<CarController>()!;
+        Assert.Same(controller, t.World.FindFirst<ChaseCamera>()!.Target);
+        Assert.All(t.World.FindAll<CarControl>(includeInactive: true), c => Assert.Same(controller, c.Car));
     }
 
     [Fact]

@@ -41,7 +41,8 @@ internal sealed class LevelFixture : IDisposable
 
     private static void Build(Action<SceneObject>? extraTemplateChild)
     {
-        new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>(c => c.Orthographic = false);
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>(c => c.Orthographic = false);
         var ground = new SceneObject("Ground") { LocalPosition = new Vector3(0, -0.5f, 0) };
         ground.AddComponent<BoxCollider>(b => b.Size = new Vector3(400, 1, 400));
         var canvas = UiKit.LandscapeCanvas();
@@ -82,6 +83,9 @@ internal sealed class LevelFixture : IDisposable
         var lever = UiKit.Element(canvas, "Gear_Change", r => r.Stretch());
         var bar = UiKit.Element(lever, "Scrollbar_Change", r => r.Stretch()).AddComponent<Scrollbar>(s => s.Direction = ScrollbarDirection.TopToBottom);
         lever.AddComponent(new GearControl { Scrollbar = bar, Cars = gm.playerCars.Select(c => c.GetComponent<CarController>()!).ToList() });
+        var chase = camera.AddComponent<ChaseCamera>(c => c.Target = gm.playerCars[0].GetComponent<CarController>());
+        camera.AddComponent(new ChosenCarLink { Camera = chase });
+        DrivingControlsBuilder.Build(DrivingControlsBuilder.Canvas(), gm.playerCars[0].GetComponent<CarController>()!);
         canvas.AddComponent(gm);
     }
 

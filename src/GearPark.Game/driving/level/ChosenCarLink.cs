@@ -1,0 +1,26 @@
+using GearPark.Engine;
+using GearPark.Vehicles;
+
+namespace GearPark.Game;
+
+/// <summary>
+/// Points the chase camera and every on-screen control at the car the level switched on: the scene holds
+/// one car per garage entry, and which one plays is only known once the level has read the saved choice.
+/// </summary>
+public sealed class ChosenCarLink : Component
+{
+    public ChaseCamera? Camera;
+
+    [NonSerialized] private CarController? _linked;
+
+    protected override void EveryFrame()
+    {
+        if (GameManager.Instance is not { } level) return;
+        var car = level.MainCar ?? level.playerCars.FirstOrDefault(c => c.ActiveInHierarchy);
+        var controller = car?.GetComponent<CarController>();
+        if (controller is null || controller == _linked) return;
+        _linked = controller;
+        if (Camera is not null) Camera.Target = controller;
+        foreach (var control in World.Current.FindAll<CarControl>(includeInactive: true)) control.Car = controller;
+    }
+}
