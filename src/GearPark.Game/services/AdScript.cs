@@ -235,7 +235,10 @@ public sealed class AdScript : Component
                 // A second reward without a new request must not pay again.
                 RewardedCounter = NoReward;
                 break;
-            // The driving level's "Reward_Gameplay" joins this dispatch with the game that owns its effect.
+            case GameManager.GameplayReward:
+                if (Alive(GameManager.Instance)) GameManager.Instance!.Rewarded();
+                RewardedCounter = NoReward;
+                break;
         }
     }
 }

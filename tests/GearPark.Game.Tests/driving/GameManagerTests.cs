@@ -44,7 +44,7 @@ public sealed class GameManagerTests
     }
 
     [Theory]
-    [InlineData(SaveKeys.Level, 60)]
+    [InlineData(SaveKeys.Level, 80)]
     [InlineData(SaveKeys.Color, 9)]
     public void AStoredLevelOrCarTheSceneDoesNotHaveIsLoggedAndLeadsBackToTheMenu(string key, int value)
     {

@@ -5,30 +5,31 @@ using GearPark.Engine.UI;
 using GearPark.Game.Art;
 using GearPark.Game.Scenes;
 using GearPark.Game.Tests.Services;
+using GearPark.Sdks;
 using GearPark.Vehicles;
 
 namespace GearPark.Game.Tests;
 
 /// <summary>
 /// A small driving level at build index 2 behind the real start scene and a menu stand-in: the garage's
-/// first five cars on the standard chassis, 60 stand-in templates (template i has its spawn point at
+/// first five cars on the standard chassis, 80 stand-in templates (template i has its spawn point at
 /// x = i), every overlay and panel the controller needs, and the gear lever over the cars.
 /// </summary>
 internal sealed class LevelFixture : IDisposable
 {
-    public const int Templates = 60;
+    public const int Templates = 80;
     public const string MenuScene = "Menu stand-in";
 
     public LevelFixture(params (string Key, int Value)[] saved) : this(DrivingMenuHost.Saved(saved)) { }
 
-    public LevelFixture(MemoryPreferenceBackend prefs, Action<SceneObject>? extraTemplateChild = null)
+    public LevelFixture(MemoryPreferenceBackend prefs, Action<SceneObject>? extraTemplateChild = null, StandInOptions? harbor = null)
     {
         PuzzleHost.ResetStatics();
         DrivingMenuHost.ResetStatics();
         GameManager.Instance = null;
         GameManager.levelComplete = GameManager.levelFail = true;
         var scenes = new BuildList().Add(new StartSceneBuilder()).Add(MenuScene, () => { }).Add("Level", () => Build(extraTemplateChild));
-        Ads = new AdTestHost(prefs: prefs, scenes: scenes);
+        Ads = new AdTestHost(harbor: harbor, prefs: prefs, scenes: scenes);
         Host.Load(2);
     }
 
@@ -49,10 +50,12 @@ internal sealed class LevelFixture : IDisposable
         var gm = new GameManager();
 
         var cars = CarCatalogue.Load().Cars;
+        var hitsText = UiKit.Label(canvas, "Hits", "", 40, r => r.Stretch());
         for (int i = 0; i < 5; i++)
         {
             var car = StandardCar.Create("Car" + i, new Vector3(-20 - 8 * i, 0.5f, -30));
             CarModels.PutOn(car, cars[i], i);
+            car.AddComponent(new Player_Colliders { totalHitTaxt = hitsText });
             car.SetActive(false);
             gm.playerCars.Add(car);
         }
@@ -69,6 +72,12 @@ internal sealed class LevelFixture : IDisposable
         gm.levelIndicator = UiKit.Label(canvas, "LevelNumber", "", 40, r => r.Stretch());
         gm.ReverseParking = Inactive(canvas, "ReverseHint");
         gm.LevelPasuePanel = Inactive(canvas, "PausePanel");
+        gm.LevelFailedPanel = Inactive(canvas, "FailPanel");
+        gm.LevelCompletePanel = Inactive(canvas, "CompletePanel");
+        gm.RewardedPanels = [Inactive(gm.LevelFailedPanel, "ReviveOffer"), Inactive(gm.LevelCompletePanel, "CoinsOffer")];
+        var fireworks = new SceneObject("Fireworks");
+        gm.FinishPointPar = [fireworks.AddComponent<ParticleSystem3D>(ParticlePresets.Fireworks)];
+        fireworks.SetActive(false);
         gm.HitTexture = [Inactive(canvas, "HitFlash")];
         gm.Notifaction = Inactive(canvas, "Notification");
         gm.rearViewCam = Enumerable.Range(0, 6).Select(i => Inactive(null, "RearCam" + i)).ToArray();

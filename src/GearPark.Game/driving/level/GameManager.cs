@@ -11,7 +11,7 @@ namespace GearPark.Game;
 /// control scheme, serves pause, resume, restart and the ways out, drives the rear view and the
 /// reversing sound for the gear control, and shows the hit flash and the notification.
 /// </summary>
-public sealed class GameManager : Component
+public sealed partial class GameManager : Component
 {
     /// <summary>The time scale of a paused or failed level: near zero, so delayed work stalls but is not lost.</summary>
     public const float PausedTimeScale = 0.000001f;

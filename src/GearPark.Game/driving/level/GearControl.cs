@@ -32,6 +32,14 @@ public sealed class GearControl : Component
 
     protected override void FirstFrame() => Invoke(nameof(AutoReverse), AutoReverseSeconds);
 
+    // Let go between two positions, the handle settles on the one it reads as.
+    protected override void EveryFrame()
+    {
+        if (Scrollbar is null || Scrollbar.IsPressed) return;
+        float rest = Position / 2f;
+        if (MathF.Abs(Scrollbar.Value - rest) > 1e-4f) Scrollbar.SetValueWithoutNotify(rest);
+    }
+
     public void AutoReverse()
     {
         if (Prefs.GetInt(SaveKeys.Mode, 0) != 1) return;

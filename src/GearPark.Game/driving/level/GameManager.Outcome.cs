@@ -1,0 +1,181 @@
+using System.Globalization;
+using GearPark.Engine;
+using GearPark.Sdks.Harbor;
+
+namespace GearPark.Game;
+
+/// <summary>The end of a level: failing, completing, the coin rewards, the unlocks, the next level and the rewarded offers.</summary>
+public sealed partial class GameManager
+{
+    public const int CompletionCoins = 1000, RewardCoins = 1000;
+    public const float CompletionDelay = 2;
+    public const string GameplayReward = "Reward_Gameplay";
+
+    // Per mode: the unlock key, the level from which "ModeUnlocked" grows, and the last level that has a next one.
+    private static readonly (string? UnlockKey, int ModeUnlockFrom, int LastWithNext)[] ModeRules =
+    [
+        (SaveKeys.UnlockClassicLevel, 10, 99),
+        (SaveKeys.UnlockReverseLevel, 15, 99),
+        (SaveKeys.UnlockAdvanceLevel, 12, 99),
+        (null, 20, 19),
+    ];
+
+    private static int Mode => Prefs.GetInt(SaveKeys.Mode, 0);
+    private static int Level => Prefs.GetInt(SaveKeys.Level, 0);
+    private static bool KnownMode(int mode) => mode >= 0 && mode < ModeRules.Length;
+
+    // The developer keys of a hardware keyboard.
+    protected override void EveryFrame()
+    {
+        if (Input.GetKeyDown(Key.P)) LevelFail();
+        if (Input.GetKeyDown(Key.O)) Rewarded();
+    }
+
+    public void LevelFail()
+    {
+        if (levelComplete) return;
+        LevelFailedPanel?.SetActive(true);
+        AudioListener.Paused = true;
+        Time.TimeScale = PausedTimeScale;
+        if (isAdsShow) return;
+        isAdsShow = true;
+        if (AdScript.adScript is not { } ads) return;
+        ads.RemoveBanner();
+        ads.LoadBannerAD(AdSize.MediumRectangle, AdPosition.TopLeft);
+        ads.ShowInterstitial();
+    }
+
+    public void LevelComplete()
+    {
+        if (levelComplete) return;
+        levelComplete = true;
+        LevelUnlock();
+        Invoke(nameof(FireWorksActivator), 0);
+        Invoke(nameof(ActualComplete), CompletionDelay);
+    }
+
+    public void TestingLevelComplete() => LevelComplete();
+
+    public void FireWorksActivator()
+    {
+        if (FinishPointPar.Length == 0) return;
+        FinishPointPar[0].Owner.SetActive(true);
+        FinishPointPar[0].Play();
+    }
+
+    public void ActualComplete()
+    {
+        Log.Info(Number(Level) + "Completed Level ----------------- ");
+        LevelCompletePanel?.SetActive(true);
+        LevelCompleteReward();
+    }
+
+    public void LevelCompleteReward()
+    {
+        Prefs.SetInt(SaveKeys.Coins, Prefs.GetInt(SaveKeys.Coins, 0) + CompletionCoins);
+        if (AdScript.adScript is { } ads)
+        {
+            ads.RemoveBanner();
+            ads.LoadBannerAD(AdSize.MediumRectangle, AdPosition.TopLeft);
+            ads.ShowInterstitial();
+        }
+        RewardDoubler();
+    }
+
+    /// <summary>Opens the next level of the mode in the menu; replaying an earlier level changes nothing.</summary>
+    public void RewardDoubler()
+    {
+        int mode = Mode;
+        if (!KnownMode(mode) || ModeRules[mode].UnlockKey is not { } key) return;
+        int level = Level;
+        if (Prefs.GetInt(key, 0) <= level) Prefs.SetInt(key, level + 1);
+    }
+
+    public void LevelUnlock()
+    {
+        int mode = Mode, level = Level;
+        if (mode < 0 || mode > 9) return;
+        string passed = SaveKeys.LevelPassed(mode);
+        if (level >= Prefs.GetInt(passed, 0)) Prefs.SetInt(passed, level);
+        if (!KnownMode(mode) || level < ModeRules[mode].ModeUnlockFrom) return;
+        if (mode == 0) Log.Info(Number(Prefs.GetInt(SaveKeys.ModeUnlocked, 0)));
+        Prefs.SetInt(SaveKeys.ModeUnlocked, Prefs.GetInt(SaveKeys.ModeUnlocked, 0) + 1);
+        if (mode == 0) Log.Info(Number(Prefs.GetInt(SaveKeys.ModeUnlocked, 0)));
+    }
+
+    public void LoadNextLevel() => LoadNextLevelInstant();
+
+    public void LoadNextLevelInstant()
+    {
+        AdScript.adScript?.RemoveBanner();
+        LevelUnlock();
+        int mode = Mode;
+        if (!KnownMode(mode)) return;
+        int level = Level;
+        if (level <= ModeRules[mode].LastWithNext)
+        {
+            Prefs.SetInt(SaveKeys.Level, level + 1);
+            if (mode == 0) Log.Info("Level Completed");
+            LeaveTo(Engine.Scenes.ActiveIndex);
+            return;
+        }
+        MenuHandler.isModePanel = true;
+        LeaveTo(Engine.Scenes.ActiveIndex - 1);
+    }
+
+    // A completed or failed level may have left the game slowed and silent; the next scene starts at full speed.
+    private static void LeaveTo(int buildIndex)
+    {
+        AudioListener.Paused = false;
+        Time.TimeScale = 1;
+        Engine.Scenes.Load(buildIndex);
+    }
+
+    public void Watchvideo_ToReward(string data)
+    {
+        RewardedString = data;
+        AdScript.RewardedCounter = GameplayReward;
+        AdScript.adScript?.ShowRewardedVideo();
+    }
+
+    /// <summary>Grants the pending reward named by <see cref="RewardedString"/>.</summary>
+    public void Rewarded()
+    {
+        foreach (var panel in RewardedPanels) panel.SetActive(false);
+        switch (RewardedString)
+        {
+            case "NextLevel":
+                LoadNextLevelInstant();
+                Log.Info("NextLevel");
+                break;
+            case "GetCoins":
+                Prefs.SetInt(SaveKeys.Coins, Prefs.GetInt(SaveKeys.Coins, 0) + RewardCoins);
+                break;
+            case "Revive":
+                if (MainCar?.GetComponent<Player_Colliders>() is { } hits) hits.Revive();
+                levelFail = false;
+                if (AdScript.adScript is { } ads)
+                {
+                    ads.RemoveBanner();
+                    ads.LoadBannerAD(AdSize.Banner, AdPosition.TopLeft);
+                }
+                LevelFailedPanel?.SetActive(false);
+                Time.TimeScale = 1;
+                // The failure paused the sound; a level played on in silence would seem broken.
+                AudioListener.Paused = false;
+                Log.Info("Retry");
+                break;
+        }
+    }
+
+    public void ScorePoint()
+    {
+        scoreAnim?.Play("Score");
+        if (itemType == AwardItem.CoinAward) manager?.AddScore(awardScore);
+        if (playAudio) awardAudioSource?.Play();
+    }
+
+    public void ShowOrbitRewarded(string whichReward) => Prefs.SetString(SaveKeys.Reward, whichReward);
+
+    public void RewardedCashOrbit() => Log.Info("CashAdded");
+}

@@ -1,0 +1,89 @@
+using System.Globalization;
+using GearPark.Engine;
+using GearPark.Engine.UI;
+using GearPark.Vehicles;
+
+namespace GearPark.Game;
+
+/// <summary>
+/// The player's car meeting the level: hazards use up its five hits (at most one a second), finish
+/// zones complete the level, coins pay 100, repaint points repaint it and boost zones speed it up.
+/// The rules key on the other object's exact tag: a solid "finish" is a hazard, a "Finish" trigger the goal.
+/// </summary>
+public sealed class Player_Colliders : Component
+{
+    public const int Hits = 5;
+    public const int CoinValue = 100;
+    public const float HitCooldown = 1, CoinRemoveDelay = 0.2f;
+    private static readonly HashSet<string> HazardTags = ["finish", "Barrier", "Flame", "GameOver", "obsticle"];
+    private static readonly HashSet<string> FinishTags = ["Finish", "Finish_Point", "Complete"];
+
+    public int hit = Hits;
+    public Text? totalHitTaxt;
+    public bool ishit;
+
+    protected override void FirstFrame()
+    {
+        ishit = false;
+        ShowHits();
+    }
+
+    protected override void ContactEnter(Contact contact)
+    {
+        Log.Info("Fail");
+        if (ishit || !HazardTags.Contains(contact.OtherObject.Tag)) return;
+        ishit = true;
+        hit--;
+        ShowHits();
+        var level = GameManager.Instance;
+        level?.Hiting();
+        if (hit <= 0)
+        {
+            if (contact.OtherObject.GetComponent<MeshRenderer>()?.material is { } paint) paint.Color = Color.Red;
+            GameManager.levelFail = true;
+            level?.LevelFail();
+        }
+        Invoke(nameof(HitActive), HitCooldown);
+    }
+
+    public void HitActive() => ishit = false;
+
+    protected override void TriggerEnter(Collider other)
+    {
+        var zone = other.Owner;
+        if (FinishTags.Contains(zone.Tag))
+        {
+            if (GetComponent<Rigidbody>() is { } body) body.IsKinematic = true;
+            GameManager.Instance?.LevelComplete();
+            if (Prefs.GetInt(SaveKeys.Mode, 0) == 2) zone.SetActive(false);
+        }
+        else if (zone.Tag == "Coins")
+        {
+            other.Enabled = false;
+            Prefs.SetInt(SaveKeys.Coins, Prefs.GetInt(SaveKeys.Coins, 0) + CoinValue);
+            SceneObject.Destroy(zone, CoinRemoveDelay);
+        }
+        else if (zone.Tag == "Savepoint")
+        {
+            GameManager.Instance?.PlayerBody();
+        }
+    }
+
+    protected override void TriggerStay(Collider other)
+    {
+        if (other.Owner.Tag != "lerpcamtrue" || GameManager.Instance is not { } level) return;
+        if (GetComponent<CarController>() is { } car) car.CurrentSpeed += level.booster * Time.DeltaTime;
+    }
+
+    /// <summary>A revived level goes on with all five hits.</summary>
+    public void Revive()
+    {
+        hit = Hits;
+        ShowHits();
+    }
+
+    private void ShowHits()
+    {
+        if (totalHitTaxt is not null) totalHitTaxt.Value = hit.ToString(CultureInfo.InvariantCulture);
+    }
+}
