@@ -8,7 +8,8 @@ namespace GearPark.Game.Scenes;
 /// <summary>
 /// The first five level templates, each switched off until the game copies it into the scene: a straight
 /// drive into a bay, a right turn, a slalom of cones, a narrow lane with a 90° turn, and a tight bay between
-/// parked cars. Each stands round <see cref="LevelWorldBuilder.LevelCentre"/> inside about 60 × 60 m.
+/// parked cars. Each stands round <see cref="LevelWorldBuilder.LevelCentre"/> inside about 60 × 60 m, its start
+/// over 7 m clear of the barrier behind it so the chase camera stays on the near side.
 /// </summary>
 internal static class ClassicLevels
 {
@@ -26,7 +27,7 @@ internal static class ClassicLevels
     {
         var l = new Layout(parent, 1);
         l.Spawn(0, -20, 0);
-        l.Barriers(new(-5, 13), new(-5, -24.5f), new(5, -24.5f), new(5, 13));
+        l.Barriers(new(-5, 13), new(-5, -27.5f), new(5, -27.5f), new(5, 13));
         l.Wall(new(-5, 13), new(5, 13));
         l.Bay(0, 9.6f, 0, BayWidth);
         l.Coin(0, -10, withChildCollider: true);
@@ -40,7 +41,7 @@ internal static class ClassicLevels
     {
         var l = new Layout(parent, 2);
         l.Spawn(-17.5f, -20, 0);
-        l.Barriers(new(-13, 13), new(-13, -25), new(-22, -25), new(-22, 22), new(24, 22));
+        l.Barriers(new(-13, 13), new(-13, -27.5f), new(-22, -27.5f), new(-22, 22), new(24, 22));
         l.Barriers(new(-13, 13), new(24, 13));
         l.Wall(new(24, 13), new(24, 22));
         l.Bay(20.6f, 17.5f, 90, BayWidth);
@@ -57,7 +58,7 @@ internal static class ClassicLevels
     {
         var l = new Layout(parent, 3);
         l.Spawn(0, -22, 0);
-        l.Barriers(new(-7, 24), new(-7, -26), new(7, -26), new(7, 24));
+        l.Barriers(new(-7, 24), new(-7, -29.5f), new(7, -29.5f), new(7, 24));
         l.Wall(new(-7, 24), new(7, 24));
         l.Bay(0, 20.4f, 0, BayWidth);
         foreach (var (z, fromLeft) in new[] { (-12f, true), (-2f, false), (8f, true) })
@@ -72,7 +73,7 @@ internal static class ClassicLevels
     {
         var l = new Layout(parent, 4);
         l.Spawn(-20.5f, -22, 0);
-        l.Barriers(new(-18, 12), new(-18, -27), new(-23, -27), new(-23, 17), new(24, 17));
+        l.Barriers(new(-18, 12), new(-18, -29.5f), new(-23, -29.5f), new(-23, 17), new(24, 17));
         l.Barriers(new(-18, 12), new(24, 12));
         l.Wall(new(24, 12), new(24, 17));
         l.Bay(20.6f, 14.5f, 90, BayWidth);
@@ -88,7 +89,7 @@ internal static class ClassicLevels
     {
         var l = new Layout(parent, 5);
         l.Spawn(-10, -22, 0);
-        l.Barriers(new(-16, 22), new(-16, -27), new(16, -27), new(16, 22));
+        l.Barriers(new(-16, 22), new(-16, -29.5f), new(16, -29.5f), new(16, 22));
         l.Wall(new(-16, 22), new(16, 22));
         const float Pitch = 2.9f, Z = 18.9f;
         l.Bay(0, Z, 0, Pitch);

@@ -21,7 +21,7 @@ internal static class LevelWorldBuilder
     public static readonly Vector3 LevelCentre = new(0, 0, 44);
 
     private const float LotHalfWidth = 34, LotSouth = -9, LotNorth = 76, RoadHalf = 4, WalkWidth = 5, KerbHeight = 0.18f;
-    private const float ParkedLane = -2.8f;
+    private const float ParkedLane = -2.8f, GlowHeight = 0.5f;
 
     private static readonly Lazy<Texture2D> Slabs = new(SimpleConcrete);
 
@@ -88,7 +88,8 @@ internal static class LevelWorldBuilder
             (side, Matrix4x4.CreateTranslation(hw, 0, 0)),
             (Meshes.Box(new Vector3(width + LineWidth, 0.01f, LineWidth)), Matrix4x4.CreateTranslation(0, 0, hl)));
         Solid("Lines", lines, new Vector3(0, 0.006f, 0), bay, Paint("Bay line", Color.Hex("#F4F4EE")));
-        var glow = Solid("Glow", Meshes.Plane(width - 0.3f, length - 0.3f), new Vector3(0, 0.008f, 0), bay, Paint("Bay glow", Color.Hex("#FFE7A8").WithAlpha(0.55f)));
+        // A low see-through block rather than a painted pad, so the bay shows from the far end of a level.
+        var glow = Solid("Glow", Meshes.Box(new Vector3(width - 0.3f, GlowHeight, length - 0.3f)), new Vector3(0, GlowHeight / 2 + 0.01f, 0), bay, Paint("Bay glow", Color.Hex("#E0901C").WithAlpha(0.7f)));
         bay.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(width - 0.4f, 1.5f, length - 0.4f); c.Center = new Vector3(0, 0.75f, 0); });
         bay.AddComponent<BayLight>(b => b.Glow = glow.GetComponent<MeshRenderer>());
         return bay;
