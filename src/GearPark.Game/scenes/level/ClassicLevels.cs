@@ -111,6 +111,8 @@ internal static class ClassicLevels
     private sealed class Layout
     {
         private static readonly Lazy<Mesh> CoinMesh = new(BuildCoin);
+        private static readonly Lazy<Mesh> CrateMesh = new(() => Meshes.Box(Vector3.One * 0.9f));
+        private static readonly Lazy<Mesh> LineMesh = new(() => Meshes.Box(new Vector3(LineWidth, 0.01f, BayLength)));
 
         private readonly List<(Mesh, Matrix4x4)> _barriers = new(), _cones = new(), _crates = new(), _walls = new(), _lines = new();
         private readonly SceneObject _root;
@@ -164,7 +166,7 @@ internal static class ClassicLevels
         {
             var at = new Vector3(x, 0, z);
             Block($"Crate {++_hazards}", ObstacleTag, at, Quaternion.Identity, Vector3.One * 0.9f, _root);
-            _crates.Add((Meshes.Box(Vector3.One * 0.9f), Matrix4x4.CreateTranslation(at + new Vector3(0, 0.45f, 0))));
+            _crates.Add((CrateMesh.Value, Matrix4x4.CreateTranslation(at + new Vector3(0, 0.45f, 0))));
         }
 
         public void Bay(float x, float z, float heading, float width) =>
@@ -172,7 +174,7 @@ internal static class ClassicLevels
 
         /// <summary>A painted side line of a neighbouring bay, facing the same way as the one at the same depth.</summary>
         public void Line(float x, float z) =>
-            _lines.Add((Meshes.Box(new Vector3(LineWidth, 0.01f, BayLength)), Matrix4x4.CreateTranslation(x, 0.006f, z)));
+            _lines.Add((LineMesh.Value, Matrix4x4.CreateTranslation(x, 0.006f, z)));
 
         public void ParkedCar(float x, float z, CarEntry car, int index) =>
             LevelWorldBuilder.ParkedCar(_root, $"Parked {index}", new Vector3(x, 0, z), Quaternion.Identity, car, index);
