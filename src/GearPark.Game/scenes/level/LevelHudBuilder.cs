@@ -53,16 +53,13 @@ internal static class LevelHudBuilder
         var level = LevelPill(canvas);
         var hits = HitsPill(canvas);
         var coins = CoinPill(canvas, TopRight, new(-Edge - RoundSize - Gap - 110, TopY));
-        coins.RaycastTarget = false;
         var control = Round(canvas, "ControlChoice", TopRight, new(-Edge - RoundSize / 2, TopY), Palette.Blue, Icons.SteeringWheel, RoundSize);
 
         var reverse = ReverseHint(canvas);
         var notification = Notice(canvas, "Notification", "Checkpoint! The finish is open.", Palette.Green, Icons.Done);
-        TakesNoTouches(notification);
         var rear = RearView(canvas);
         var flash = Element(canvas, "HitFlash", r => r.Stretch());
         flash.AddComponent(new Image { Sprite = Vignette.Value, Color = Palette.Red.WithAlpha(0.75f), RaycastTarget = false });
-        TakesNoTouches(flash);
         flash.SetActive(false);
 
         var pauseCard = Window(canvas, "PausePanel", "PAUSED", Palette.Ink, new(640, 440));
@@ -130,7 +127,6 @@ internal static class LevelHudBuilder
         var pill = Pill(canvas, "Level", Edge + RoundSize + Gap, 160);
         var caption = Label(pill, "Caption", "LEVEL", 22, r => r.Stretch(16, 0, 84, 0), Palette.Gold);
         caption.Alignment = TextAnchor.MiddleLeft;
-        caption.RaycastTarget = false;
         return PillValue(pill, "1", 84);
     }
 
@@ -146,7 +142,7 @@ internal static class LevelHudBuilder
     private static SceneObject Pill(SceneObject canvas, string name, float left, float width)
     {
         var pill = Card(canvas, name, r => r.CentredAt(TopLeft, new(left + width / 2, TopY), new(width, PillHeight)), Night.WithAlpha(0.8f), PillHeight / 2);
-        pill.GetComponent<Image>()!.RaycastTarget = false;
+        NoTouches(pill);
         return pill;
     }
 
@@ -154,7 +150,6 @@ internal static class LevelHudBuilder
     {
         var text = Label(pill, "Value", value, 38, r => r.Stretch(left, 0, 14, 0));
         text.Alignment = TextAnchor.MiddleLeft;
-        text.RaycastTarget = false;
         return text;
     }
 
@@ -165,7 +160,7 @@ internal static class LevelHudBuilder
         Element(card, "Icon", r => r.CentredAt(new(0, 0.5f), new(46, 0), new(58, 58)))
             .AddComponent(new Image { Sprite = Icons.ModeReverse, RaycastTarget = false, PreserveAspect = true });
         Label(card, "Message", "Reverse into the bay!", 34, r => r.Stretch(86, 0, 18, 0)).Strong().Alignment = TextAnchor.MiddleLeft;
-        TakesNoTouches(card);
+        NoTouches(card);
         card.SetActive(false);
         return card;
     }
@@ -178,8 +173,8 @@ internal static class LevelHudBuilder
         Element(picture, "Frame", r => r.CentredAt(Middle, Vector2.Zero, new(336, 196)))
             .AddComponent(new Image { Sprite = RearFrame.Value, RaycastTarget = false });
         var tab = Card(picture, "Tab", r => r.CentredAt(new(0.5f, 0), new(0, -2), new(100, 32)), Palette.Ink, 16);
+        NoTouches(tab);
         Label(tab, "Caption", "REAR", 22, r => r.Stretch());
-        TakesNoTouches(picture);
         picture.SetActive(false);
         return raw;
     }
@@ -222,6 +217,6 @@ internal static class LevelHudBuilder
         return text;
     }
 
-    // Hints and flashes show over the controls but must not swallow a press meant for them.
-    private static void TakesNoTouches(SceneObject o) => o.AddComponent(new CanvasGroup { BlocksRaycasts = false });
+    // Counters and hints show over the driving but must not swallow a press meant for what is under them.
+    private static void NoTouches(SceneObject card) => card.GetComponent<Image>()!.RaycastTarget = false;
 }
