@@ -31,7 +31,7 @@ internal static class LevelHudBuilder
     private static readonly Vector2 CardTop = new(0.5f, 0);
 
     private static readonly Lazy<Sprite> Vignette = new(() => new Painter(256, 144, "hud-hit-flash")
-        .Shadow(Shape.RoundedRect(-64, -64, 320, 208, 0).Subtract(Shape.RoundedBox(new(128, 72), new(88, 36), 36)), Vector2.Zero, 56, Color.White)
+        .Shadow(Shape.RoundedRect(-64, -64, 320, 208, 0).Subtract(Shape.RoundedBox(new(128, 72), new(100, 52), 36)), Vector2.Zero, 48, Color.White)
         .ToSprite());
 
     private static readonly Lazy<Sprite> RearFrame = new(() => new Painter(336, 196, "hud-rear-frame")
@@ -56,10 +56,12 @@ internal static class LevelHudBuilder
         var control = Round(canvas, "ControlChoice", TopRight, new(-Edge - RoundSize / 2, TopY), Palette.Blue, Icons.SteeringWheel, RoundSize);
 
         var reverse = ReverseHint(canvas);
-        var notification = Notice(canvas, "Notification", "Checkpoint! The finish is open.", Palette.Green, Icons.Done);
+        var notification = Notice(canvas, "Notification", "Checkpoint! The finish is open.", Palette.Blue, Icons.Done);
+        // Wide enough for the message on one line.
+        notification.GetComponent<RectTransform>()!.SizeDelta = new(700, 120);
         var rear = RearView(canvas);
         var flash = Element(canvas, "HitFlash", r => r.Stretch());
-        flash.AddComponent(new Image { Sprite = Vignette.Value, Color = Palette.Red.WithAlpha(0.75f), RaycastTarget = false });
+        flash.AddComponent(new Image { Sprite = Vignette.Value, Color = Palette.Red.WithAlpha(0.7f), RaycastTarget = false });
         flash.SetActive(false);
 
         var pauseCard = Window(canvas, "PausePanel", "PAUSED", Palette.Ink, new(640, 440));
