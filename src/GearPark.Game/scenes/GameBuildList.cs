@@ -12,7 +12,7 @@ public static class GameBuildList
     public static BuildList Create() => new BuildList()
         .Add(new StartSceneBuilder())
         .Add(new MenuSceneBuilder())
-        .Add(new LevelStandInSceneBuilder())
+        .Add(new LevelSceneBuilder())
         .Add(new LoadingSceneBuilder())
         .Add(new MainMenuSceneBuilder())
         .Add(new SelectPackSceneBuilder())

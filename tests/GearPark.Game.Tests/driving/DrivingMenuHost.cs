@@ -16,16 +16,16 @@ internal sealed class DrivingMenuHost : IDisposable
 {
     /// <summary>
     /// Opens the start scene, whose services live for the whole run, and then at once the driving menu as
-    /// the splash would; with <paramref name="atSplash"/> it stays on the start scene.
+    /// the splash would (or the scene at <paramref name="scene"/>); with <paramref name="atSplash"/> it stays on the start scene.
     /// </summary>
-    public DrivingMenuHost(MemoryPreferenceBackend? prefs = null, StandInOptions? harbor = null, bool atSplash = false)
+    public DrivingMenuHost(MemoryPreferenceBackend? prefs = null, StandInOptions? harbor = null, bool atSplash = false, int scene = SceneIndex.DrivingMenu)
     {
         PuzzleHost.ResetStatics();
         MenuHost.ResetStatics();
         ResetStatics();
         Prefs = prefs ?? new MemoryPreferenceBackend();
         Ads = new AdTestHost(harbor: harbor, prefs: Prefs, scenes: GameBuildList.Create(), firstScene: StartSceneBuilder.SceneName);
-        if (!atSplash) Host.Load(SceneIndex.DrivingMenu);
+        if (!atSplash) Host.Load(scene);
         Host.Step();
     }
 
@@ -37,6 +37,7 @@ internal sealed class DrivingMenuHost : IDisposable
         MenuHandler.isGarageSelection = false;
         MenuHandler.isModePanel = false;
         MenuHandler.whichCarIsActive = 0;
+        GameManager.Instance = null;
         SteeringInputSettings.SteeringWheel = false;
         SteeringInputSettings.Accelerometer = false;
     }

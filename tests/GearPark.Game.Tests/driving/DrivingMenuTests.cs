@@ -89,8 +89,8 @@ public sealed class DrivingMenuTests
     [Fact]
     public void ALevelShowsTheLoadingScreenDropsTheBannerAndLoadsTheLevelHalfASecondLater()
     {
-        using var t = new DrivingMenuHost(DrivingMenuHost.Saved((SaveKeys.UnlockAdvanceLevel, 4)));
-        t.OpenLevels(2);
+        using var t = new DrivingMenuHost(DrivingMenuHost.Saved((SaveKeys.UnlockClassicLevel, 4)));
+        t.OpenLevels(0);
         t.Press("LevelPanel/Scroll/Content/3");
         Assert.Equal(3, t.Int(SaveKeys.Level));
         Assert.True(t.Menu.Loading!.ActiveSelf);
@@ -101,7 +101,8 @@ public sealed class DrivingMenuTests
         Assert.InRange(t.World.Time.Time - pressed, 0.5 - 0.05, 0.5 + 0.05);
         Assert.Equal(SceneIndex.DrivingLevel, Engine.Scenes.ActiveIndex);
         t.Host.Step();
-        Assert.Equal("ADVANCE · LEVEL 4\n" + CarCatalogue.Load().Cars[0].Name, t.World.Find("Canvas/Card/Summary")!.GetComponent<Text>()!.Value);
+        Assert.Equal("3", GameManager.Instance!.levelIndicator!.Value);
+        Assert.Same(GameManager.Instance.playerCars[0], GameManager.Instance.MainCar);
     }
 
     [Fact]
@@ -118,7 +119,8 @@ public sealed class DrivingMenuTests
         t.Press("LevelPanel/Scroll/Content/0");
         t.Host.StepSeconds(0.6f);
 
-        t.Press("Card/Garage");
+        PauseAndCloseTheInterstitial(t);
+        t.Press("PausePanel/Card/Garage");
         Assert.Equal(SceneIndex.DrivingMenu, Engine.Scenes.ActiveIndex);
         Assert.True(t.Menu.GaragePanel!.ActiveSelf);
         Assert.False(t.Menu.HomePanel!.ActiveSelf);
@@ -131,10 +133,18 @@ public sealed class DrivingMenuTests
         t.Press("ModePanel/Mode0");
         t.Press("LevelPanel/Scroll/Content/0");
         t.Host.StepSeconds(0.6f);
-        t.Press("Card/Home");
+        PauseAndCloseTheInterstitial(t);
+        t.Press("PausePanel/Card/Home");
         Assert.True(t.Menu.HomePanel.ActiveSelf);
         Assert.False(t.Menu.GaragePanel.ActiveSelf);
         Assert.Equal(ScreenOrientation.LandscapeLeft, Screen.Orientation);
+    }
+
+    private static void PauseAndCloseTheInterstitial(DrivingMenuHost t)
+    {
+        t.Press("Pause");
+        t.Ads.Settle();
+        Assert.True(t.Host.Click("HarborAds/Interstitial/Close"));
     }
 
     [Fact]

@@ -128,7 +128,7 @@ public sealed class LevelHudTests : IDisposable
         Assert.Equal(!blocks, gas.PointerHeld);
     }
 
-    private static readonly RectangleF BannerStrip = new(640 - LevelHudBuilder.BannerStripWidth / 2, 0, LevelHudBuilder.BannerStripWidth, 100);
+    private static readonly RectangleF BannerCorner = new(0, 0, LevelHudBuilder.BannerCornerWidth, LevelHudBuilder.BannerCornerHeight);
 
     private static readonly string[] DrivingParts =
     [
@@ -144,7 +144,7 @@ public sealed class LevelHudTests : IDisposable
     {
         var rect = Bounds(PartObject(part));
         Assert.True(new RectangleF(0, 0, 1280, 720).Contains(rect), $"{part} at {rect} is off the screen");
-        Assert.False(rect.IntersectsWith(BannerStrip), $"{part} at {rect} is in the banner's strip");
+        Assert.False(rect.IntersectsWith(BannerCorner), $"{part} at {rect} is under the banner");
         // Every steering scheme counts, shown or not: the player can switch to any of them.
         var controls = _driving.FindChild("Controls")!.Children.Append(_driving.FindChild("GearSlider")!);
         foreach (var control in controls)

@@ -49,6 +49,12 @@ public sealed class GearControl : Component
         OnReverseCar(0);
     }
 
+    /// <summary>Moves the lever to a position, as tapping its letter does.</summary>
+    public void Shift(int position)
+    {
+        if (Scrollbar is not null) Scrollbar.Value = Math.Clamp(position, Forward, Reverse) / 2f;
+    }
+
     /// <summary>Puts the car at <paramref name="index"/> in reverse; with a level running, the rear view and the sound come on.</summary>
     public void OnReverseCar(int index)
     {

@@ -30,12 +30,17 @@ internal static class GearLeverBuilder
             s.Size = 0.26f;
             s.SetValueWithoutNotify(0);
         });
+        var control = (GearControl)plate.AddComponent(new GearControl { Scrollbar = scrollbar, Cars = cars.ToList() });
+        // Each letter also shifts to its position when tapped.
         string[] letters = ["D", "N", "R"];
         for (int i = 0; i < letters.Length; i++)
         {
             float y = (i / 2f - 0.5f) * Travel * (1 - 0.26f);
-            Label(plate, letters[i], letters[i], 34, r => r.CentredAt(new(0, 0.5f), new(34, y), new(44, 44)));
+            var letter = Element(plate, letters[i], r => r.CentredAt(new(0, 0.5f), new(36, y), new(56, 64)));
+            letter.AddComponent(new Image { Color = Color.Clear });
+            letter.AddComponent<Button>().OnClick.Bind(control, nameof(GearControl.Shift), i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Label(letter, "Label", letters[i], 34, r => r.Stretch());
         }
-        return (GearControl)plate.AddComponent(new GearControl { Scrollbar = scrollbar, Cars = cars.ToList() });
+        return control;
     }
 }

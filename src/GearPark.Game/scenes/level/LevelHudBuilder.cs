@@ -10,17 +10,21 @@ namespace GearPark.Game.Scenes;
 
 /// <summary>
 /// The driving level's HUD on a landscape canvas drawn over the driving controls' canvas: the top bar
-/// (pause, level, hits left, coins, control choice) either side of the banner's strip, the short hints,
+/// (pause, level, hits left, coins, control choice) to the right of the level's banner, the short hints,
 /// the hit flash and the rear view, and the pause, fail and complete windows.
 /// </summary>
 internal static class LevelHudBuilder
 {
     /// <summary>Above the driving controls' canvas, so the windows cover and block the controls.</summary>
     public const int SortOrder = 20;
-    /// <summary>The banner's strip at the top centre, which the top bar leaves free.</summary>
-    public const float BannerStripWidth = 360;
+    /// <summary>
+    /// The level's banner fills the top-left corner (320 × 50 dp, 640 × 100 canvas units); the pause button
+    /// and the level's pills sit in a row under it, the coins and the control choice to its right.
+    /// </summary>
+    public const float BannerCornerWidth = 660, BannerCornerHeight = 110;
 
     private const float TopY = 46;
+    private const float UnderBannerY = BannerCornerHeight + 36;
     private const float RoundSize = 72;
     private const float PillHeight = 58;
     private const float Edge = 28;
@@ -117,7 +121,7 @@ internal static class LevelHudBuilder
     // There is no pause picture among the icons, so the two bars are drawn on the button.
     private static Button PauseButton(SceneObject canvas)
     {
-        var button = Button(canvas, "Pause", r => r.CentredAt(TopLeft, new(Edge + RoundSize / 2, TopY), new(RoundSize, RoundSize)), Palette.Accent);
+        var button = Button(canvas, "Pause", r => r.CentredAt(TopLeft, new(Edge + RoundSize / 2, UnderBannerY), new(RoundSize, RoundSize)), Palette.Accent);
         foreach (float x in new[] { -11f, 11f })
             Element(button.Owner, x < 0 ? "BarLeft" : "BarRight", r => r.CentredAt(Middle, new(x, 0), new(14, 36)))
                 .AddComponent(new Image { Color = Color.White, CornerRadius = 6, RaycastTarget = false });
@@ -143,7 +147,7 @@ internal static class LevelHudBuilder
     // A dark pill in the top bar starting at left, as the coin counter is drawn.
     private static SceneObject Pill(SceneObject canvas, string name, float left, float width)
     {
-        var pill = Card(canvas, name, r => r.CentredAt(TopLeft, new(left + width / 2, TopY), new(width, PillHeight)), Night.WithAlpha(0.8f), PillHeight / 2);
+        var pill = Card(canvas, name, r => r.CentredAt(TopLeft, new(left + width / 2, UnderBannerY), new(width, PillHeight)), Night.WithAlpha(0.8f), PillHeight / 2);
         NoTouches(pill);
         return pill;
     }
@@ -158,7 +162,7 @@ internal static class LevelHudBuilder
     // Under the top bar at the left, clear of the steering below and the rear view at the right.
     private static SceneObject ReverseHint(SceneObject canvas)
     {
-        var card = Card(canvas, "ReverseHint", r => r.CentredAt(TopLeft, new(Edge + 220, 152), new(440, 80)), Palette.Accent, 40);
+        var card = Card(canvas, "ReverseHint", r => r.CentredAt(TopLeft, new(Edge + 220, UnderBannerY + 96), new(440, 80)), Palette.Accent, 40);
         Element(card, "Icon", r => r.CentredAt(new(0, 0.5f), new(46, 0), new(58, 58)))
             .AddComponent(new Image { Sprite = Icons.ModeReverse, RaycastTarget = false, PreserveAspect = true });
         Label(card, "Message", "Reverse into the bay!", 34, r => r.Stretch(86, 0, 18, 0)).Strong().Alignment = TextAnchor.MiddleLeft;

@@ -1,0 +1,97 @@
+using GearPark.Engine;
+using GearPark.Engine.UI;
+using GearPark.Game.Scenes;
+using GearPark.Vehicles;
+
+namespace GearPark.Game.Tests;
+
+/// <summary>The driving level scene of the game's build list, played as a player would.</summary>
+public sealed class LevelSceneTests
+{
+    private static DrivingMenuHost Level(params (string Key, int Value)[] saved) => new(DrivingMenuHost.Saved(saved), scene: SceneIndex.DrivingLevel);
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(2, 4)]
+    [InlineData(7, 2)]
+    public void TheChosenCarStandsSettledOnTheChosenLevelsSpawnPointWithEveryPartWired(int car, int level)
+    {
+        using var t = Level((SaveKeys.Color, car), (SaveKeys.Level, level));
+        var gm = GameManager.Instance!;
+        Assert.Equal(CarCatalogue.Load().Cars.Count, gm.playerCars.Count);
+        Assert.Equal([gm.playerCars[car]], gm.playerCars.Where(c => c.ActiveSelf));
+        Assert.Equal(level.ToString(), gm.levelIndicator!.Value);
+        Assert.Equal("5", gm.MainCar!.GetComponent<Player_Colliders>()!.totalHitTaxt!.Value);
+        Assert.False(t.World.Find("SnowPartical")!.ActiveSelf);
+        Assert.All(gm.EnvMat, m => Assert.NotNull(m.MainTexture));
+        Assert.Equal(6, gm.rearViewCam.Length);
+        Assert.False(gm.rearViewImage!.ActiveSelf);
+
+        t.Host.StepSeconds(3);
+        var controller = gm.MainCar.GetComponent<CarController>()!;
+        Assert.True(controller.Wheels.All(w => w.IsGrounded), "the car is not on its four wheels");
+        Assert.Equal(0, gm.MainCar.GetComponent<Player_Colliders>()!.hit - Player_Colliders.Hits);
+        Assert.Same(controller, t.World.FindFirst<ChaseCamera>()!.Target);
+        Assert.DoesNotContain(Log.Lines, l => l.StartsWith("[error]") || (l.StartsWith("[warning]") && !l.Contains("ad")));
+    }
+
+    [Fact]
+    public void TheParallelModeLeavesTheCarOnTheStreetAndShowsTheStoredLevel()
+    {
+        using var t = Level((SaveKeys.Mode, 3), (SaveKeys.Level, 1));
+        var gm = GameManager.Instance!;
+        Assert.Equal("1", gm.levelIndicator!.Value);
+        Assert.Null(gm.MainCar);
+        t.Host.StepSeconds(2);
+        Assert.True(gm.playerCars[0].GetComponent<CarController>()!.Wheels.All(w => w.IsGrounded));
+    }
+
+    [Fact]
+    public void DrivingTheFirstClassicLevelToItsBayCompletesItAndPaysForTheLevelAndItsCoins()
+    {
+        using var t = Level();
+        var gm = GameManager.Instance!;
+        t.Host.StepSeconds(1);
+        Assert.True(t.Host.RunUntil(() => { t.Host.Input.HeldKeys.Add(Key.Up); return GameManager.levelComplete; }, 20), "the car never reached the bay");
+        t.Host.Input.HeldKeys.Remove(Key.Up);
+        Assert.True(gm.MainCar!.GetComponent<Rigidbody>()!.IsKinematic);
+        t.Host.StepSeconds(2.2f);
+        Assert.True(gm.LevelCompletePanel!.ActiveSelf);
+        int coins = t.World.Prefs.GetInt(SaveKeys.Coins);
+        Assert.True(coins >= GameManager.CompletionCoins + Player_Colliders.CoinValue, $"only {coins} coins");
+        Assert.Equal(1, t.World.Prefs.GetInt(SaveKeys.UnlockClassicLevel));
+        Assert.Equal(Player_Colliders.Hits, gm.MainCar.GetComponent<Player_Colliders>()!.hit);
+
+        // Next level: the same scene again with level 2 built.
+        Assert.True(t.Host.Click("HarborAds/Interstitial/Close"));
+        t.Press("CompletePanel/Card/Next");
+        t.Host.Step();
+        Assert.Equal("1", GameManager.Instance!.levelIndicator!.Value);
+        Assert.False(GameManager.levelComplete);
+    }
+
+    [Fact]
+    public void TappingRShiftsIntoReverseWithTheRearViewAndDTakesItAway()
+    {
+        using var t = Level();
+        var gm = GameManager.Instance!;
+        Assert.True(t.Host.Click("DrivingCanvas/Gear_Change/R"));
+        var shifted = t.World.FindFirst<GearControl>()!;
+        Assert.Equal(GearControl.Reverse, shifted.Position);
+        Assert.True(gm.isReversing && gm.rearViewImage!.ActiveSelf && gm.ReverseSound!.IsPlaying);
+        Assert.IsType<RenderTexture>(gm.rearViewImage.GetComponent<RawImage>()!.Texture);
+        Assert.Equal(CarController.ReverseGear, gm.MainCar!.GetComponent<CarController>()!.Gear);
+        Assert.True(t.Host.Click("DrivingCanvas/Gear_Change/D"));
+        Assert.False(gm.isReversing || gm.rearViewImage.ActiveSelf || gm.ReverseSound.IsPlaying);
+    }
+
+    [Fact]
+    public void TheControlButtonCyclesTheSchemeAndTheOnScreenControlsFollow()
+    {
+        using var t = Level();
+        Assert.Equal(SteeringScheme.Arrows, DrivingControls.Scheme);
+        t.Press("ControlChoice");
+        Assert.Equal("Tilt", t.World.Prefs.GetString(SaveKeys.Control));
+        Assert.Equal(SteeringScheme.Tilt, DrivingControls.Scheme);
+    }
+}
