@@ -29,7 +29,7 @@ public static class BoxesHarness
 
     public static int Run(string[] args)
     {
-        string count = Arg(args, "--count") ?? "300", frames = Arg(args, "--frames") ?? "600", warmup = Arg(args, "--warmup") ?? "60";
+        string count = FrameHarness.Arg(args, "--count") ?? "300", frames = FrameHarness.Arg(args, "--frames") ?? "600", warmup = FrameHarness.Arg(args, "--warmup") ?? "60";
         var medians = new Dictionary<string, double>();
         foreach (var (name, label) in Cases)
         {
@@ -140,11 +140,5 @@ public static class BoxesHarness
                 t.SetPixel(x, y, (x + y + seed) % 2 == 0 ? new Color32(255, 255, 255) : new Color32(200, 200, 200));
         t.Apply();
         return t;
-    }
-
-    private static string? Arg(string[] args, string name)
-    {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 }

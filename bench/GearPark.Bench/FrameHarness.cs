@@ -112,7 +112,8 @@ public static class FrameHarness
             $"{where,-8} scene {scene}: median {median:0.000} ms per frame over {times.Count} frames = {median / FrameBudgetMs:P1} of a 16.7 ms frame"));
     }
 
-    private static string? Arg(string[] args, string name)
+    /// <summary>The value after <paramref name="name"/> on the command line, if any.</summary>
+    public static string? Arg(string[] args, string name)
     {
         int i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;

@@ -4,6 +4,7 @@ using GearPark.Bench;
 // bench micro [BenchmarkDotNet args]   micro-benchmarks (preference write, headless frames, physics step)
 // bench frames [options]               median CPU time per frame of a scene (see FrameHarness)
 // bench startup [--runs N]             process start to first drawn frame of the window
+// bench load [--scene NAME] [--runs N] a scene's load to the end of its first frame, headless
 // bench solve                          the level tool's solver on every catalogue level
 // bench boxes [options]                the 3D pass on 300 boxes against one DrawModel per box (see BoxesHarness)
 string mode = args.Length > 0 ? args[0] : "help";
@@ -13,6 +14,7 @@ return mode switch
     "micro" => RunMicro(rest),
     "frames" => FrameHarness.Run(rest),
     "startup" => StartupHarness.Run(rest),
+    "load" => SceneLoadHarness.Run(rest),
     "solve" => SolverHarness.Run(),
     "boxes" => BoxesHarness.Run(rest),
     "boxes-case" => BoxesHarness.RunCase(rest),
@@ -27,6 +29,6 @@ static int RunMicro(string[] rest)
 
 static int Help()
 {
-    Console.WriteLine("usage: GearPark.Bench micro|frames|startup|solve|boxes [options]");
+    Console.WriteLine("usage: GearPark.Bench micro|frames|startup|load|solve|boxes [options]");
     return 2;
 }
