@@ -4,6 +4,7 @@ using GearPark.Engine.UI;
 using GearPark.Game.Art;
 using GearPark.Vehicles;
 using static GearPark.Game.Scenes.UiKit;
+using static GearPark.Game.Scenes.WorldKit;
 
 namespace GearPark.Game.Scenes;
 
@@ -28,14 +29,7 @@ public sealed class TestTrackSceneBuilder : SceneBuilder
 
     public override void Build()
     {
-        RenderSettings.SkyTopColor = Color.Hex("#3D7FD9");
-        RenderSettings.SkyHorizonColor = Color.Hex("#CFE6F7");
-        RenderSettings.AmbientLight = new Color(0.45f, 0.47f, 0.55f);
-        new SceneObject("Sun") { LocalEulerAngles = new Vector3(52, 30, 0) }.AddComponent<Light>(l =>
-        {
-            l.Color = new Color(1f, 0.96f, 0.88f);
-            l.Intensity = 0.85f;
-        });
+        Daylight();
 
         BuildGround();
         BuildBarriers();
@@ -58,17 +52,6 @@ public sealed class TestTrackSceneBuilder : SceneBuilder
         DrivingControlsBuilder.Build(canvas, controller);
         DrivingControlsBuilder.BuildGearSlider(canvas, [controller]);
         BuildHelp(canvas);
-    }
-
-    private static Material Paint(string name, Color color, Texture? texture = null, Vector2? tiling = null) =>
-        new(name) { Color = color, MainTexture = texture, MainTextureScale = tiling ?? Vector2.One };
-
-    private static SceneObject Solid(string name, Mesh mesh, Vector3 at, SceneObject? parent, params Material[] materials)
-    {
-        var o = new SceneObject(name, parent) { LocalPosition = at };
-        o.AddComponent<MeshFilter>().Mesh = mesh;
-        o.AddComponent<MeshRenderer>().sharedMaterials = materials;
-        return o;
     }
 
     private static void BuildGround()

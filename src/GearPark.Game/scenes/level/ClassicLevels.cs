@@ -3,6 +3,8 @@ using GearPark.Engine;
 using GearPark.Game.Art;
 using static GearPark.Game.Scenes.LevelWorldBuilder;
 
+using static GearPark.Game.Scenes.WorldKit;
+
 namespace GearPark.Game.Scenes;
 
 /// <summary>

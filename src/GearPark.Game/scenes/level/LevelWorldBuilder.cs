@@ -2,6 +2,8 @@ using System.Numerics;
 using GearPark.Engine;
 using GearPark.Game.Art;
 
+using static GearPark.Game.Scenes.WorldKit;
+
 namespace GearPark.Game.Scenes;
 
 /// <summary>
@@ -27,14 +29,7 @@ internal static class LevelWorldBuilder
 
     public static LevelWorld Build()
     {
-        RenderSettings.SkyTopColor = Color.Hex("#3D7FD9");
-        RenderSettings.SkyHorizonColor = Color.Hex("#CFE6F7");
-        RenderSettings.AmbientLight = new Color(0.45f, 0.47f, 0.55f);
-        new SceneObject("Sun") { LocalEulerAngles = new Vector3(52, 30, 0) }.AddComponent<Light>(l =>
-        {
-            l.Color = new Color(1f, 0.96f, 0.88f);
-            l.Intensity = 0.85f;
-        });
+        Daylight();
 
         var general = TrackArt.Asphalt;
         var concrete = Slabs.Value;
@@ -54,17 +49,6 @@ internal static class LevelWorldBuilder
     }
 
     public static Quaternion Heading(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathUtil.Deg2Rad);
-
-    public static Material Paint(string name, Color color, Texture? texture = null, Vector2? tiling = null) =>
-        new(name) { Color = color, MainTexture = texture, MainTextureScale = tiling ?? Vector2.One };
-
-    public static SceneObject Solid(string name, Mesh mesh, Vector3 at, SceneObject? parent, params Material[] materials)
-    {
-        var o = new SceneObject(name, parent) { LocalPosition = at };
-        o.AddComponent<MeshFilter>().Mesh = mesh;
-        o.AddComponent<MeshRenderer>().sharedMaterials = materials;
-        return o;
-    }
 
     /// <summary>An invisible solid box standing on the ground, its look drawn by a merged mesh elsewhere.</summary>
     public static SceneObject Block(string name, string tag, Vector3 at, Quaternion heading, Vector3 size, SceneObject parent)
