@@ -84,10 +84,19 @@ public sealed class CarController : Component
     [NonSerialized] private float _engineThrottle;
     [NonSerialized] private (int left, int right)[] _axles = [];
 
-    /// <summary>The car's speed in km/h. Setting it sends the car that fast along its gear's direction at once.</summary>
+    /// <summary>
+    /// The car's speed over the ground in km/h (what it falls or climbs does not count). Setting it sends
+    /// the car that fast along its gear's direction at once.
+    /// </summary>
     public float CurrentSpeed
     {
-        get => _body is null ? 0 : _body.Velocity.Length() * KmhPerMs;
+        get
+        {
+            if (_body is null) return 0;
+            var v = _body.Velocity;
+            var up = Owner.Up;
+            return (v - up * Vector3.Dot(v, up)).Length() * KmhPerMs;
+        }
         set
         {
             if (_body is null || !float.IsFinite(value)) return;

@@ -69,6 +69,23 @@ public class DrivingTests
     }
 
     [Fact]
+    public void TheSpeedIsOverTheGroundSoRaisingItWhileFallingAddsOnlyWhatIsGiven()
+    {
+        using var host = CarScene.Start();
+        var car = host.Car();
+        car.Owner.Position += new Vector3(0, 6, 0);
+        host.Step(10);
+        Assert.Equal(0, car.CurrentSpeed, 1);
+        // Raising the speed a little every step while the car drops adds up to just the sum of the steps.
+        for (int i = 0; i < 20; i++)
+        {
+            car.CurrentSpeed += 0.5f;
+            host.Step();
+        }
+        Assert.InRange(car.CurrentSpeed, 8f, 10.5f);
+    }
+
+    [Fact]
     public void FlickingFromFullLockToFullLockAtTopSpeedDoesNotTipTheCar()
     {
         using var host = CarScene.Start();

@@ -87,9 +87,10 @@ public sealed class ContactRulesTests
     public void ABoostZoneSpeedsTheCarUpForEveryStepItStaysIn()
     {
         using var t = new LevelFixture(DrivingMenuHost.Saved(), Under("lerpcamtrue", trigger: true));
-        t.Level.booster = 20;
+        t.Level.booster = 10;
         var car = t.Level.MainCar!.GetComponent<CarController>()!;
-        t.Host.StepSeconds(0.6f);
-        Assert.True(car.CurrentSpeed > 3, $"the car only reached {car.CurrentSpeed} km/h");
+        // The car is in the zone from its first step; a second later it has gained about 10, less what rolling takes.
+        t.Host.StepSeconds(1);
+        Assert.InRange(car.CurrentSpeed, 6, 10.5f);
     }
 }

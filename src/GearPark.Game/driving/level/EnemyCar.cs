@@ -1,0 +1,12 @@
+using GearPark.Engine;
+
+namespace GearPark.Game;
+
+/// <summary>A rival: reaching the finish point before the player fails the level.</summary>
+public sealed class EnemyCar : Component
+{
+    protected override void TriggerEnter(Collider other)
+    {
+        if (other.Owner.Tag == "Finish_Point") GameManager.Instance?.LevelFail();
+    }
+}
