@@ -33,7 +33,7 @@ public sealed class ChaseCamera : Component
         float ease = 1 - MathF.Exp(-Follow * Time.DeltaTime);
         var position = Vector3.Lerp(Owner.Position, wanted, ease);
         Owner.Position = Unblocked(look, position);
-        Owner.Rotation = Looking(look - Owner.Position);
+        Owner.Rotation = MathUtil.LookRotation(look - Owner.Position);
     }
 
     /// <summary>The camera spot, or the nearest one on this side of whatever blocks the view of the car.</summary>
@@ -42,17 +42,5 @@ public sealed class ChaseCamera : Component
         if (!Physics.Linecast(look, position, out var hit, Physics.AllLayers, Target!.Body)) return position;
         var towardsCar = Vector3.Normalize(look - position);
         return hit.Point + towardsCar * Math.Min(WallMargin, hit.Distance);
-    }
-
-    /// <summary>A rotation whose forward is <paramref name="direction"/>, keeping the world's up.</summary>
-    private static Quaternion Looking(Vector3 direction)
-    {
-        if (direction.LengthSquared() < 1e-8f) return Quaternion.Identity;
-        var f = Vector3.Normalize(direction);
-        var r = Vector3.Cross(Vector3.UnitY, f);
-        r = r.LengthSquared() < 1e-8f ? Vector3.UnitX : Vector3.Normalize(r);
-        var u = Vector3.Cross(f, r);
-        var m = new Matrix4x4(r.X, r.Y, r.Z, 0, u.X, u.Y, u.Z, 0, f.X, f.Y, f.Z, 0, 0, 0, 0, 1);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 }

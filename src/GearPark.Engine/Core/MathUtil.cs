@@ -27,6 +27,18 @@ public static class MathUtil
         return degrees < 0 ? degrees + 360f : degrees;
     }
 
+    /// <summary>A rotation whose forward is <paramref name="direction"/>, keeping the world's up; none for a zero direction.</summary>
+    public static Quaternion LookRotation(Vector3 direction)
+    {
+        if (direction.LengthSquared() < 1e-8f) return Quaternion.Identity;
+        var f = Vector3.Normalize(direction);
+        var r = Vector3.Cross(Vector3.UnitY, f);
+        r = r.LengthSquared() < 1e-8f ? Vector3.UnitX : Vector3.Normalize(r);
+        var u = Vector3.Cross(f, r);
+        var m = new Matrix4x4(r.X, r.Y, r.Z, 0, u.X, u.Y, u.Z, 0, f.X, f.Y, f.Z, 0, 0, 0, 0, 1);
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+    }
+
     public static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
     public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
     public static float InverseLerp(float a, float b, float v) => a == b ? 0f : Math.Clamp((v - a) / (b - a), 0f, 1f);
