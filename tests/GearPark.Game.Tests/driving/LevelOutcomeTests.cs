@@ -68,7 +68,10 @@ public sealed class LevelOutcomeTests
     [InlineData(3, 20, 20, 1, true)]
     [InlineData(0, 99, 100, 2, false)]
     [InlineData(1, 100, 100, 1, true)]
-    public void TheNextLevelReloadsWhileTheModeHasOneAndOtherwiseGoesBackToTheMenu(int mode, int level, int stored, int scene, bool modePanel)
+    // The fixture has 80 templates: advance level 29 would need template 80.
+    [InlineData(2, 28, 29, 2, false)]
+    [InlineData(2, 29, 29, 1, true)]
+    public void TheNextLevelReloadsWhileTheModeAndTheTemplatesHaveOneAndOtherwiseGoesBackToTheMenu(int mode, int level, int stored, int scene, bool modePanel)
     {
         using var t = new LevelFixture((SaveKeys.Mode, mode), (SaveKeys.Level, level));
         t.Level.LoadNextLevel();

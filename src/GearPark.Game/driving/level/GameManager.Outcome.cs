@@ -112,7 +112,9 @@ public sealed partial class GameManager
         int mode = Mode;
         if (!KnownMode(mode)) return;
         int level = Level;
-        if (level <= ModeRules[mode].LastWithNext)
+        // Past the last template there is nothing to build: back to the menu, as after a mode's last level.
+        bool built = TemplateOffset(mode) is not { } offset || offset + level + 1 < Mode1Level.Count;
+        if (level <= ModeRules[mode].LastWithNext && built)
         {
             Prefs.SetInt(SaveKeys.Level, level + 1);
             if (mode == 0) Log.Info("Level Completed");

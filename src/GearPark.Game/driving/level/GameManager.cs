@@ -94,9 +94,8 @@ public sealed partial class GameManager : Component
         var chosen = playerCars[car];
         chosen.SetActive(true);
         int mode = Prefs.GetInt(SaveKeys.Mode, 0);
-        int? offset = mode switch { 0 => 0, 1 => ReverseModeOffset, 2 => AdvanceModeOffset, _ => null };
-        if (offset is null) return;
-        int index = Prefs.GetInt(SaveKeys.Level, 0) + offset.Value;
+        if (TemplateOffset(mode) is not { } offset) return;
+        int index = Prefs.GetInt(SaveKeys.Level, 0) + offset;
         if (index < 0 || index >= Mode1Level.Count)
         {
             LeaveForMenu($"there is no level template {index} (the level has {Mode1Level.Count})");
@@ -118,6 +117,9 @@ public sealed partial class GameManager : Component
             if (child.GetComponent<Collider>() is { } own) own.Enabled = true;
         }
     }
+
+    /// <summary>Where a mode's levels start in <see cref="Mode1Level"/>; the parallel mode builds none.</summary>
+    public static int? TemplateOffset(int mode) => mode switch { 0 => 0, 1 => ReverseModeOffset, 2 => AdvanceModeOffset, _ => null };
 
     // A stored car or level the scene does not have would leave the player in an empty level.
     private void LeaveForMenu(string what)
