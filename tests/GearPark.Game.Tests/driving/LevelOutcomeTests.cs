@@ -66,7 +66,7 @@ public sealed class LevelOutcomeTests
     [Theory]
     [InlineData(3, 19, 20, 2, false)]
     [InlineData(3, 20, 20, 1, true)]
-    [InlineData(0, 99, 100, 2, false)]
+    [InlineData(0, 78, 79, 2, false)]
     [InlineData(1, 100, 100, 1, true)]
     // The fixture has 80 templates: advance level 29 would need template 80.
     [InlineData(2, 28, 29, 2, false)]
