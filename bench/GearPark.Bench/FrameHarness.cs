@@ -9,7 +9,8 @@ namespace GearPark.Bench;
 
 /// <summary>
 /// Loads a scene of the game and measures the CPU time of each frame, headless and in the window,
-/// printing medians and the share of a 16.7 ms frame: frames [--scene NAME] [--frames N] [--warmup N] [--play].
+/// printing medians and the share of a 16.7 ms frame: frames [--scene NAME] [--frames N] [--warmup N] [--play]
+/// [--set KEY=N ...] (saved integers the scene starts with, e.g. --set Mode=2 --set Level=7).
 /// With --play the headless run keeps touching the puzzle's gear pieces and counts only the frames in
 /// which a piece is moving.
 /// </summary>
@@ -24,20 +25,21 @@ public static class FrameHarness
         int warmup = int.Parse(Arg(args, "--warmup") ?? "60", CultureInfo.InvariantCulture);
         Log.EchoToStderr = false;
 
-        var headless = args.Contains("--play") ? HeadlessPlaying(scene, frames, warmup) : Headless(scene, frames, warmup);
+        var saved = Saved(args);
+        var headless = args.Contains("--play") ? HeadlessPlaying(scene, frames, warmup) : Headless(scene, frames, warmup, saved);
         Report("headless", scene, headless);
         if (!args.Contains("--no-window"))
         {
-            var window = WindowFrames(scene, frames, warmup);
+            var window = WindowFrames(scene, frames, warmup, saved);
             if (window.Count > 0) Report("window", scene, window);
             else Console.WriteLine("window: not measured (no display)");
         }
         return 0;
     }
 
-    public static List<double> Headless(string scene, int frames, int warmup)
+    public static List<double> Headless(string scene, int frames, int warmup, MemoryPreferenceBackend? saved = null)
     {
-        using var host = new HeadlessHost(GameBuildList.WithDevelopmentScenes());
+        using var host = new HeadlessHost(GameBuildList.WithDevelopmentScenes(), saved);
         host.World.Scenes.LoadFirstScene(scene);
         host.Step(warmup);
         var times = new List<double>(frames);
@@ -85,10 +87,10 @@ public static class FrameHarness
         return times;
     }
 
-    private static List<double> WindowFrames(string scene, int frames, int warmup)
+    private static List<double> WindowFrames(string scene, int frames, int warmup, MemoryPreferenceBackend saved)
     {
         var times = new List<double>(frames);
-        var host = new WindowHost(GameBuildList.WithDevelopmentScenes(), new MemoryPreferenceBackend(), new WindowHostOptions
+        var host = new WindowHost(GameBuildList.WithDevelopmentScenes(), saved, new WindowHostOptions
         {
             StartScene = scene,
             Frames = warmup + frames,
@@ -97,6 +99,20 @@ public static class FrameHarness
         });
         if (host.Run() != 0) return new List<double>();
         return times.Skip(warmup).ToList();
+    }
+
+    // Every --set KEY=N pair, as an earlier run would have saved it.
+    private static MemoryPreferenceBackend Saved(string[] args)
+    {
+        var store = new MemoryPreferenceBackend();
+        for (int i = 0; i + 1 < args.Length; i++)
+        {
+            if (args[i] != "--set") continue;
+            var parts = args[i + 1].Split('=', 2);
+            if (parts.Length == 2 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)) store.Write(parts[0], PreferenceValue.Of(value));
+            else Console.WriteLine($"--set {args[i + 1]}: expected KEY=N; ignored");
+        }
+        return store;
     }
 
     public static double Median(IReadOnlyList<double> xs)
