@@ -206,6 +206,9 @@ public sealed class LevelComponentsTests
         Assert.InRange(heights.Min(), 0, 5);
         Assert.InRange(heights.Max(), 0, 5);
         Assert.True(heights.Max() - heights.Min() > 1, $"heights only span {heights.Min()}..{heights.Max()}");
+        // Hills, not ridges: the height changes both along a row and along a column.
+        Assert.True(Spread(mesh.Vertices.Where(v => v.Z == 0)) > 0.3f, "every row is flat");
+        Assert.True(Spread(mesh.Vertices.Where(v => v.X == 0)) > 0.3f, "every column is flat");
         Assert.Equal(plane.Vertices.Select(v => (v.X, v.Z)), mesh.Vertices.Select(v => (v.X, v.Z)));
         Assert.All(plane.Vertices, v => Assert.Equal(0, v.Y));
         Assert.Equal(heights.Max() - heights.Min(), mesh.Bounds.Size.Y, 3);
@@ -215,6 +218,8 @@ public sealed class LevelComponentsTests
         Assert.NotNull(collider);
         Assert.Equal(mesh.Vertices, collider.Vertices);
     }
+
+    private static float Spread(IEnumerable<Vector3> line) => line.Max(v => v.Y) - line.Min(v => v.Y);
 
     [Fact]
     public void NeighbouringTilesMeetWithoutASeam()
