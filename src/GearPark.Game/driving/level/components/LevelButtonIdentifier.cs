@@ -1,0 +1,8 @@
+using GearPark.Engine;
+
+namespace GearPark.Game;
+
+/// <summary>Marks an object of a level-select grid as a level button.</summary>
+public sealed class LevelButtonIdentifier : Component
+{
+}

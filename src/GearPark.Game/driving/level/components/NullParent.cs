@@ -1,0 +1,9 @@
+using GearPark.Engine;
+
+namespace GearPark.Game;
+
+/// <summary>Lifts its object out of its parent on the first frame, leaving it where it stands.</summary>
+public sealed class NullParent : Component
+{
+    protected override void FirstFrame() => Owner.SetParent(null, keepWorldPosition: true);
+}
