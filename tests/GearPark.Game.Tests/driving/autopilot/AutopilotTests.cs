@@ -1,4 +1,6 @@
+using System.Numerics;
 using GearPark.Engine;
+using GearPark.Game.Scenes;
 using GearPark.Vehicles;
 
 namespace GearPark.Game.Tests;
@@ -50,6 +52,69 @@ public sealed class AutopilotTests
 
     [Fact]
     public void TheAutopilotReversesIntoTheStreetBay() => Park(StreetMode, 0);
+
+    /// <summary>
+    /// Small levels on the stand-in scene, whose car starts at (0, 10) facing +x: an open lot with a bay
+    /// ahead and a coin on the way, then the same lot spoilt one way at a time.
+    /// </summary>
+    public static TheoryData<string, string?> Spoilt => new()
+    {
+        { "open", null },
+        { "crate beside the start", "within 0.5 m of the car at its start" },
+        { "bay walled in", "no path for the car reaches Finish" },
+        { "coin walled in", "reaches the coin Dollar1" },
+        { "no bay", "there is no finish" },
+    };
+
+    [Theory, MemberData(nameof(Spoilt))]
+    public void TheCheckNamesWhatMakesALevelUnplayable(string lot, string? fault)
+    {
+        using var t = new LevelFixture(new MemoryPreferenceBackend(), template => Lot(template, lot));
+        var faults = TemplateValidator.Check(LevelMap.Read(t.World), reverse: false);
+        if (fault is null) Assert.Empty(faults);
+        else Assert.Contains(faults, f => f.Contains(fault));
+        Assert.True(faults.Count <= 1, string.Join("; ", faults));
+    }
+
+    [Fact]
+    public void InAReversingLevelTheAutopilotBacksIntoABayBehindTheCarOnceTheLeverHasShifted()
+    {
+        using var t = new LevelFixture(DrivingMenuHost.Saved((SaveKeys.Mode, 1)), template => LevelWorldBuilder.Bay(template, new Vector3(-14, 0, 13), LevelWorldBuilder.Heading(-90), 3, 5.6f));
+        t.Host.StepSeconds(SettleSeconds);
+        var car = LevelMap.PlayerCar(t.World);
+        Assert.Equal(CarController.ReverseGear, car.Gear);
+        var path = new PathPlanner(LevelMap.Read(t.World)).PlanRoute(Pose.Of(car.Owner), reverse: true);
+        Assert.NotNull(path);
+        Assert.True(new Autopilot(t.Host, car).Drive(path, () => GameManager.levelComplete, 30), $"the car stopped at {car.Owner.Position}");
+        Assert.True(car.Owner.Position.X < -8, $"the car finished at {car.Owner.Position}");
+        Assert.True(Vector3.Dot(car.Owner.Forward, Vector3.UnitX) > 0.5f, "the car turned round instead of backing in");
+    }
+
+    private static void Lot(SceneObject template, string lot)
+    {
+        if (lot != "no bay") LevelWorldBuilder.Bay(template, new Vector3(16, 0, 10), LevelWorldBuilder.Heading(90), 3, 5.6f);
+        var coin = new SceneObject("Dollar1", template) { Tag = LevelMap.CoinTag, LocalPosition = new Vector3(8, 1.1f, lot == "coin walled in" ? 18 : 10) };
+        coin.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 0.8f; });
+        switch (lot)
+        {
+            case "crate beside the start":
+                LevelWorldBuilder.Block("Crate", LevelWorldBuilder.ObstacleTag, new Vector3(0, 0, 11.8f), Quaternion.Identity, Vector3.One * 0.9f, template);
+                break;
+            case "bay walled in":
+                Ring(template, new Vector2(16, 10), 5);
+                break;
+            case "coin walled in":
+                Ring(template, new Vector2(8, 18), 2.5f);
+                break;
+        }
+    }
+
+    // Four barriers closing a square round a point.
+    private static void Ring(SceneObject parent, Vector2 centre, float half)
+    {
+        foreach (var (dx, dz, heading) in new[] { (0f, half, 90f), (0f, -half, 90f), (half, 0f, 0f), (-half, 0f, 0f) })
+            LevelWorldBuilder.Block("Barrier", ClassicLevels.BarrierTag, new Vector3(centre.X + dx, 0, centre.Y + dz), LevelWorldBuilder.Heading(heading), new Vector3(0.5f, 0.9f, 2 * half + 0.5f), parent);
+    }
 
     /// <summary>Opens the level, lets the car settle, drives the planned route and returns the hits left.</summary>
     private static int Park(int mode, int level)

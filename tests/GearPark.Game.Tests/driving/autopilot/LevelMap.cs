@@ -65,7 +65,8 @@ internal sealed class LevelMap
 
         var boxes = solids.Select(c => (Collider: c, Box: WorldBox(c))).ToList();
         Vector2 lo = start.Point, hi = start.Point;
-        foreach (var p in boxes.SelectMany(b => new[] { Ground(b.Box.Min), Ground(b.Box.Max) }).Concat(finishes.Select(f => f.Centre)))
+        var places = finishes.Concat(coins).Concat(checkpoint is null ? [] : [Footprint(checkpoint)]).Select(z => z.Centre);
+        foreach (var p in boxes.SelectMany(b => new[] { Ground(b.Box.Min), Ground(b.Box.Max) }).Concat(places))
         {
             lo = Vector2.Min(lo, p);
             hi = Vector2.Max(hi, p);
