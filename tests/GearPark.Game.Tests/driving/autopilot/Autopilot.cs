@@ -9,13 +9,13 @@ namespace GearPark.Game.Tests;
 /// Drives a <see cref="PlannedPath"/> in the headless host the way a player at the keyboard would: each
 /// frame it holds the arrow keys. Steering chases a point a few metres down the path (pure pursuit) and
 /// keeps the wheels within a small dead band of the angle that reaches it; the speed stays near a
-/// walking pace and drops before the end. Reversing paths first tap the lever's R unless the level
+/// walking pace, slower in tight turns and before the end. Reversing paths first tap the lever's R unless the level
 /// already shifted.
 /// </summary>
 internal sealed class Autopilot(HeadlessHost host, CarController car)
 {
-    public const float CruiseSpeed = 2.8f, ArrivalSpeed = 1.2f, Lookahead = 2.6f;
-    private const float SteerDeadBand = 3, SpeedBand = 0.3f, StillSpeed = 0.4f;
+    public const float CruiseSpeed = 2.8f, TurnSpeed = 1.8f, ArrivalSpeed = 1.2f, Lookahead = 2.6f;
+    private const float SteerDeadBand = 3, TightTurn = 20, SpeedBand = 0.3f, StillSpeed = 0.4f;
     private const string LeverPath = "DrivingCanvas/Gear_Change/";
 
     /// <summary>Drives until <paramref name="done"/> holds or <paramref name="timeout"/> seconds pass; true when it held.</summary>
@@ -28,7 +28,8 @@ internal sealed class Autopilot(HeadlessHost host, CarController car)
             if (done()) return true;
             var rear = PathPlanner.RearAxleOf(Pose.Of(car.Owner));
             nearest = Nearest(path, rear.Point, nearest);
-            Hold(SteerKey(path, rear, nearest), SpeedKey(path, nearest));
+            float wanted = WantedSteer(path, rear, nearest);
+            Hold(SteerKey(wanted), SpeedKey(path, nearest, wanted));
             return false;
         }, timeout);
         Hold(null, null);
@@ -56,13 +57,18 @@ internal sealed class Autopilot(HeadlessHost host, CarController car)
         return best;
     }
 
-    private Key? SteerKey(PlannedPath path, Pose rear, int nearest)
+    // The wheel angle, in degrees, that puts the rear axle on a circle through the point down the path;
+    // the same circle serves nose first and tail first.
+    private static float WantedSteer(PlannedPath path, Pose rear, int nearest)
     {
         var target = LookaheadPoint(path, rear.Point, nearest) - rear.Point;
         float across = Vector2.Dot(target, rear.Right), along = Vector2.Dot(target, rear.Forward);
         float curvature = 2 * across / Math.Max(0.01f, along * along + across * across);
-        // The same circle through the rear axle serves nose first and tail first.
-        float wanted = MathF.Atan(curvature * StandardCar.WheelBase) * MathUtil.Rad2Deg;
+        return MathF.Atan(curvature * StandardCar.WheelBase) * MathUtil.Rad2Deg;
+    }
+
+    private Key? SteerKey(float wanted)
+    {
         float error = wanted - car.SteerAngle;
         if (error > SteerDeadBand) return Key.Right;
         if (error < -SteerDeadBand) return Key.Left;
@@ -79,10 +85,12 @@ internal sealed class Autopilot(HeadlessHost host, CarController car)
         return last.Moved(path.Reverse ? -run : run).Point;
     }
 
-    private Key? SpeedKey(PlannedPath path, int nearest)
+    private Key? SpeedKey(PlannedPath path, int nearest, float wanted)
     {
         float left = (path.Points.Count - 1 - nearest) * PathPlanner.Sample;
         float target = Math.Clamp(0.5f * left, ArrivalSpeed, CruiseSpeed);
+        // The steering lock narrows with speed, so tight turns are taken slower.
+        if (MathF.Abs(wanted) > TightTurn) target = Math.Min(target, TurnSpeed);
         float speed = car.ForwardSpeed * (path.Reverse ? -1 : 1);
         // A semi-automatic car's pedals swap in reverse: the down arrow drives it backwards.
         Key go = path.Reverse && car.SemiAutomatic ? Key.Down : Key.Up;

@@ -14,7 +14,7 @@ internal sealed class LevelMap
 {
     public const float CellSize = 0.25f;
     /// <summary>Half the car's width plus a margin: a disc of this radius round each of the car's centres must be clear.</summary>
-    public const float Inflation = StandardCar.Width / 2 + 0.25f;
+    public const float Inflation = StandardCar.Width / 2 + 0.3f;
     public static readonly string[] FinishTags = ["Finish", "Finish_Point", "Complete"];
     public const string CoinTag = "Coins";
     public const string SpawnPointName = "Spawn_Point";

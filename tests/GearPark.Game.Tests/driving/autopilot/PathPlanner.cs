@@ -8,7 +8,7 @@ namespace GearPark.Game.Tests;
 /// tighter than the <see cref="TurnRadii"/>, always one way (nose first, or tail first for a reversing
 /// level), keeps one pose per half-metre cell and 5° of heading, and prefers paths that keep their
 /// distance from the walls. Gentle turns are tried first, tighter ones only where a lane is too narrow
-/// for them. The car is three discs along its length, each needing a clear <see cref="LevelMap.Inflation"/>
+/// for them. The car is four discs along its length, each needing a clear <see cref="LevelMap.Inflation"/>
 /// round it.
 /// </summary>
 internal sealed class PathPlanner(LevelMap map)
@@ -20,10 +20,10 @@ internal sealed class PathPlanner(LevelMap map)
     private const int Headings = 72, MaxExpansions = 250_000;
     private static readonly float[] Steers = [-1, -0.5f, 0, 0.5f, 1];
     // Centres of the discs that cover the car, measured forward from the rear axle.
-    private static readonly float[] Discs = [RearAxleBehind - 1.4f, RearAxleBehind, RearAxleBehind + 1.4f];
+    private static readonly float[] Discs = [RearAxleBehind - 1.5f, RearAxleBehind - 0.5f, RearAxleBehind + 0.5f, RearAxleBehind + 1.5f];
 
     /// <summary>The tightest circles the planned rear axle may follow, tried in turn; the car itself manages about 3.7 m.</summary>
-    public static readonly float[] TurnRadii = [6, 4.5f];
+    public static readonly float[] TurnRadii = [6, 4.5f, 4];
 
     public LevelMap Map => map;
 
