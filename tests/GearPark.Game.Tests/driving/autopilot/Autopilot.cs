@@ -9,8 +9,8 @@ namespace GearPark.Game.Tests;
 /// Drives a <see cref="PlannedPath"/> in the headless host the way a player at the keyboard would: each
 /// frame it holds the arrow keys. Steering chases a point a few metres down the path (pure pursuit) and
 /// keeps the wheels within a small dead band of the angle that reaches it; the speed stays near a
-/// walking pace, slower in tight turns and before the end. Reversing paths first tap the lever's R unless the level
-/// already shifted.
+/// walking pace, slower in tight turns and before the end. A path driven the other way than the car's
+/// gear first taps the lever's letter, unless the level already shifted.
 /// </summary>
 internal sealed class Autopilot(HeadlessHost host, CarController car)
 {

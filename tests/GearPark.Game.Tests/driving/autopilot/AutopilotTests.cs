@@ -60,7 +60,7 @@ public sealed class AutopilotTests
     public static TheoryData<string, string?> Spoilt => new()
     {
         { "open", null },
-        { "crate beside the start", "within 0.5 m of the car at its start" },
+        { "crate beside the start", "at its start (0.0, 10.0) lies T0(Clone)/Crate" },
         { "bay walled in", "no path for the car reaches Finish" },
         { "coin walled in", "reaches the coin Dollar1" },
         { "no bay", "there is no finish" },

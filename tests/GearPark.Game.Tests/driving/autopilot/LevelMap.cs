@@ -18,11 +18,13 @@ internal sealed class LevelMap
     public static readonly string[] FinishTags = ["Finish", "Finish_Point", "Complete"];
     public const string CoinTag = "Coins";
     public const string SpawnPointName = "Spawn_Point";
-    private const string CheckpointComponent = "PointsActive";
+    // A checkpoint is known by its component's type name, or by a tag of the same words.
+    private static readonly string[] CheckpointNames = ["PointsActive", "Checkpoint"];
     // Below the wheels' reach (the ground slab, painted lines) or above the roof, nothing stops the car.
     private const float LowestSolid = 0.15f, HighestSolid = 1.6f;
     private const float Padding = 3;
 
+    private readonly List<(Collider Collider, Bounds Box)> _boxes = new();
     private readonly bool[] _solid;
     private readonly float[] _distance;
 
@@ -42,8 +44,6 @@ internal sealed class LevelMap
     public required IReadOnlyList<Zone> Finishes { get; init; }
     public required IReadOnlyList<Zone> Coins { get; init; }
     public Zone? Checkpoint { get; init; }
-    /// <summary>The solid colliders the map was drawn from.</summary>
-    public required IReadOnlyList<Collider> Solids { get; init; }
 
     /// <summary>
     /// Reads the running level after its first frame. The start is the copied template's spawn point, or
@@ -60,7 +60,7 @@ internal sealed class LevelMap
 
         var finishes = triggers.Where(c => FinishTags.Contains(c.Owner.Tag)).Select(Footprint).ToList();
         var coins = triggers.Where(c => c.Owner.Tag == CoinTag).Select(c => Zone.Around(Ground(c.Owner.Position), 1, c.Owner.Name)).ToList();
-        var checkpoint = triggers.FirstOrDefault(c => c.Owner.Components.Any(k => k.GetType().Name == CheckpointComponent) || c.Owner.Tag == CheckpointComponent);
+        var checkpoint = triggers.FirstOrDefault(c => CheckpointNames.Contains(c.Owner.Tag) || c.Owner.Components.Any(k => CheckpointNames.Contains(k.GetType().Name)));
         if (finishes.Count == 0) Log.Warning($"level map: no trigger tagged {string.Join("/", FinishTags)} in {(template?.Path ?? "the world")}");
 
         var boxes = solids.Select(c => (Collider: c, Box: WorldBox(c))).ToList();
@@ -80,8 +80,8 @@ internal sealed class LevelMap
             Finishes = finishes,
             Coins = coins,
             Checkpoint = checkpoint is null ? null : Footprint(checkpoint),
-            Solids = solids,
         };
+        map._boxes.AddRange(boxes);
         foreach (var (c, box) in boxes) map.Paint(c, box);
         map.MeasureDistances();
         return map;
@@ -101,14 +101,23 @@ internal sealed class LevelMap
     /// <summary>True when a disc of <see cref="Inflation"/> round <paramref name="p"/> touches nothing solid.</summary>
     public bool Free(Vector2 p) => Clearance(p) >= Inflation;
 
-    /// <summary>True when the car's rectangle at <paramref name="carCentre"/> grown by <paramref name="extra"/> covers no solid cell.</summary>
-    public bool FootprintClear(Pose carCentre, float extra)
+    /// <summary>
+    /// What lies under the car's rectangle at <paramref name="carCentre"/> grown by <paramref name="extra"/>:
+    /// the paths of the solid objects there (or the map's edge), each once; empty when it is clear.
+    /// </summary>
+    public List<string> SolidsUnder(Pose carCentre, float extra)
     {
+        var found = new List<string>();
         float hw = StandardCar.Width / 2 + extra, hl = StandardCar.Length / 2 + extra;
         for (float a = -hl; a <= hl + 1e-4f; a += CellSize / 2)
             for (float r = -hw; r <= hw + 1e-4f; r += CellSize / 2)
-                if (Solid(carCentre.Offset(a, r))) return false;
-        return true;
+            {
+                var p = carCentre.Offset(a, r);
+                if (!Solid(p)) continue;
+                var names = Cell(p) is null ? ["the map's edge"] : _boxes.Where(b => Near(b.Box, p)).Select(b => b.Collider.Owner.Path);
+                found.AddRange(names.Except(found));
+            }
+        return found;
     }
 
     private int? Cell(Vector2 p)
@@ -120,6 +129,9 @@ internal sealed class LevelMap
     private Vector2 CellCentre(int x, int z) => Min + new Vector2(x + 0.5f, z + 0.5f) * CellSize;
 
     private static Vector2 Ground(Vector3 p) => new(p.X, p.Z);
+
+    private static bool Near(Bounds box, Vector2 p) =>
+        p.X >= box.Min.X - CellSize && p.X <= box.Max.X + CellSize && p.Y >= box.Min.Z - CellSize && p.Y <= box.Max.Z + CellSize;
 
     // The player's own car and anything lying flat or overhead are not in the way.
     private static bool IsObstacle(Collider c)

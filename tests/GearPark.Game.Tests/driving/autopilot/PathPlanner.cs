@@ -25,8 +25,6 @@ internal sealed class PathPlanner(LevelMap map)
     /// <summary>The tightest circles the planned rear axle may follow, tried in turn; the car itself manages about 3.7 m.</summary>
     public static readonly float[] TurnRadii = [6, 4.5f, 4];
 
-    public LevelMap Map => map;
-
     public static Pose RearAxleOf(Pose carCentre) => carCentre.Moved(-RearAxleBehind);
     public static Pose CentreOf(Pose rearAxle) => rearAxle.Moved(RearAxleBehind);
 
@@ -88,7 +86,10 @@ internal sealed class PathPlanner(LevelMap map)
         return null;
     }
 
-    /// <summary>One arc of <see cref="Step"/> metres at <paramref name="curvature"/> (1/m, positive to the right); null when the car would not fit somewhere along it, else the end and the least spare clearance.</summary>
+    /// <summary>
+    /// One arc of <see cref="Step"/> metres at <paramref name="curvature"/> (1/m, positive to the right): null
+    /// when the car would not fit somewhere along it, else its end and the least clearance to spare.
+    /// </summary>
     private (Pose, float)? Arc(Pose from, float curvature, float direction)
     {
         float spare = float.MaxValue;

@@ -16,8 +16,9 @@ internal static class TemplateValidator
     {
         var faults = new List<string>();
         var start = map.Start;
-        if (!map.FootprintClear(start, SpawnMargin))
-            faults.Add($"something solid lies within {Number(SpawnMargin)} m of the car at its start ({Number(start.X)}, {Number(start.Z)}); nearest {Number(map.Clearance(start.Point))} m from its middle");
+        var near = map.SolidsUnder(start, SpawnMargin);
+        if (near.Count > 0)
+            faults.Add($"within {Number(SpawnMargin)} m of the car at its start ({Number(start.X)}, {Number(start.Z)}) lies {string.Join(", ", near)}");
         var planner = new PathPlanner(map);
         if (map.Finishes.Count == 0) faults.Add("there is no finish");
         else if (planner.PlanRoute(start, reverse) is null)
