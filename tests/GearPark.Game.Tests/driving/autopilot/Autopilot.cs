@@ -21,7 +21,8 @@ internal sealed class Autopilot(HeadlessHost host, CarController car)
     /// <summary>Drives until <paramref name="done"/> holds or <paramref name="timeout"/> seconds pass; true when it held.</summary>
     public bool Drive(PlannedPath path, Func<bool> done, float timeout)
     {
-        if (path.Reverse != (car.Gear == CarController.ReverseGear)) host.Click(LeverPath + (path.Reverse ? "R" : "D"));
+        if (path.Reverse != InReverse) host.Click(LeverPath + (path.Reverse ? "R" : "D"));
+        if (path.Reverse != InReverse) throw new InvalidOperationException($"the lever at {LeverPath} did not shift {car} {(path.Reverse ? "into reverse" : "out of reverse")}");
         int nearest = 0;
         bool arrived = host.RunUntil(() =>
         {
@@ -35,6 +36,8 @@ internal sealed class Autopilot(HeadlessHost host, CarController car)
         Hold(null, null);
         return arrived;
     }
+
+    private bool InReverse => car.Gear == CarController.ReverseGear;
 
     private void Hold(Key? steer, Key? pedal)
     {

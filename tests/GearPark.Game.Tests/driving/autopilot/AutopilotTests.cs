@@ -90,6 +90,29 @@ public sealed class AutopilotTests
         Assert.True(Vector3.Dot(car.Owner.Forward, Vector3.UnitX) > 0.5f, "the car turned round instead of backing in");
     }
 
+    [Fact]
+    public void TheAutopilotCallsAtTheCheckpointOnTheWayToTheBay()
+    {
+        using var t = new LevelFixture(new MemoryPreferenceBackend(), template =>
+        {
+            Lot(template, "open");
+            var checkpoint = new SceneObject("Checkpoint", template) { Tag = "Checkpoint", LocalPosition = new Vector3(8, 0, 18) };
+            checkpoint.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(3, 1.5f, 3); c.Center = new Vector3(0, 0.75f, 0); });
+        });
+        t.Host.StepSeconds(SettleSeconds);
+        var car = LevelMap.PlayerCar(t.World);
+        var map = LevelMap.Read(t.World);
+        var path = new PathPlanner(map).PlanRoute(Pose.Of(car.Owner), reverse: false);
+        Assert.NotNull(path);
+        bool called = false;
+        Assert.True(new Autopilot(t.Host, car).Drive(path, () =>
+        {
+            called |= map.Checkpoint!.Value.Contains(Pose.Of(car.Owner).Point);
+            return GameManager.levelComplete;
+        }, 60), $"the car stopped at {car.Owner.Position}");
+        Assert.True(called, "the car never drove over the checkpoint");
+    }
+
     private static void Lot(SceneObject template, string lot)
     {
         if (lot != "no bay") LevelWorldBuilder.Bay(template, new Vector3(16, 0, 10), LevelWorldBuilder.Heading(90), 3, 5.6f);

@@ -33,14 +33,15 @@ internal sealed class PathPlanner(LevelMap map)
 
     /// <summary>
     /// The level's route from <paramref name="carCentre"/>: through the checkpoint first when there is one,
-    /// then into the middle of the nearest finish it can reach; null when no finish can be reached.
+    /// then into the middle of the nearest finish it can reach; null when there is no such route.
     /// </summary>
     public PlannedPath? PlanRoute(Pose carCentre, bool reverse)
     {
         PlannedPath? first = null;
         if (map.Checkpoint is { } checkpoint)
         {
-            first = Plan(carCentre, checkpoint.Core(0.5f), reverse);
+            // Touching the checkpoint is enough; the goal only has to be big enough for the search's steps to land in.
+            first = Plan(carCentre, checkpoint.AtLeast(Step), reverse);
             if (first is null) return null;
             carCentre = CentreOf(first.Points[^1]);
         }

@@ -18,5 +18,8 @@ internal readonly record struct Zone(Vector2 Centre, float Heading, float HalfWi
     /// <summary>The middle part of the zone, <paramref name="share"/> of its size each way.</summary>
     public Zone Core(float share) => this with { HalfWidth = HalfWidth * share, HalfLength = HalfLength * share };
 
+    /// <summary>The zone grown, where it is smaller, to <paramref name="half"/> each way from its centre.</summary>
+    public Zone AtLeast(float half) => this with { HalfWidth = Math.Max(HalfWidth, half), HalfLength = Math.Max(HalfLength, half) };
+
     public override string ToString() => $"{Name} at ({Centre.X:0.0}, {Centre.Y:0.0})";
 }
