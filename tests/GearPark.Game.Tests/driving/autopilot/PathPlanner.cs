@@ -1,5 +1,7 @@
 using System.Numerics;
 using GearPark.Vehicles;
+// One search step: where the rear axle got to, the step it came from, the steer that took it there and the cost so far.
+using Node = (GearPark.Game.Tests.Pose Pose, int Parent, float Steer, float Cost);
 
 namespace GearPark.Game.Tests;
 
@@ -59,7 +61,7 @@ internal sealed class PathPlanner(LevelMap map)
     {
         var start = RearAxleOf(carCentre);
         if (!Fits(start)) return null;
-        var nodes = new List<Node> { new(start, -1, 0, 0) };
+        var nodes = new List<Node> { (start, -1, 0, 0) };
         var open = new PriorityQueue<int, float>();
         var closed = new HashSet<(int, int, int)>();
         var best = new Dictionary<(int, int, int), float>();
@@ -80,7 +82,7 @@ internal sealed class PathPlanner(LevelMap map)
                     + Step * 1.5f * Math.Max(0, Comfort - clearance);
                 if (best.TryGetValue(key, out float known) && known <= cost) continue;
                 best[key] = cost;
-                nodes.Add(new Node(next, index, steer, cost));
+                nodes.Add((next, index, steer, cost));
                 open.Enqueue(nodes.Count - 1, cost + HeuristicWeight * Heuristic(next, goal));
             }
         }
@@ -137,6 +139,4 @@ internal sealed class PathPlanner(LevelMap map)
         int h = (int)MathF.Round((turn - MathF.Floor(turn)) * Headings) % Headings;
         return ((int)MathF.Floor(p.X / GridStep), (int)MathF.Floor(p.Z / GridStep), h);
     }
-
-    private readonly record struct Node(Pose Pose, int Parent, float Steer, float Cost);
 }
