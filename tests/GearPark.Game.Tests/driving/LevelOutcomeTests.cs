@@ -114,6 +114,20 @@ public sealed class LevelOutcomeTests
     }
 
     [Fact]
+    public void OnTheStreetWhereNoLevelIsBuiltARevivePutsTheHitsBackOnTheCarThatPlays()
+    {
+        using var t = new LevelFixture((SaveKeys.Mode, 3), (SaveKeys.Color, 2));
+        Assert.Null(t.Level.MainCar);
+        var hits = t.Level.playerCars[2].GetComponent<Player_Colliders>()!;
+        hits.hit = -1;
+        t.Level.LevelFail();
+        t.Level.RewardedString = "Revive";
+        t.Level.Rewarded();
+        Assert.Equal(Player_Colliders.Hits, hits.hit);
+        Assert.False(t.Level.LevelFailedPanel!.ActiveSelf);
+    }
+
+    [Fact]
     public void TheCoinOfferPaysAThousandAndLeavesTheCompletionPanelUp()
     {
         using var t = new LevelFixture((SaveKeys.Coins, 10));

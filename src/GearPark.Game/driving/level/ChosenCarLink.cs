@@ -16,8 +16,7 @@ public sealed class ChosenCarLink : Component
     protected override void EveryFrame()
     {
         if (GameManager.Instance is not { } level) return;
-        var car = level.MainCar ?? level.playerCars.FirstOrDefault(c => c.ActiveInHierarchy);
-        var controller = car?.GetComponent<CarController>();
+        var controller = level.ActiveCar?.GetComponent<CarController>();
         if (controller is null || controller == _linked) return;
         _linked = controller;
         if (Camera is not null) Camera.Target = controller;

@@ -154,7 +154,7 @@ public sealed partial class GameManager
                 Prefs.SetInt(SaveKeys.Coins, Prefs.GetInt(SaveKeys.Coins, 0) + RewardCoins);
                 break;
             case "Revive":
-                if (MainCar?.GetComponent<Player_Colliders>() is { } hits) hits.Revive();
+                if (ActiveCar?.GetComponent<Player_Colliders>() is { } hits) hits.Revive();
                 levelFail = false;
                 if (AdScript.adScript is { } ads)
                 {

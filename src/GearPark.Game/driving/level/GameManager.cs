@@ -118,6 +118,9 @@ public sealed partial class GameManager : Component
         }
     }
 
+    /// <summary>The car in play: the one the set-up placed, or on the street (where no level is built) the one it switched on.</summary>
+    public SceneObject? ActiveCar => MainCar ?? playerCars.FirstOrDefault(c => c.ActiveInHierarchy);
+
     /// <summary>Where a mode's levels start in <see cref="Mode1Level"/>; the parallel mode builds none.</summary>
     public static int? TemplateOffset(int mode) => mode switch { 0 => 0, 1 => ReverseModeOffset, 2 => AdvanceModeOffset, _ => null };
 
