@@ -71,15 +71,15 @@ internal static class ClassicLevels
 
     private static void NarrowLane(LevelLayout l)
     {
-        l.Spawn(-20.5f, -22, 0);
-        l.Barriers(new(-18, 12), new(-18, -29.5f), new(-23, -29.5f), new(-23, 17), new(24, 17));
+        l.Spawn(-21.3f, -22, 0);
+        l.Barriers(new(-18, 12), new(-18, -29.5f), new(-24.6f, -29.5f), new(-24.6f, 18.6f), new(24, 18.6f));
         l.Barriers(new(-18, 12), new(24, 12));
-        l.Wall(new(24, 12), new(24, 17));
-        l.Bay(20.6f, 14.5f, 90, LevelLayout.BayWidth);
-        l.Coin(-20.5f, -10, withChildCollider: true);
-        l.Coin(-20.5f, 2);
-        l.Coin(2, 14.5f);
-        l.Crate(-22.2f, 16.2f);
+        l.Wall(new(24, 12), new(24, 18.6f));
+        l.Bay(20.6f, 15.3f, 90, LevelLayout.BayWidth);
+        l.Coin(-21.3f, -10, withChildCollider: true);
+        l.Coin(-21.3f, 2);
+        l.Coin(2, 15.3f);
+        l.Crate(-23.7f, 17.7f);
     }
 
     // A row of bays against a kerb, the free one between two parked cars; a line of crates forces a swerve on the way.
@@ -88,7 +88,7 @@ internal static class ClassicLevels
         l.Spawn(-10, -22, 0);
         l.Barriers(new(-16, 22), new(-16, -29.5f), new(16, -29.5f), new(16, 22));
         l.Wall(new(-16, 22), new(16, 22));
-        const float Pitch = 2.9f, Z = 18.9f;
+        const float Pitch = 3.3f, Z = 18.9f;
         l.Bay(0, Z, 0, Pitch);
         foreach (float x in new[] { -2.5f, -1.5f, 1.5f, 2.5f }) l.Line(x * Pitch, Z);
         var cars = CarCatalogue.Load().Cars;

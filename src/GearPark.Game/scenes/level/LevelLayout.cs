@@ -207,7 +207,8 @@ internal sealed class LevelLayout
         float edge = width / 2 - EdgeGap;
         for (float s = -edge; s <= edge; s += ConeSpacing)
         {
-            if (MathF.Abs(s - offset) < gap / 2 + 0.25f) continue;
+            // A cone's square foot stands square to the world, so across a slanting lane its corner reaches further.
+            if (MathF.Abs(s - offset) < gap / 2 + 0.36f) continue;
             var cone = at + right * s;
             Cone(cone.X, cone.Y);
         }
