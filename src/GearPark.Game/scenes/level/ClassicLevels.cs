@@ -1,17 +1,16 @@
 using System.Numerics;
 using GearPark.Engine;
 using GearPark.Game.Art;
-using static GearPark.Game.Scenes.LevelWorldBuilder;
-
-using static GearPark.Game.Scenes.WorldKit;
 
 namespace GearPark.Game.Scenes;
 
 /// <summary>
-/// The first five level templates, each switched off until the game copies it into the scene: a straight
-/// drive into a bay, a right turn, a slalom of cones, a narrow lane with a 90° turn, and a tight bay between
-/// parked cars. Each stands round <see cref="LevelWorldBuilder.LevelCentre"/> inside about 60 × 60 m, its start
-/// over 7 m clear of the barrier behind it so the chase camera stays on the near side.
+/// The classic level templates, each switched off until the game copies it into the scene. The first five
+/// are a straight drive into a bay, a right turn, a slalom of cones, a narrow lane with a 90° turn, and a
+/// tight bay between parked cars; the rest grow harder: turns, S-bends, gates of cones, bays between parked
+/// cars and at right angles to an aisle, U-turns, and long courses. Each stands round
+/// <see cref="LevelWorldBuilder.LevelCentre"/> inside about 60 × 60 m, its start over 7 m clear of the
+/// barrier behind it so the chase camera stays on the near side.
 /// </summary>
 internal static class ClassicLevels
 {
@@ -193,7 +192,7 @@ internal static class ClassicLevels
         l.BayRow(bay, 3.6f, -2, -1, 1, 2);
         l.Coin(-10, 2.5f, withChildCollider: true);
         l.Coin(2, 4);
-        l.Cones(V(-27, -1.3f), V(-24, -1.3f));
+        l.Cones(V(20, -1.3f), V(24, -1.3f));
     }
 
     private static void UTurn(LevelLayout l)

@@ -214,10 +214,11 @@ internal static class ReverseLevels
 
     private static void SerpentineBack(LevelLayout l)
     {
-        Vector2[] path = [V(-22, -28), V(-22, 22), V(-2, 22), V(-2, -22), V(18, -22), V(18, 28)];
+        Vector2[] path = [V(22, -28), V(22, 22), V(2, 22), V(2, -22), V(-18, -22), V(-18, 28)];
         l.Course(7.5f, true, LevelLayout.BayWidth, path);
         l.Coins(path, 0, 22, 60, 94, 134, 162);
         l.Gate(path, 7.5f, 90, 1, 5);
+        l.Gate(path, 7.5f, 150, -1, 5);
     }
 
     private static void GatedZBack(LevelLayout l)
@@ -245,11 +246,11 @@ internal static class ReverseLevels
 
     private static void Finale(LevelLayout l)
     {
-        Vector2[] path = [V(-20, -28), V(-20, 20), V(0, 20), V(0, -20), V(20, -20), V(20, 28)];
+        Vector2[] path = [V(20, -28), V(20, 20), V(0, 20), V(0, -20), V(-20, -20), V(-20, 28)];
         var bay = l.Course(9.5f, true, LevelLayout.BayWidth, path);
         l.BayRow(bay, 3.3f, -1, 1);
         l.Coins(path, 0, 20, 58, 110, 150);
-        foreach (var (d, offset) in new[] { (18f, -1.6f), (28f, 1.6f), (80f, -1.6f), (92f, 1.6f), (144f, -1.6f) })
+        foreach (var (d, offset) in new[] { (18f, -1.6f), (28f, 1.6f), (38f, -1.6f), (80f, 1.6f), (92f, -1.6f), (144f, 1.6f) })
             l.Gate(path, 9.5f, d, offset, 4.8f);
     }
 }
