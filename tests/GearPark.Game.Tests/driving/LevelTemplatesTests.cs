@@ -169,12 +169,17 @@ public sealed class LevelTemplatesTests
         Assert.DoesNotContain(Log.Lines, l => l.StartsWith("[warning]") || l.StartsWith("[error]"));
     }
 
-    [Fact]
-    public void HoldingTheGasInTheFirstLevelPicksUpItsCoinsAndReachesTheBayBeforeAnyHazard()
+    /// <summary>The first classic level driven forwards and the first reversing one backed down in reverse gear.</summary>
+    [Theory]
+    [InlineData(0, CarController.ForwardGear)]
+    [InlineData(GameManager.ReverseModeOffset, CarController.ReverseGear)]
+    public void HoldingTheGasInTheFirstLevelOfAModePicksUpItsCoinsAndReachesTheBayBeforeAnyHazard(int index, int gear)
     {
-        using var host = Drop(0, out _, out var events, out _);
+        using var host = Drop(index, out var car, out var events, out _);
         host.StepSeconds(2);
-        host.Hold(Key.Up, 7);
+        car.Gear = gear;
+        // Reverse gear tops out at a walking pace.
+        host.Hold(Key.Up, gear == CarController.ReverseGear ? 15 : 7);
         var tags = events.Seen.Select(e => e.Tag).ToList();
         int finish = tags.IndexOf(LevelWorldBuilder.FinishTag);
         Assert.True(finish >= 0, $"the bay was never reached; seen: {string.Join(", ", tags)}");
