@@ -186,7 +186,7 @@ internal sealed class LevelLayout
             int index = 3 + _parked++;
             ParkedCar(at.X, at.Y, cars[index % cars.Count], index, heading);
         }
-        int low = Math.Min(0, slots.Min()), high = Math.Max(0, slots.Max());
+        int low = slots.Append(0).Min(), high = slots.Append(0).Max();
         for (int k = low; k <= high + 1; k++)
         {
             // The free bay draws its own two sides.
@@ -249,13 +249,15 @@ internal sealed class LevelLayout
     /// <summary>The point <paramref name="distance"/> along a path and the way the path runs there.</summary>
     public static (Vector2 At, Vector2 Along) PointAt(Vector2[] path, float distance)
     {
-        for (int i = 0; i + 1 < path.Length; i++)
+        int i = 0;
+        // Past the last corner the distance runs on along the last leg.
+        for (; i + 2 < path.Length; i++)
         {
             float length = Vector2.Distance(path[i], path[i + 1]);
-            if (distance <= length || i + 2 == path.Length) return (path[i] + Direction(path, i) * distance, Direction(path, i));
+            if (distance <= length) break;
             distance -= length;
         }
-        return (path[0], Vector2.UnitY);
+        return (path[i] + Direction(path, i) * distance, Direction(path, i));
     }
 
     private void Look(string name, List<(Mesh, Matrix4x4)> parts, Material material)
