@@ -8,34 +8,45 @@ using GearPark.Vehicles;
 namespace GearPark.Game.Tests;
 
 /// <summary>
-/// The five classic level templates on the shared level world: laid out as the game reads them, the car
-/// dropped on each start settles clear of every hazard, and the first level is won by holding the gas.
+/// The classic and reversing level templates on the shared level world: laid out as the game reads them,
+/// each bay reachable from its start along a lane wide enough for the car, the car dropped on each start
+/// settles clear of every hazard, and the first level is won by holding the gas.
 /// </summary>
 public sealed class LevelTemplatesTests
 {
     private static readonly string[] HazardTags = [ClassicLevels.BarrierTag, LevelWorldBuilder.ObstacleTag, LevelWorldBuilder.KerbTag];
 
-    public static TheoryData<int> Levels => new() { 0, 1, 2, 3, 4 };
+    private const int Count = 2 * GameManager.ReverseModeOffset, Street = -1;
+    /// <summary>The narrowest the way from a start to its bay may get anywhere, and the clear ground round a start.</summary>
+    private const float PathWidth = 4.5f, StartClear = 3;
 
-    /// <summary>The five levels and the street, where the car stands in the parallel-parking mode.</summary>
-    public static TheoryData<int> Starts => new() { 0, 1, 2, 3, 4, Street };
+    public static TheoryData<int> Levels => [.. Enumerable.Range(0, Count)];
 
-    private const int Street = -1;
+    /// <summary>Every level and the street, where the car stands in the parallel-parking mode.</summary>
+    public static TheoryData<int> Starts => [.. Enumerable.Range(0, Count), Street];
+
+    private static List<SceneObject> Templates(SceneObject parent) => [.. ClassicLevels.Build(parent), .. ReverseLevels.Build(parent)];
+
+    private static string NameOf(int index) =>
+        index < GameManager.ReverseModeOffset ? $"Level{index + 1}" : $"Reverse{index - GameManager.ReverseModeOffset + 1}";
 
     [Theory, MemberData(nameof(Levels))]
     public void ATemplateCarriesWhatTheGameLooksFor(int index)
     {
         List<SceneObject> templates = [];
-        using var host = TestHost.Start(("Templates", () => templates = ClassicLevels.Build(LevelWorldBuilder.Build().LevelsRoot)));
-        Assert.Equal(5, templates.Count);
+        using var host = TestHost.Start(("Templates", () => templates = Templates(LevelWorldBuilder.Build().LevelsRoot)));
+        Assert.Equal(Count, templates.Count);
         var level = templates[index];
-        Assert.Equal($"Level{index + 1}", level.Name);
+        Assert.Equal(NameOf(index), level.Name);
         Assert.False(level.ActiveSelf);
 
         var spawn = Assert.Single(level.SelfAndDescendants(), o => o.Name == ClassicLevels.SpawnPointName);
         Assert.Equal(0, spawn.Position.Y);
         var colliders = level.GetComponentsInChildren<Collider>(includeInactive: true);
-        Assert.Contains(colliders, c => c.IsTrigger && c.Owner.Tag == LevelWorldBuilder.FinishTag);
+        var bay = Assert.Single(colliders, c => c.IsTrigger && c.Owner.Tag == LevelWorldBuilder.FinishTag);
+        // The trigger stands 0.2 m in from the painted lines all round.
+        var inside = ((BoxCollider)bay).Size;
+        Assert.True(inside.X >= 3 - 0.4f - 1e-4f && inside.Z >= 5.5f - 0.4f, $"the bay is only {inside.X + 0.4f} × {inside.Z + 0.4f} m");
         foreach (var tag in HazardTags) Assert.Contains(colliders, c => !c.IsTrigger && c.Owner.Tag == tag);
         // Anything solid the car can run into is a hazard the game knows by its tag.
         Assert.All(colliders.Where(c => !c.IsTrigger), c => Assert.Contains(c.Owner.Tag, HazardTags));
@@ -58,6 +69,91 @@ public sealed class LevelTemplatesTests
         });
     }
 
+    /// <summary>
+    /// A car-sized disc on a grid over the level finds its way from the start to the middle of the bay with
+    /// <see cref="PathWidth"/> of clear ground across it all the way; nothing solid stands near the start; a
+    /// classic start faces its bay and a reversing one faces away, so the car drives the way its gear takes it.
+    /// </summary>
+    [Theory, MemberData(nameof(Levels))]
+    public void TheBayIsReachableFromTheStartAlongAClearPathFacingTheWayTheGearDrives(int index)
+    {
+        List<SceneObject> templates = [];
+        using var host = TestHost.Start(("Templates", () => templates = Templates(LevelWorldBuilder.Build().LevelsRoot)));
+        var level = templates[index];
+        var spawn = level.Find(ClassicLevels.SpawnPointName)!;
+        var bay = level.Find(LevelWorldBuilder.FinishTag)!;
+        var solids = level.GetComponentsInChildren<BoxCollider>(includeInactive: true).Where(c => !c.IsTrigger).ToList();
+        var start = Flat(spawn.Position);
+        var nearest = solids.Min(c => Clearance(c, start));
+        Assert.True(nearest >= StartClear, $"something solid stands {nearest:0.00} m from the start");
+
+        var toBay = Flat(bay.Position) - start;
+        float facing = Vector2.Dot(Flat(spawn.Forward), toBay);
+        Assert.True(index < GameManager.ReverseModeOffset ? facing > 0 : facing < 0, $"the start faces the wrong way ({facing:0.0})");
+
+        Assert.True(Reachable(solids, Flat(level.Position), start, Flat(bay.Position)), "no clear way from the start to the bay");
+    }
+
+    [Fact]
+    public void AWayBlockedByAWallIsFoundUnreachable()
+    {
+        BoxCollider? made = null;
+        // Wider than the searched ground, so there is no way round it.
+        using var host = TestHost.Start(("Blocked", () => made = LevelWorldBuilder.Block("Wall", LevelWorldBuilder.KerbTag, Vector3.Zero, Quaternion.Identity, new Vector3(70, 1, 0.5f), new SceneObject("Level"))
+            .GetComponent<BoxCollider>()));
+        var wall = made!;
+        Assert.False(Reachable([wall], Vector2.Zero, new(0, -5), new(0, 5)));
+        Assert.True(Reachable([wall], Vector2.Zero, new(0, -5), new(8, -20)));
+    }
+
+    private const float Cell = 0.1f, Half = 32;
+
+    // Breadth-first over cells whose centre is at least half the path's width from every solid.
+    private static bool Reachable(List<BoxCollider> solids, Vector2 centre, Vector2 from, Vector2 to)
+    {
+        int n = (int)(2 * Half / Cell);
+        var blocked = new bool[n, n];
+        foreach (var solid in solids)
+        {
+            var reach = new Vector2(solid.Size.X, solid.Size.Z).Length() / 2 + PathWidth / 2 + Cell;
+            var at = Flat(solid.Owner.Position) - centre;
+            for (int i = Index(at.X - reach); i <= Index(at.X + reach); i++)
+                for (int j = Index(at.Y - reach); j <= Index(at.Y + reach); j++)
+                    if (!blocked[i, j] && Clearance(solid, centre + Point(i, j)) < PathWidth / 2) blocked[i, j] = true;
+        }
+        int Index(float v) => Math.Clamp((int)((v + Half) / Cell), 0, n - 1);
+        Vector2 Point(int i, int j) => new((i + 0.5f) * Cell - Half, (j + 0.5f) * Cell - Half);
+
+        var first = (Index(from.X - centre.X), Index(from.Y - centre.Y));
+        var goal = (Index(to.X - centre.X), Index(to.Y - centre.Y));
+        var seen = new bool[n, n];
+        var queue = new Queue<(int, int)>([first]);
+        seen[first.Item1, first.Item2] = true;
+        while (queue.TryDequeue(out var cell))
+        {
+            if (cell == goal) return true;
+            var (i, j) = cell;
+            foreach (var (a, b) in new[] { (i + 1, j), (i - 1, j), (i, j + 1), (i, j - 1) })
+            {
+                if (a < 0 || b < 0 || a >= n || b >= n || seen[a, b] || blocked[a, b]) continue;
+                seen[a, b] = true;
+                queue.Enqueue((a, b));
+            }
+        }
+        return false;
+    }
+
+    /// <summary>How far a point on the ground is from a box's footprint.</summary>
+    private static float Clearance(BoxCollider box, Vector2 point)
+    {
+        var local = Vector3.Transform(new Vector3(point.X, 0, point.Y) - box.Owner.Position, Quaternion.Inverse(box.Owner.Rotation));
+        float dx = MathF.Max(MathF.Abs(local.X - box.Center.X) - box.Size.X / 2, 0);
+        float dz = MathF.Max(MathF.Abs(local.Z - box.Center.Z) - box.Size.Z / 2, 0);
+        return MathF.Sqrt(dx * dx + dz * dz);
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
     [Theory, MemberData(nameof(Starts))]
     public void TheCarDroppedOnTheStartSettlesUprightTouchingNoHazard(int index)
     {
@@ -73,12 +169,17 @@ public sealed class LevelTemplatesTests
         Assert.DoesNotContain(Log.Lines, l => l.StartsWith("[warning]") || l.StartsWith("[error]"));
     }
 
-    [Fact]
-    public void HoldingTheGasInTheFirstLevelPicksUpItsCoinsAndReachesTheBayBeforeAnyHazard()
+    /// <summary>The first classic level driven forwards and the first reversing one backed down in reverse gear.</summary>
+    [Theory]
+    [InlineData(0, CarController.ForwardGear)]
+    [InlineData(GameManager.ReverseModeOffset, CarController.ReverseGear)]
+    public void HoldingTheGasInTheFirstLevelOfAModePicksUpItsCoinsAndReachesTheBayBeforeAnyHazard(int index, int gear)
     {
-        using var host = Drop(0, out _, out var events, out _);
+        using var host = Drop(index, out var car, out var events, out _);
         host.StepSeconds(2);
-        host.Hold(Key.Up, 7);
+        car.Gear = gear;
+        // Reverse gear tops out at a walking pace.
+        host.Hold(Key.Up, gear == CarController.ReverseGear ? 15 : 7);
         var tags = events.Seen.Select(e => e.Tag).ToList();
         int finish = tags.IndexOf(LevelWorldBuilder.FinishTag);
         Assert.True(finish >= 0, $"the bay was never reached; seen: {string.Join(", ", tags)}");
@@ -96,7 +197,7 @@ public sealed class LevelTemplatesTests
         var host = TestHost.Start(("Level", () =>
         {
             var world = LevelWorldBuilder.Build();
-            var templates = ClassicLevels.Build(world.LevelsRoot);
+            var templates = Templates(world.LevelsRoot);
             var (position, heading) = (world.StreetStart, world.StreetHeading);
             if (index != Street)
             {

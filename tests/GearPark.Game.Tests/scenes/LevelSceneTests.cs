@@ -1,3 +1,4 @@
+using System.Numerics;
 using GearPark.Engine;
 using GearPark.Engine.UI;
 using GearPark.Game.Scenes;
@@ -33,6 +34,27 @@ public sealed class LevelSceneTests
         Assert.Equal(0, gm.MainCar.GetComponent<Player_Colliders>()!.hit - Player_Colliders.Hits);
         Assert.Same(controller, t.World.FindFirst<ChaseCamera>()!.Target);
         Assert.DoesNotContain(Log.Lines, l => l.StartsWith("[error]") || (l.StartsWith("[warning]") && !l.Contains("ad")));
+    }
+
+    /// <summary>The classic templates fill the first 25 places of the list and the reversing ones the next 25.</summary>
+    [Theory]
+    [InlineData(0, 0, "Level1")]
+    [InlineData(0, 24, "Level25")]
+    [InlineData(1, 0, "Reverse1")]
+    [InlineData(1, 13, "Reverse14")]
+    [InlineData(1, 24, "Reverse25")]
+    public void TheStoredModeAndLevelPutTheCarOnThatTemplatesStart(int mode, int level, string template)
+    {
+        using var t = Level((SaveKeys.Mode, mode), (SaveKeys.Level, level));
+        var gm = GameManager.Instance!;
+        string[] expected = [.. Enumerable.Range(1, 25).Select(n => $"Level{n}"), .. Enumerable.Range(1, 25).Select(n => $"Reverse{n}")];
+        Assert.Equal(expected, gm.Mode1Level.Select(l => l.Name));
+        Assert.Equal(template, gm.Mode1Level[level + mode * GameManager.ReverseModeOffset].Name);
+
+        var spawn = gm.Mode1Level.Single(l => l.Name == template).Find(ClassicLevels.SpawnPointName)!;
+        var car = gm.MainCar!;
+        Assert.True(Vector2.Distance(new(car.Position.X, car.Position.Z), new(spawn.Position.X, spawn.Position.Z)) < 0.01f, $"the car stands at {car.Position}, the start is at {spawn.Position}");
+        Assert.True(Vector3.Dot(car.Forward, spawn.Forward) > 0.999f, "the car does not face the way the start does");
     }
 
     [Fact]

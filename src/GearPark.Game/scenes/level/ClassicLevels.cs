@@ -1,17 +1,16 @@
 using System.Numerics;
 using GearPark.Engine;
 using GearPark.Game.Art;
-using static GearPark.Game.Scenes.LevelWorldBuilder;
-
-using static GearPark.Game.Scenes.WorldKit;
 
 namespace GearPark.Game.Scenes;
 
 /// <summary>
-/// The first five level templates, each switched off until the game copies it into the scene: a straight
-/// drive into a bay, a right turn, a slalom of cones, a narrow lane with a 90° turn, and a tight bay between
-/// parked cars. Each stands round <see cref="LevelWorldBuilder.LevelCentre"/> inside about 60 × 60 m, its start
-/// over 7 m clear of the barrier behind it so the chase camera stays on the near side.
+/// The classic level templates, each switched off until the game copies it into the scene. The first five
+/// are a straight drive into a bay, a right turn, a slalom of cones, a narrow lane with a 90° turn, and a
+/// tight bay between parked cars; the rest grow harder: turns, S-bends, gates of cones, bays between parked
+/// cars and at right angles to an aisle, U-turns, and long courses. Each stands round
+/// <see cref="LevelWorldBuilder.LevelCentre"/> inside about 60 × 60 m, its start over 7 m clear of the
+/// barrier behind it so the chase camera stays on the near side.
 /// </summary>
 internal static class ClassicLevels
 {
@@ -20,80 +19,75 @@ internal static class ClassicLevels
     public const string CoinTag = "Coins";
     public const string CoinPrefix = "Dollar";
 
-    private const float BayWidth = 3f, BayLength = 5.6f;
+    public static List<SceneObject> Build(SceneObject parent) => LevelLayout.BuildAll(parent, "Level",
+    [
+        StraightIn, Turn, Slalom, NarrowLane, TightBay,
+        LongStraight, DogLeg, LeftTurn, WideSlalom, SBend,
+        GatedCorner, BetweenCars, CornerAndGates, SideBay, UTurn,
+        Zigzag, SlalomToTightBay, Chicane, Serpentine, CrateYard,
+        Spiral, TwoGatedLegs, LongTour, TightYard, Finale,
+    ]);
 
-    public static List<SceneObject> Build(SceneObject parent) =>
-        [StraightIn(parent), Turn(parent), Slalom(parent), NarrowLane(parent), TightBay(parent)];
-
-    private static SceneObject StraightIn(SceneObject parent)
+    private static void StraightIn(LevelLayout l)
     {
-        var l = new Layout(parent, 1);
         l.Spawn(0, -20, 0);
         l.Barriers(new(-5, 13), new(-5, -27.5f), new(5, -27.5f), new(5, 13));
         l.Wall(new(-5, 13), new(5, 13));
-        l.Bay(0, 9.6f, 0, BayWidth);
+        l.Bay(0, 9.6f, 0, LevelLayout.BayWidth);
         l.Coin(0, -10, withChildCollider: true);
         l.Coin(0, -2);
         l.Cone(-3.5f, 5);
         l.Cone(3.5f, 5);
-        return l.Done();
     }
 
-    private static SceneObject Turn(SceneObject parent)
+    private static void Turn(LevelLayout l)
     {
-        var l = new Layout(parent, 2);
         l.Spawn(-17.5f, -20, 0);
         l.Barriers(new(-13, 13), new(-13, -27.5f), new(-22, -27.5f), new(-22, 22), new(24, 22));
         l.Barriers(new(-13, 13), new(24, 13));
         l.Wall(new(24, 13), new(24, 22));
-        l.Bay(20.6f, 17.5f, 90, BayWidth);
+        l.Bay(20.6f, 17.5f, 90, LevelLayout.BayWidth);
         l.Coin(-17.5f, -8, withChildCollider: true);
         l.Coin(-17.5f, 4);
         l.Coin(0, 17.5f);
         l.Crate(-20.8f, 20.8f);
         l.Cone(-13.6f, 12.4f);
-        return l.Done();
     }
 
     // Three rows of cones from alternate sides, each leaving a gap a car's length wide.
-    private static SceneObject Slalom(SceneObject parent)
+    private static void Slalom(LevelLayout l)
     {
-        var l = new Layout(parent, 3);
         l.Spawn(0, -22, 0);
         l.Barriers(new(-7, 24), new(-7, -29.5f), new(7, -29.5f), new(7, 24));
         l.Wall(new(-7, 24), new(7, 24));
-        l.Bay(0, 20.4f, 0, BayWidth);
+        l.Bay(0, 20.4f, 0, LevelLayout.BayWidth);
         foreach (var (z, fromLeft) in new[] { (-12f, true), (-2f, false), (8f, true) })
         {
             for (float x = 6.4f; x >= -1.2f; x -= 0.95f) l.Cone(fromLeft ? -x : x, z);
             l.Coin(fromLeft ? 4 : -4, z, withChildCollider: z < -10);
         }
-        return l.Done();
     }
 
-    private static SceneObject NarrowLane(SceneObject parent)
+    private static void NarrowLane(LevelLayout l)
     {
-        var l = new Layout(parent, 4);
-        l.Spawn(-20.5f, -22, 0);
-        l.Barriers(new(-18, 12), new(-18, -29.5f), new(-23, -29.5f), new(-23, 17), new(24, 17));
+        l.Spawn(-21.3f, -22, 0);
+        l.Barriers(new(-18, 12), new(-18, -29.5f), new(-24.6f, -29.5f), new(-24.6f, 18.6f), new(24, 18.6f));
         l.Barriers(new(-18, 12), new(24, 12));
-        l.Wall(new(24, 12), new(24, 17));
-        l.Bay(20.6f, 14.5f, 90, BayWidth);
-        l.Coin(-20.5f, -10, withChildCollider: true);
-        l.Coin(-20.5f, 2);
-        l.Coin(2, 14.5f);
-        l.Crate(-22.2f, 16.2f);
-        return l.Done();
+        l.Wall(new(24, 12), new(24, 18.6f));
+        l.Bay(20.6f, 15.3f, 90, LevelLayout.BayWidth);
+        l.Coin(-21.3f, -10, withChildCollider: true);
+        l.Coin(-21.3f, 2);
+        l.Coin(2, 15.3f);
+        l.Crate(-23.7f, 17.7f);
     }
 
     // A row of bays against a kerb, the free one between two parked cars; a line of crates forces a swerve on the way.
-    private static SceneObject TightBay(SceneObject parent)
+    private static void TightBay(LevelLayout l)
     {
-        var l = new Layout(parent, 5);
         l.Spawn(-10, -22, 0);
         l.Barriers(new(-16, 22), new(-16, -29.5f), new(16, -29.5f), new(16, 22));
         l.Wall(new(-16, 22), new(16, 22));
-        const float Pitch = 2.9f, Z = 18.9f;
+        const float Pitch = 3.3f, Z = 18.9f;
         l.Bay(0, Z, 0, Pitch);
         foreach (float x in new[] { -2.5f, -1.5f, 1.5f, 2.5f }) l.Line(x * Pitch, Z);
         var cars = CarCatalogue.Load().Cars;
@@ -103,129 +97,220 @@ internal static class ClassicLevels
         l.Coin(-10, -10, withChildCollider: true);
         l.Coin(-3.5f, 0);
         l.Coin(0, 9);
-        return l.Done();
     }
 
-    /// <summary>
-    /// One template being laid out: hazards get their own invisible colliders while their looks gather into
-    /// one mesh per kind, so a level costs a handful of draw calls however many cones it has.
-    /// </summary>
-    private sealed class Layout
+    // ---- from here on the courses are lanes along a path, harder as they go ----
+
+    private static Vector2 V(float x, float z) => new(x, z);
+
+    private static void LongStraight(LevelLayout l)
     {
-        private static readonly Lazy<Mesh> CoinMesh = new(BuildCoin);
-        private static readonly Lazy<Mesh> CrateMesh = new(() => Meshes.Box(Vector3.One * 0.9f));
-        private static readonly Lazy<Mesh> LineMesh = new(() => Meshes.Box(new Vector3(LineWidth, 0.01f, BayLength)));
+        Vector2[] path = [V(0, -28), V(0, 28)];
+        l.Course(8, false, 3.6f, path);
+        l.Coins(path, 0, 14, 26, 38);
+        l.Cone(-3.2f, 18);
+        l.Cone(3.2f, 18);
+    }
 
-        private readonly List<(Mesh, Matrix4x4)> _barriers = new(), _cones = new(), _crates = new(), _walls = new(), _lines = new();
-        private readonly SceneObject _root;
-        // A little glow of its own keeps the gold bright on the shaded side.
-        private readonly Material _gold = new("Coin") { Color = Color.Hex("#FFC93C"), EmissionColor = Color.Hex("#4A3000") };
-        private int _hazards, _coins;
+    private static void DogLeg(LevelLayout l)
+    {
+        Vector2[] path = [V(-10, -28), V(-10, -6), V(10, 10), V(10, 28)];
+        l.Course(7.5f, false, 3.4f, path);
+        l.Coins(path, 0, 13, 34, 52);
+        l.Crate(-13, -2.5f);
+        l.Crate(13, 6.5f);
+    }
 
-        public Layout(SceneObject parent, int number)
+    private static void LeftTurn(LevelLayout l)
+    {
+        Vector2[] path = [V(20, -28), V(20, 20), V(-26, 20)];
+        l.Course(7.5f, false, 3.2f, path);
+        l.Coins(path, 0, 16, 36);
+        l.Coins(path, -1.2f, 60);
+        l.Crate(23, 23);
+        l.Cone(16.8f, 16.8f);
+    }
+
+    private static void WideSlalom(LevelLayout l)
+    {
+        Vector2[] path = [V(0, -28), V(0, 28)];
+        l.Course(9, false, LevelLayout.BayWidth, path);
+        float side = 1.6f;
+        foreach (float d in new[] { 16f, 26, 36 })
         {
-            _root = new SceneObject($"Level{number}", parent) { LocalPosition = LevelCentre };
-            _root.SetActive(false);
+            l.Gate(path, 9, d, side, 5);
+            l.Coins(path, side, d);
+            side = -side;
         }
+    }
 
-        public void Spawn(float x, float z, float heading) =>
-            _ = new SceneObject(SpawnPointName, _root) { LocalPosition = new Vector3(x, 0, z), LocalRotation = Heading(heading) };
+    private static void SBend(LevelLayout l)
+    {
+        Vector2[] path = [V(-18, -28), V(-18, -2), V(18, -2), V(18, 28)];
+        l.Course(7.5f, false, LevelLayout.BayWidth, path);
+        l.Coins(path, 0, 14, 44, 72);
+        l.Crate(-21, 1);
+        l.Cones(V(21, -5), V(21, -4));
+    }
 
-        /// <summary>Striped barriers along a path of corners, each straight run one collider.</summary>
-        public void Barriers(params Vector2[] corners)
+    private static void GatedCorner(LevelLayout l)
+    {
+        Vector2[] path = [V(-20, -28), V(-20, 16), V(24, 16)];
+        l.Course(8, false, LevelLayout.BayWidth, path);
+        foreach (var (d, offset) in new[] { (16f, 0f), (27f, -1f), (58f, 0.8f), (68f, -0.8f) })
         {
-            for (int i = 0; i + 1 < corners.Length; i++)
-            {
-                var (at, heading, length) = Run(corners[i], corners[i + 1]);
-                // Half a width longer so the runs close their corners.
-                Block($"Barrier {++_hazards}", BarrierTag, at, heading, new Vector3(0.5f, 0.9f, length + 0.5f), _root);
-                int modules = (int)MathF.Ceiling(length / 3);
-                float module = length / modules;
-                var mesh = Meshes.RoundedBox(new Vector3(0.5f, 0.8f, module - 0.06f), 0.15f, 1);
-                var place = Matrix4x4.CreateFromQuaternion(heading) * Matrix4x4.CreateTranslation(at);
-                for (int k = 0; k < modules; k++)
-                    _barriers.Add((mesh, Matrix4x4.CreateTranslation(0, 0.4f, -length / 2 + module * (k + 0.5f)) * place));
-            }
+            l.Gate(path, 8, d, offset, 4.8f);
+            l.Coins(path, offset, d);
         }
+    }
 
-        /// <summary>The low wall behind a bay: driving on into it ends the level as surely as a barrier.</summary>
-        public void Wall(Vector2 from, Vector2 to)
+    private static void BetweenCars(LevelLayout l)
+    {
+        Vector2[] path = [V(0, -28), V(0, 26)];
+        var bay = l.Course(10.5f, false, 3.2f, path);
+        l.BayRow(bay, 3.8f, -1, 1);
+        l.Gate(path, 10.5f, 22, -1.5f, 5.5f);
+        l.Coins(path, -1.5f, 22);
+        l.Coins(path, 0, 34);
+    }
+
+    private static void CornerAndGates(LevelLayout l)
+    {
+        Vector2[] path = [V(22, -28), V(22, 14), V(-26, 14)];
+        l.Course(7, false, LevelLayout.BayWidth, path);
+        l.Gate(path, 7, 20, 1, 5);
+        l.Gate(path, 7, 62, -1, 4.8f);
+        l.Coins(path, 1, 20);
+        l.Coins(path, 0, 42);
+        l.Coins(path, -1, 62);
+    }
+
+    // Into a bay at right angles to the aisle, with cars parked in the row.
+    private static void SideBay(LevelLayout l)
+    {
+        var bay = l.Yard(-28, 28, -2, 14, 10, false, 3.2f);
+        l.BayRow(bay, 3.6f, -2, -1, 1, 2);
+        l.Coin(-10, 2.5f, withChildCollider: true);
+        l.Coin(2, 4);
+        l.Cones(V(20, -1.3f), V(24, -1.3f));
+    }
+
+    private static void UTurn(LevelLayout l)
+    {
+        Vector2[] path = [V(-12, -28), V(-12, 20), V(12, 20), V(12, -12)];
+        l.Course(7, false, LevelLayout.BayWidth, path);
+        l.Coins(path, 0, 20, 60, 78);
+        l.Gate(path, 7, 86, 1, 5);
+        l.Crate(-14.8f, 22.8f);
+        l.Crate(14.8f, 22.8f);
+    }
+
+    private static void Zigzag(LevelLayout l)
+    {
+        Vector2[] path = [V(-22, -28), V(-22, -16), V(-4, 2), V(-4, 8), V(16, 28)];
+        l.Course(7, false, LevelLayout.BayWidth, path);
+        l.Coins(path, 0, 9, 24, 40);
+        l.Cones(V(-25, -13), V(-25, -11));
+        l.Cones(V(-0.8f, 4), V(-0.8f, 6));
+    }
+
+    private static void SlalomToTightBay(LevelLayout l)
+    {
+        Vector2[] path = [V(-20, -28), V(-20, 10), V(26, 10)];
+        var bay = l.Course(9.5f, false, LevelLayout.BayWidth, path);
+        l.BayRow(bay, 3.4f, -1, 1);
+        float side = 1.8f;
+        foreach (float d in new[] { 52f, 60, 68 })
         {
-            var (at, heading, length) = Run(from, to);
-            Block($"Wall {++_hazards}", KerbTag, at, heading, new Vector3(0.5f, 0.7f, length + 0.5f), _root);
-            var mesh = Meshes.RoundedBox(new Vector3(0.5f, 0.5f, length + 0.5f), 0.12f, 1);
-            _walls.Add((mesh, Matrix4x4.CreateTranslation(0, 0.25f, 0) * Matrix4x4.CreateFromQuaternion(heading) * Matrix4x4.CreateTranslation(at)));
+            l.Gate(path, 9.5f, d, side, 5);
+            l.Coins(path, side, d);
+            side = -side;
         }
+        l.Coins(path, 0, 20);
+    }
 
-        public void Cone(float x, float z)
+    private static void Chicane(LevelLayout l)
+    {
+        Vector2[] path = [V(-20, -28), V(20, 28)];
+        l.Course(8, false, LevelLayout.BayWidth, path);
+        float side = 1.4f;
+        foreach (float d in new[] { 17f, 26, 35, 44 })
         {
-            var at = new Vector3(x, 0, z);
-            Block($"Cone {++_hazards}", ObstacleTag, at, Quaternion.Identity, new Vector3(0.5f, 0.7f, 0.5f), _root);
-            _cones.Add((TrackArt.TrafficCone, Matrix4x4.CreateTranslation(at)));
+            l.Gate(path, 8, d, side, 4.6f);
+            side = -side;
         }
+        l.Coins(path, 1.4f, 17, 35);
+        l.Coins(path, -1.4f, 26, 44);
+    }
 
-        public void Crate(float x, float z)
+    private static void Serpentine(LevelLayout l)
+    {
+        Vector2[] path = [V(-22, -28), V(-22, 22), V(-2, 22), V(-2, -22), V(18, -22), V(18, 28)];
+        l.Course(7, false, LevelLayout.BayWidth, path);
+        l.Coins(path, 0, 22, 60, 94, 134, 162);
+        l.Gate(path, 7, 88, -1, 5);
+        l.Gate(path, 7, 150, 1, 5);
+    }
+
+    // Two stacks of crates from either side make the aisle weave before the bay.
+    private static void CrateYard(LevelLayout l)
+    {
+        var bay = l.Yard(-28, 28, -9, 9, 14, false, LevelLayout.BayWidth);
+        l.BayRow(bay, 3.3f, -2, -1, 1, 2);
+        for (float z = -8.3f; z <= -3f; z += 0.9f) l.Crate(-6, z);
+        for (float z = -1.6f; z <= 2.5f; z += 0.9f) l.Crate(0, z);
+        l.Coin(-6, 0, withChildCollider: true);
+        l.Coin(0, -5.5f);
+    }
+
+    private static void Spiral(LevelLayout l)
+    {
+        Vector2[] path = [V(-26, -28), V(-26, 26), V(26, 26), V(26, -24), V(-2, -24), V(-2, 8)];
+        l.Course(7, false, LevelLayout.BayWidth, path);
+        l.Coins(path, 0, 20, 80, 130, 176);
+        foreach (var (d, offset) in new[] { (36f, 1f), (70f, -1f), (120f, 1f), (145f, -1f), (190f, 0f) })
+            l.Gate(path, 7, d, offset, 4.8f);
+    }
+
+    private static void TwoGatedLegs(LevelLayout l)
+    {
+        Vector2[] path = [V(24, -28), V(24, 18), V(-26, 18)];
+        var bay = l.Course(9.5f, false, LevelLayout.BayWidth, path);
+        l.BayRow(bay, 3.4f, -1, 1);
+        foreach (var (d, offset) in new[] { (15f, -1.5f), (24f, 1.5f), (33f, -1.2f), (62f, 1.5f), (71f, -1.5f) })
         {
-            var at = new Vector3(x, 0, z);
-            Block($"Crate {++_hazards}", ObstacleTag, at, Quaternion.Identity, Vector3.One * 0.9f, _root);
-            _crates.Add((CrateMesh.Value, Matrix4x4.CreateTranslation(at + new Vector3(0, 0.45f, 0))));
+            l.Gate(path, 9.5f, d, offset, 4.6f);
+            l.Coins(path, offset, d);
         }
+    }
 
-        public void Bay(float x, float z, float heading, float width) =>
-            LevelWorldBuilder.Bay(_root, new Vector3(x, 0, z), Heading(heading), width, BayLength);
+    private static void LongTour(LevelLayout l)
+    {
+        Vector2[] path = [V(-25, -28), V(-25, 0), V(-8, 17), V(8, 17), V(8, -10), V(24, -10), V(24, 28)];
+        var bay = l.Course(9.5f, false, LevelLayout.BayWidth, path);
+        l.BayRow(bay, 3.4f, -1, 1);
+        l.Coins(path, 0, 14, 40, 62, 100, 130);
+        foreach (var (d, offset) in new[] { (16f, 1.8f), (24f, -1.5f), (90f, 1.8f), (125f, -1.8f), (133f, 1.8f) })
+            l.Gate(path, 9.5f, d, offset, 4.6f);
+    }
 
-        /// <summary>A painted side line of a neighbouring bay, facing the same way as the one at the same depth.</summary>
-        public void Line(float x, float z) =>
-            _lines.Add((LineMesh.Value, Matrix4x4.CreateTranslation(x, 0.006f, z)));
+    private static void TightYard(LevelLayout l)
+    {
+        var bay = l.Yard(-28, 28, -8, 9, 12, false, LevelLayout.BayWidth);
+        l.BayRow(bay, 3.3f, -3, -2, -1, 1, 2);
+        l.Cones(V(-14, -7.2f), V(-14, -3));
+        l.Cones(V(-2, 2.4f), V(-2, -1.6f));
+        l.Coin(-14, -0.5f, withChildCollider: true);
+        l.Coin(-2, -4.5f);
+    }
 
-        public void ParkedCar(float x, float z, CarEntry car, int index) =>
-            LevelWorldBuilder.ParkedCar(_root, $"Parked {index}", new Vector3(x, 0, z), Quaternion.Identity, car, index);
-
-        /// <summary>
-        /// A gold coin spinning about the vertical at car-roof height, its trigger on the coin itself.
-        /// <paramref name="withChildCollider"/> gives its face a collider too, which the game switches off.
-        /// </summary>
-        public void Coin(float x, float z, bool withChildCollider = false)
-        {
-            var coin = new SceneObject($"{CoinPrefix}{++_coins}", _root) { Tag = CoinTag, LocalPosition = new Vector3(x, 1.1f, z) };
-            coin.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 0.8f; });
-            // The spin turns its object about its own z, so the face hangs under a holder that stands z upright.
-            var upright = new SceneObject("Upright", coin) { LocalEulerAngles = new Vector3(-90, 0, 0) };
-            var face = Solid("Face", CoinMesh.Value, Vector3.Zero, upright, _gold);
-            face.AddComponent(new GearSpin { DegreesPerSecond = 150 });
-            if (withChildCollider) face.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(0.9f, 0.12f, 0.9f); });
-        }
-
-        public SceneObject Done()
-        {
-            Look("Barrier look", _barriers, Paint("Barrier stripes", Color.White, TrackArt.Stripes45, new(3, 1)));
-            Look("Wall look", _walls, Paint("Kerb wall", Color.Hex("#F2C84B"), TrackArt.Asphalt, new(8, 1)));
-            Look("Cone look", _cones, Paint("Cone", Color.White));
-            Look("Crate look", _crates, Paint("Crate", Color.Hex("#B9814A"), TrackArt.Asphalt));
-            Look("Lines", _lines, Paint("Bay line", Color.Hex("#F4F4EE")));
-            return _root;
-        }
-
-        private void Look(string name, List<(Mesh, Matrix4x4)> parts, Material material)
-        {
-            if (parts.Count > 0) Solid(name, Meshes.Merge(name, parts.ToArray()), Vector3.Zero, _root, material);
-        }
-
-        private static (Vector3 at, Quaternion heading, float length) Run(Vector2 from, Vector2 to)
-        {
-            var d = to - from;
-            var mid = (from + to) / 2;
-            return (new Vector3(mid.X, 0, mid.Y), Heading(MathF.Atan2(d.X, d.Y) * MathUtil.Rad2Deg), d.Length());
-        }
-
-        // A thick gold disc with a raised rim, its axis along y.
-        private static Mesh BuildCoin()
-        {
-            var b = new MeshBuilder { Color = Color.Hex("#E0A020") };
-            b.AddCylinder(0.45f, 0.1f, 20);
-            b.Color = Color.Hex("#FFE07A");
-            b.AddCylinder(0.32f, 0.14f, 20);
-            return b.ToMesh("Coin");
-        }
+    private static void Finale(LevelLayout l)
+    {
+        Vector2[] path = [V(-20, -28), V(-20, 20), V(0, 20), V(0, -20), V(20, -20), V(20, 28)];
+        var bay = l.Course(9.5f, false, LevelLayout.BayWidth, path);
+        l.BayRow(bay, 3.3f, -1, 1);
+        l.Coins(path, 0, 20, 58, 110, 150);
+        foreach (var (d, offset) in new[] { (18f, 1.6f), (28f, -1.6f), (76f, 1.6f), (86f, -1.6f), (96f, 1.6f), (140f, -1.6f), (150f, 1.6f) })
+            l.Gate(path, 9.5f, d, offset, 4.6f);
     }
 }
