@@ -25,7 +25,7 @@ public sealed class LevelSceneBuilder : SceneBuilder
     {
         var world = LevelWorldBuilder.Build();
         var level = new GameManager { EnvMat = world.EnvMat, gerenralTexture = world.GeneralTexture, SimpleCencaretTexture = world.ConcreteTexture };
-        level.Mode1Level.AddRange(ClassicLevels.Build(world.LevelsRoot));
+        level.Mode1Level.AddRange([.. ClassicLevels.Build(world.LevelsRoot), .. AdvanceLevels.Build(world.LevelsRoot)]);
 
         var hud = LevelHudBuilder.Build(LandscapeCanvas());
         var cars = CarCatalogue.Load().Cars;
