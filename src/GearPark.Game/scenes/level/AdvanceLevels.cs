@@ -65,7 +65,7 @@ internal static class AdvanceLevels
                 Boosts: 1 + (i >= 12 ? 1 : 0),
                 Repaints: i >= 1 ? 1 : 0,
                 Awards: i < 3 ? 0 : i < 14 ? 1 : 2,
-                Flames: i < 4 ? 0 : 2 + (i - 4) / 3,
+                Flames: i < 4 ? 0 : 1 + (i - 4) / 5,
                 Ramps: i < 6 ? 0 : i < 16 ? 1 : 2,
                 Movers: i < 10 ? 0 : 1 + (i - 10) / 5,
                 ParkedBay: i >= 12 && i % 3 != 1,
@@ -75,7 +75,7 @@ internal static class AdvanceLevels
         private static float Length(Vector2[] path) => path.Zip(path.Skip(1), Vector2.Distance).Sum();
     }
 
-    private enum Piece { Flame, Ramp, Boost, Repaint, Award, Checkpoint }
+    private enum Piece { Flame, Ramp, Boost, Repaint, Checkpoint }
 
     /// <summary>
     /// One template being laid out along its lane. Hazards get invisible colliders while their looks gather
@@ -84,7 +84,7 @@ internal static class AdvanceLevels
     private sealed class Course
     {
         private const float SpawnBack = 7.5f, SpawnClear = 12, TurnClear = 3, BayClear = 9.5f;
-        private const float FlameSize = 1.1f, RampRise = 0.45f, RampRun = 3.5f, RampTop = 2, MoverLength = 2.5f, MoverGap = 6.5f;
+        private const float FlameSize = 1.1f, MinGap = 4, RampRise = 0.45f, RampRun = 3.5f, RampTop = 2, MoverLength = 2.5f, MoverGap = 6.5f;
         private const float FenceHalf = 0.25f;
 
         private static readonly Lazy<Mesh> CoinMesh = new(BuildCoin);
@@ -125,8 +125,8 @@ internal static class AdvanceLevels
             if (_plan.RivalSeconds is { } seconds) Rival(seconds);
             Look("Barrier look", _barriers, _stripes);
             Look("Wall look", _walls, Paint("Kerb wall", Color.Hex("#F2C84B"), TrackArt.Asphalt, new(8, 1)));
-            Look("Flame bases", _flameBases, Paint("Burner", Color.Hex("#3A3A40")));
-            Look("Flames", _flames, new Material("Flame") { Color = Color.Hex("#FF8A1E"), EmissionColor = Color.Hex("#FF6A00") });
+            Look("Burner look", _flameBases, Paint("Burner", Color.Hex("#3A3A40")));
+            Look("Fire look", _flames, new Material("Flame") { Color = Color.Hex("#FF8A1E"), EmissionColor = Color.Hex("#FF6A00") });
             Look("Ramps", _ramps, Paint("Ramp", Color.Hex("#D9A441"), TrackArt.Stripes45, new(2, 1)));
             Look("Boost pads", _boosts, new Material("Boost") { Color = Color.Hex("#38D6FF"), EmissionColor = Color.Hex("#0A86B8") });
             Look("Arches", _arches, new Material("Arch") { Color = Color.White, EmissionColor = Color.Hex("#303030") });
@@ -209,8 +209,8 @@ internal static class AdvanceLevels
         // ---- pieces along the lane ---------------------------------------------------
 
         /// <summary>
-        /// The stretches of straight lane clear of the start, the turns and the bay, as (segment, from, to) in
-        /// metres along the segment; the plaza is left to its sliding barriers when it has them.
+        /// The stretches of straight lane clear of the start, the turns, the bay and the sliding barriers, as
+        /// (segment, from, to) in metres along the segment.
         /// </summary>
         private List<(int K, float From, float To)> Stretches()
         {
@@ -218,29 +218,46 @@ internal static class AdvanceLevels
             var list = new List<(int, float, float)>();
             for (int k = 0; k < n; k++)
             {
-                if (k == _plan.Plaza && _plan.Movers > 0) continue;
-                float from = k == 0 ? SpawnClear : _widths[k - 1] / 2 + TurnClear;
+                float from = k == _plan.Plaza && _plan.Movers > 0 ? MoverZone().To + TurnClear : Entry(k);
                 float to = SegmentLength(k) - (k == n - 1 ? BayClear : _widths[k + 1] / 2 + TurnClear);
                 if (to > from) list.Add((k, from, to));
             }
             return list;
         }
 
+        // How far along a segment its straight begins, past the start or the turn into it.
+        private float Entry(int k) => k == 0 ? SpawnClear : _widths[k - 1] / 2 + TurnClear;
+
+        private (float From, float To) MoverZone()
+        {
+            float from = Entry(_plan.Plaza) + 2;
+            return (from, from + (_plan.Movers - 1) * MoverGap + 0.5f);
+        }
+
         private static float Footprint(Piece p) => p switch
         {
             Piece.Ramp => 2 * RampRun + RampTop,
-            Piece.Boost => 6,
+            Piece.Boost => 5,
+            Piece.Flame => 2 * FlameSize + 1.2f,
             _ => 2,
         };
 
-        // The pieces in a mix of kinds, the checkpoint about two thirds of the way.
-        private List<Piece> Order()
+        /// <summary>
+        /// The pieces in a mix of kinds, the checkpoint about two thirds of the way. A course too short for all
+        /// of them sheds one of its most plentiful kind at a time, so what is left keeps a car's length apart.
+        /// </summary>
+        private List<Piece> Order(float room)
         {
             var left = new Dictionary<Piece, int>
             {
-                [Piece.Repaint] = _plan.Repaints, [Piece.Boost] = _plan.Boosts, [Piece.Flame] = _plan.Flames,
-                [Piece.Award] = _plan.Awards, [Piece.Ramp] = _plan.Ramps,
+                [Piece.Repaint] = _plan.Repaints, [Piece.Boost] = _plan.Boosts, [Piece.Flame] = _plan.Flames, [Piece.Ramp] = _plan.Ramps,
             };
+            float Needed() => left.Sum(p => p.Value * (Footprint(p.Key) + MinGap)) + (_plan.Checkpoint ? Footprint(Piece.Checkpoint) + MinGap : 0) + MinGap;
+            while (Needed() > room && left.Values.Any(v => v > 0))
+            {
+                var most = left.Where(p => p.Value > 0).MaxBy(p => (p.Value, Footprint(p.Key))).Key;
+                left[most]--;
+            }
             var order = new List<Piece>();
             while (left.Values.Any(v => v > 0))
                 foreach (var kind in left.Keys.ToList())
@@ -249,42 +266,65 @@ internal static class AdvanceLevels
             return order;
         }
 
-        /// <summary>Spreads the pieces evenly over the clear stretches, moving one on to the next stretch when it does not fit.</summary>
+        /// <summary>
+        /// Spreads the pieces evenly over the clear stretches, closing them up and then shedding pieces while
+        /// the ones that do not fit at the end of a stretch, moved on to the next, run out of lane.
+        /// </summary>
         private void Pieces(SceneObject bay)
         {
-            var order = Order();
             var stretches = Stretches();
-            float room = stretches.Sum(s => s.To - s.From), used = order.Sum(Footprint);
-            float gap = (room - used) / (order.Count + 1);
+            float room = stretches.Sum(s => s.To - s.From);
+            for (float budget = room; budget > 0; budget -= 2)
+            {
+                var order = Order(budget);
+                float even = (room - order.Sum(Footprint)) / (order.Count + 1);
+                for (float gap = even; gap >= MinGap / 2; gap -= 0.5f)
+                    if (Fit(order, stretches, gap) is { } spots)
+                    {
+                        Lay(order, spots, bay);
+                        return;
+                    }
+            }
+            if (_plan.Checkpoint) Log.Warning($"AdvanceLevels: level {_plan.Number} has no straight long enough for its checkpoint; its bay shows from the start");
+        }
+
+        private static List<(int K, float At)>? Fit(List<Piece> order, List<(int K, float From, float To)> stretches, float gap)
+        {
+            var spots = new List<(int, float)>();
             int at = 0;
             float cursor = stretches.Count > 0 ? stretches[0].From : 0;
-            int flames = 0;
             foreach (var piece in order)
             {
                 float size = Footprint(piece);
                 cursor += gap;
-                while (at < stretches.Count && cursor + size > stretches[at].To)
-                    if (++at < stretches.Count) cursor = stretches[at].From;
-                if (at >= stretches.Count)
+                while (at >= stretches.Count || cursor + size > stretches[at].To)
                 {
-                    Log.Warning($"AdvanceLevels: level {_plan.Number} has no room left for a {piece}; it is left out");
-                    continue;
+                    if (++at >= stretches.Count) return null;
+                    cursor = stretches[at].From + gap / 2;
                 }
-                var k = stretches[at].K;
-                var centre = _path[k] + Direction(k) * (cursor + size / 2);
+                spots.Add((stretches[at].K, cursor + size / 2));
+                cursor += size;
+            }
+            return spots;
+        }
+
+        private void Lay(List<Piece> order, List<(int K, float At)> spots, SceneObject bay)
+        {
+            int flames = 0;
+            foreach (var (piece, (k, along)) in order.Zip(spots))
+            {
+                var centre = _path[k] + Direction(k) * along;
                 switch (piece)
                 {
-                    case Piece.Flame: Flame(k, centre, flames++ % 2 == 0 ? 1 : -1); break;
+                    case Piece.Flame: Flames(k, centre, flames++ % 2 == 0 ? 1 : -1); break;
                     case Piece.Ramp: Ramp(k, centre); break;
-                    case Piece.Boost: Zone("Boost", BoostTag, k, centre, new Vector2(3, size)); Chevrons(k, centre, size); break;
+                    case Piece.Boost: Zone("Boost", BoostTag, k, centre, new Vector2(3, Footprint(piece))); Chevrons(k, centre, Footprint(piece)); break;
                     case Piece.Repaint:
-                        Zone("Repaint", RepaintTag, k, centre, new Vector2(_widths[k] - 0.6f, size));
+                        Zone("Repaint", RepaintTag, k, centre, new Vector2(_widths[k] - 0.6f, Footprint(piece)));
                         _arches.Add((Arch(k, Rainbow), Pose(Ground(centre), Heading(Direction(k)))));
                         break;
-                    case Piece.Award: Award(centre); break;
                     case Piece.Checkpoint: Checkpoint(k, centre, bay); break;
                 }
-                cursor += size;
             }
         }
 
@@ -296,11 +336,16 @@ internal static class AdvanceLevels
             return zone;
         }
 
-        // A burner against one fence, its flame standing a car's width short of the far side.
-        private void Flame(int k, Vector2 centre, float side)
+        // Two burners against one fence, their flames standing well over a car's width short of the far side.
+        private void Flames(int k, Vector2 centre, float side)
         {
             var d = Direction(k);
-            var at = centre + Side(d) * side * (_widths[k] / 2 - FenceHalf - FlameSize / 2);
+            for (int b = -1; b <= 1; b += 2)
+                Burner(d, centre + d * b * (FlameSize / 2 + 0.1f) + Side(d) * side * (_widths[k] / 2 - FenceHalf - FlameSize / 2));
+        }
+
+        private void Burner(Vector2 d, Vector2 at)
+        {
             Block($"Flame {++_count}", FlameTag, Ground(at), Heading(d), new Vector3(FlameSize, 1.2f, FlameSize), _root);
             var place = Pose(Ground(at), Heading(d));
             _flameBases.Add((Meshes.Box(new Vector3(FlameSize, 0.3f, FlameSize)), Matrix4x4.CreateTranslation(0, 0.15f, 0) * place));
@@ -379,28 +424,36 @@ internal static class AdvanceLevels
             gate.AddComponent(new PointsActive { Point1 = marker, FinishPoint = bay });
         }
 
-        private void Award(Vector2 centre)
+        private void Award(Vector3 at)
         {
             bool fuel = _awards++ % 2 == 0;
-            var award = new SceneObject($"Award {++_count}", _root) { LocalPosition = Ground(centre) + new Vector3(0, 1.1f, 0) };
+            var award = new SceneObject($"Award {++_count}", _root) { LocalPosition = at };
             award.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 0.9f; });
             award.AddComponent(new AwardTrigger { itemType = fuel ? AwardItem.FualAward : AwardItem.CoinAward });
             Spinning(award, fuel ? FuelCanMesh.Value : GiftMesh.Value, Paint("Award", Color.White), 90);
         }
 
-        /// <summary>Coins down the middle of the lane, clear of the start and the bay; the turns get some too.</summary>
+        /// <summary>Coins down the middle of the lane, clear of the start and the bay, with the pickups among them.</summary>
         private void Coins()
         {
-            float total = Enumerable.Range(0, _path.Length - 1).Sum(SegmentLength), from = SpawnClear, to = total - BayClear;
             for (int c = 0; c < _plan.Coins; c++)
             {
-                float s = from + (to - from) * (c + 0.5f) / _plan.Coins;
-                int k = 0;
-                while (k < _path.Length - 2 && s > SegmentLength(k)) s -= SegmentLength(k++);
-                var coin = new SceneObject($"{ClassicLevels.CoinPrefix}{c + 1}", _root) { Tag = ClassicLevels.CoinTag, LocalPosition = Ground(_path[k] + Direction(k) * s) + new Vector3(0, 1.1f, 0) };
+                var coin = new SceneObject($"{ClassicLevels.CoinPrefix}{c + 1}", _root) { Tag = ClassicLevels.CoinTag, LocalPosition = Middle((c + 0.5f) / _plan.Coins) };
                 coin.AddComponent<SphereCollider>(x => { x.IsTrigger = true; x.Radius = 0.8f; });
                 Spinning(coin, CoinMesh.Value, _gold, 150);
             }
+            // A quarter of a coin's spacing on, so no pickup hangs in a coin.
+            for (int a = 0; a < _plan.Awards; a++) Award(Middle((a + 1f) / (_plan.Awards + 1) + 0.25f / _plan.Coins));
+        }
+
+        // Roof height over the middle of the lane, a share of the way from the start's clearing to the bay's.
+        private Vector3 Middle(float share)
+        {
+            float total = Enumerable.Range(0, _path.Length - 1).Sum(SegmentLength);
+            float s = SpawnClear + (total - BayClear - SpawnClear) * share;
+            int k = 0;
+            while (k < _path.Length - 2 && s > SegmentLength(k)) s -= SegmentLength(k++);
+            return Ground(_path[k] + Direction(k) * s) + new Vector3(0, 1.1f, 0);
         }
 
         // The spin turns its object about its own z, so the look hangs under a holder that stands z upright.
@@ -420,7 +473,7 @@ internal static class AdvanceLevels
         {
             int k = _plan.Plaza;
             var d = Direction(k);
-            float from = k == 0 ? SpawnClear + 2 : _widths[k - 1] / 2 + TurnClear + 2;
+            float from = MoverZone().From;
             float reach = _widths[k] / 2 - FenceHalf - MoverLength / 2 - 0.3f;
             float pace = 1.8f + 1.2f * (_plan.Number - 11) / (Count - 11);
             for (int m = 0; m < _plan.Movers; m++)
