@@ -33,7 +33,7 @@ internal static class AdvanceLevels
         ([new(-24, -30), new(-24, -8), new(8, -8), new(8, 22), new(-16, 22)], 1),
         ([new(-22, -30), new(-22, 20), new(10, 20), new(10, -16)], 0),
         ([new(-23.5f, -30), new(-23.5f, 10), new(-5.5f, 10), new(-5.5f, -16), new(12.5f, -16), new(12.5f, 14)], 0),
-        ([new(-24, -30), new(-24, 6), new(-4, 6), new(-4, 24), new(16, 24)], 0),
+        ([new(-24, -30), new(-24, 2), new(0, 2), new(0, 25), new(18, 25)], 0),
     ];
 
     public static List<SceneObject> Build(SceneObject parent) =>
@@ -41,7 +41,7 @@ internal static class AdvanceLevels
 
     /// <summary>What one level holds, rising with its index.</summary>
     private sealed record Plan(int Number, Vector2[] Path, int Plaza, float Width, bool Checkpoint, float? RivalSeconds,
-        int Boosts, int Repaints, int Awards, int Flames, int Ramps, int Movers, bool ParkedBay, int Coins)
+        int Boosts, int Repaints, int Awards, int Flames, bool HotCorners, int Ramps, int Movers, bool ParkedBay, int Coins)
     {
         // The lane's width on the plaza segment, and beside a bay between parked cars.
         public const float PlazaWidth = 13, ParkedWidth = 10;
@@ -66,6 +66,7 @@ internal static class AdvanceLevels
                 Repaints: i >= 1 ? 1 : 0,
                 Awards: i < 3 ? 0 : i < 14 ? 1 : 2,
                 Flames: i < 4 ? 0 : 1 + (i - 4) / 5,
+                HotCorners: i >= 13,
                 Ramps: i < 6 ? 0 : i < 16 ? 1 : 2,
                 Movers: i < 10 ? 0 : 1 + (i - 10) / 5,
                 ParkedBay: i >= 12 && i % 3 != 1,
@@ -83,8 +84,8 @@ internal static class AdvanceLevels
     /// </summary>
     private sealed class Course
     {
-        private const float SpawnBack = 7.5f, SpawnClear = 12, TurnClear = 3, BayClear = 9.5f;
-        private const float FlameSize = 1.1f, MinGap = 4, RampRise = 0.45f, RampRun = 3.5f, RampTop = 2, MoverLength = 2.5f, MoverGap = 6.5f;
+        private const float SpawnBack = 7.5f, SpawnClear = 12, TurnClear = 2.5f, BayClear = 9.5f;
+        private const float FlameSize = 1.1f, MinGap = 3, RampRise = 0.45f, RampRun = 3, RampTop = 2, MoverLength = 2.5f, MoverGap = 6.5f;
         private const float FenceHalf = 0.25f;
 
         private static readonly Lazy<Mesh> CoinMesh = new(BuildCoin);
@@ -158,6 +159,14 @@ internal static class AdvanceLevels
             }
             Barriers(sides[0].ToArray());
             Barriers(sides[1].ToArray());
+            if (_plan.HotCorners)
+                for (int k = 1; k < n; k++)
+                {
+                    // The outer corner is the one past the turn; its burner fits in the angle of the fences.
+                    var corner = Vector2.Dot(sides[0][k] - _path[k], Direction(k - 1)) > 0 ? sides[0][k] : sides[1][k];
+                    var inward = Vector2.Normalize(_path[k] - corner);
+                    Burner(Direction(k), corner + inward * (FenceHalf + FlameSize / 2) * MathF.Sqrt(2));
+                }
             Barriers(sides[0][0], sides[1][0]);
             var (at, heading, length) = Run(sides[0][^1], sides[1][^1]);
             Block($"Wall {++_count}", KerbTag, at, heading, new Vector3(0.5f, 0.7f, length + 0.5f), _root);
@@ -237,10 +246,13 @@ internal static class AdvanceLevels
         private static float Footprint(Piece p) => p switch
         {
             Piece.Ramp => 2 * RampRun + RampTop,
-            Piece.Boost => 5,
+            Piece.Boost => 4,
             Piece.Flame => 2 * FlameSize + 1.2f,
             _ => 2,
         };
+
+        // Once a short course is down to one of each kind, what it gives up first.
+        private static readonly Piece[] ShedFirst = [Piece.Flame, Piece.Repaint, Piece.Boost, Piece.Ramp];
 
         /// <summary>
         /// The pieces in a mix of kinds, the checkpoint about two thirds of the way. A course too short for all
@@ -255,8 +267,10 @@ internal static class AdvanceLevels
             float Needed() => left.Sum(p => p.Value * (Footprint(p.Key) + MinGap)) + (_plan.Checkpoint ? Footprint(Piece.Checkpoint) + MinGap : 0) + MinGap;
             while (Needed() > room && left.Values.Any(v => v > 0))
             {
-                var most = left.Where(p => p.Value > 0).MaxBy(p => (p.Value, Footprint(p.Key))).Key;
-                left[most]--;
+                var shed = left.Values.Any(v => v > 1)
+                    ? left.MaxBy(p => (p.Value, Footprint(p.Key))).Key
+                    : ShedFirst.First(kind => left[kind] > 0);
+                left[shed]--;
             }
             var order = new List<Piece>();
             while (left.Values.Any(v => v > 0))
