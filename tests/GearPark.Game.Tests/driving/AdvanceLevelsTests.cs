@@ -12,8 +12,25 @@ namespace GearPark.Game.Tests;
 /// the start through the checkpoint to the bay with room to spare, and fair: the car dropped on the start
 /// settles clear of everything while the rival is still on its way.
 /// </summary>
-public sealed class AdvanceLevelsTests
+public sealed class AdvanceLevelsTests(AdvanceLevelsTests.Built built) : IClassFixture<AdvanceLevelsTests.Built>
 {
+    /// <summary>The templates, built once for the tests that only read them.</summary>
+    public sealed class Built : IDisposable
+    {
+        private readonly HeadlessHost _host;
+
+        public Built()
+        {
+            List<SceneObject> made = [];
+            _host = TestHost.Start(("Templates", () => made = AdvanceLevels.Build(LevelWorldBuilder.Build().LevelsRoot)));
+            Levels = made;
+        }
+
+        public List<SceneObject> Levels { get; }
+
+        public void Dispose() => _host.Dispose();
+    }
+
     private static readonly string[] HazardTags = [ClassicLevels.BarrierTag, LevelWorldBuilder.ObstacleTag, LevelWorldBuilder.KerbTag, AdvanceLevels.FlameTag, "GameOver"];
     // Half the narrowest way the car is given past anything solid, and half the narrowest bay.
     private const float Clearance = 2.25f, BayClearance = 1.5f;
@@ -23,9 +40,8 @@ public sealed class AdvanceLevelsTests
     [Theory, MemberData(nameof(Levels))]
     public void ATemplateCarriesWhatTheGameLooksFor(int index)
     {
-        using var host = Templates(out var templates);
-        Assert.Equal(AdvanceLevels.Count, templates.Count);
-        var level = templates[index];
+        Assert.Equal(AdvanceLevels.Count, built.Levels.Count);
+        var level = built.Levels[index];
         Assert.Equal($"Advance{index + 1}", level.Name);
         Assert.False(level.ActiveSelf);
 
@@ -84,8 +100,7 @@ public sealed class AdvanceLevelsTests
     [Theory, MemberData(nameof(Levels))]
     public void TheBayIsReachableFromTheStartThroughTheCheckpointWithRoomToSpare(int index)
     {
-        using var host = Templates(out var templates);
-        var level = templates[index];
+        var level = built.Levels[index];
         var spawn = level.Find(ClassicLevels.SpawnPointName)!.Position;
         var finish = level.SelfAndDescendants().Single(o => o.Tag == LevelWorldBuilder.FinishTag);
         var bay = finish.Position;
@@ -102,9 +117,10 @@ public sealed class AdvanceLevelsTests
             Vector3 At(BoxCollider c) => c.Owner.GetComponent<TrainCurve>() is { } t && c.Owner.GetComponent<EnemyCar>() is null
                 ? t.path[stage * (t.path.Length + 1) / 4].Position
                 : c.Owner.Position;
-            var reached = Flood(solids, At, spawn, Clearance);
+            var room = Room(solids, At);
+            var reached = Flood(room, spawn, Clearance);
             Assert.True(reached(mouth), $"stage {stage}: the way to the bay is too narrow");
-            Assert.True(Flood(solids, At, spawn, BayClearance)(bay), $"stage {stage}: the bay cannot be reached");
+            Assert.True(Flood(room, spawn, BayClearance)(bay), $"stage {stage}: the bay cannot be reached");
             Assert.All(checkpoint, p => Assert.True(reached(p), $"stage {stage}: the checkpoint cannot be reached"));
             Assert.All(goals, p => Assert.False(reached(p), "the player can drive into the rival's goal"));
         }
@@ -122,6 +138,8 @@ public sealed class AdvanceLevelsTests
         Assert.InRange(new Vector2(moved.X, moved.Z).Length(), 0, 0.1f);
         Assert.DoesNotContain(touches.Seen, e => e.Name != "Ground");
 
+        // The rest is the rival's alone.
+        car.Owner.SetActive(false);
         host.StepSeconds(27);
         Assert.Equal(index >= 2, rivals.Count > 0);
         Assert.All(rivals, r =>
@@ -148,25 +166,16 @@ public sealed class AdvanceLevelsTests
     [Fact]
     public void EachTierOfFiveLevelsHoldsMoreToGetPastThanTheOneBefore()
     {
-        using var host = Templates(out var templates);
         static int Challenge(SceneObject level) =>
             level.SelfAndDescendants().Count(o => o.Tag is AdvanceLevels.FlameTag || o.Name.StartsWith("Ramp ")) +
             3 * level.GetComponentsInChildren<TrainCurve>(includeInactive: true).Count +
             2 * level.GetComponentsInChildren<PointsActive>(includeInactive: true).Count +
             level.SelfAndDescendants().Count(o => o.Name.StartsWith("Parked "));
-        var tiers = templates.Chunk(5).Select(t => t.Sum(Challenge)).ToList();
+        var tiers = built.Levels.Chunk(5).Select(t => t.Sum(Challenge)).ToList();
         Assert.All(tiers.Zip(tiers.Skip(1)), p => Assert.True(p.Second > p.First, $"tier totals {string.Join(", ", tiers)}"));
     }
 
     // ---- helpers ---------------------------------------------------------------------
-
-    private static HeadlessHost Templates(out List<SceneObject> templates)
-    {
-        List<SceneObject> made = [];
-        var host = TestHost.Start(("Templates", () => made = AdvanceLevels.Build(LevelWorldBuilder.Build().LevelsRoot)));
-        templates = made;
-        return host;
-    }
 
     // How far a point is from a box collider's footprint on the ground, the box standing at `at`.
     private static float Distance(BoxCollider c, Vector3 at, Vector3 point)
@@ -178,32 +187,41 @@ public sealed class AdvanceLevelsTests
         return outside.Length();
     }
 
-    private static Func<Vector3, bool> Flood(List<BoxCollider> solids, Func<BoxCollider, Vector3> at, Vector3 from, float clearance)
+    private const float Cell = 0.5f, Half = 32;
+    private static readonly int Cells = (int)(2 * Half / Cell);
+    private static readonly Vector3 Centre = LevelWorldBuilder.LevelCentre;
+
+    private static Vector3 Point(int i, int j) => Centre + new Vector3(-Half + (i + 0.5f) * Cell, 0, -Half + (j + 0.5f) * Cell);
+
+    private static (int, int) CellOf(Vector3 p) => ((int)((p.X - Centre.X + Half) / Cell), (int)((p.Z - Centre.Z + Half) / Cell));
+
+    // How far each cell of the lot is from the nearest solid, each standing where `at` puts it.
+    private static float[,] Room(List<BoxCollider> solids, Func<BoxCollider, Vector3> at)
     {
-        const float Cell = 0.5f, Half = 32;
-        int n = (int)(2 * Half / Cell);
-        var centre = new Vector3(0, 0, 44);
-        Vector3 Point(int i, int j) => centre + new Vector3(-Half + (i + 0.5f) * Cell, 0, -Half + (j + 0.5f) * Cell);
-        (int, int) CellOf(Vector3 p) => ((int)((p.X - centre.X + Half) / Cell), (int)((p.Z - centre.Z + Half) / Cell));
-        var free = new bool[n, n];
         var places = solids.Select(c => (c, at(c))).ToList();
-        for (int i = 0; i < n; i++)
-            for (int j = 0; j < n; j++)
-                free[i, j] = places.All(s => Distance(s.c, s.Item2, Point(i, j)) >= clearance);
-        var seen = new bool[n, n];
+        var room = new float[Cells, Cells];
+        for (int i = 0; i < Cells; i++)
+            for (int j = 0; j < Cells; j++)
+                room[i, j] = places.Min(s => Distance(s.c, s.Item2, Point(i, j)));
+        return room;
+    }
+
+    private static Func<Vector3, bool> Flood(float[,] room, Vector3 from, float clearance)
+    {
+        var seen = new bool[Cells, Cells];
         var queue = new Queue<(int, int)>();
         queue.Enqueue(CellOf(from));
         while (queue.TryDequeue(out var cell))
         {
             var (i, j) = cell;
-            if (i < 0 || j < 0 || i >= n || j >= n || seen[i, j] || !free[i, j]) continue;
+            if (i < 0 || j < 0 || i >= Cells || j >= Cells || seen[i, j] || room[i, j] < clearance) continue;
             seen[i, j] = true;
             queue.Enqueue((i + 1, j));
             queue.Enqueue((i - 1, j));
             queue.Enqueue((i, j + 1));
             queue.Enqueue((i, j - 1));
         }
-        return p => CellOf(p) is var (i, j) && i >= 0 && j >= 0 && i < n && j < n && seen[i, j];
+        return p => CellOf(p) is var (i, j) && i >= 0 && j >= 0 && i < Cells && j < Cells && seen[i, j];
     }
 
     private static HeadlessHost Drop(int index, out CarController car, out TouchLog touches, out Vector3 start, out List<TouchLog> rivals)

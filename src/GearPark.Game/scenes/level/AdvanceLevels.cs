@@ -47,7 +47,7 @@ internal static class AdvanceLevels
         public const float PlazaWidth = 13, ParkedWidth = 10;
         // A rival's slowest average over the course, in metres a second: a careful driver stays ahead of it.
         public const float RivalPace = 2.6f;
-        public const int FirstRival = 2, FirstRace = 8;
+        public const int FirstRival = 2, FirstRace = 8, FirstMovers = 10;
 
         public static Plan For(int i)
         {
@@ -68,7 +68,7 @@ internal static class AdvanceLevels
                 Flames: i < 4 ? 0 : 1 + (i - 4) / 5,
                 HotCorners: i >= 13,
                 Ramps: i < 6 ? 0 : i < 16 ? 1 : 2,
-                Movers: i < 10 ? 0 : 1 + (i - 10) / 5,
+                Movers: i < FirstMovers ? 0 : 1 + (i - FirstMovers) / 5,
                 ParkedBay: i >= 12 && i % 3 != 1,
                 Coins: 3 + i / 6);
         }
@@ -127,8 +127,8 @@ internal static class AdvanceLevels
             Look("Barrier look", _barriers, _stripes);
             Look("Wall look", _walls, Paint("Kerb wall", Color.Hex("#F2C84B"), TrackArt.Asphalt, new(8, 1)));
             Look("Burner look", _flameBases, Paint("Burner", Color.Hex("#3A3A40")));
-            Look("Fire look", _flames, new Material("Flame") { Color = Color.Hex("#FF8A1E"), EmissionColor = Color.Hex("#FF6A00") });
-            Look("Ramps", _ramps, Paint("Ramp", Color.Hex("#D9A441"), TrackArt.Stripes45, new(2, 1)));
+            Look("Fire look", _flames, new Material("Flame") { Color = Color.Hex("#FF5A1F"), EmissionColor = Color.Hex("#C83200") });
+            Look("Ramps", _ramps, Paint("Ramp", Color.Hex("#B9B4AA"), TrackArt.Stripes45, new(4, 1)));
             Look("Boost pads", _boosts, new Material("Boost") { Color = Color.Hex("#38D6FF"), EmissionColor = Color.Hex("#0A86B8") });
             Look("Arches", _arches, new Material("Arch") { Color = Color.White, EmissionColor = Color.Hex("#303030") });
             return _root;
@@ -489,7 +489,7 @@ internal static class AdvanceLevels
             var d = Direction(k);
             float from = MoverZone().From;
             float reach = _widths[k] / 2 - FenceHalf - MoverLength / 2 - 0.3f;
-            float pace = 1.8f + 1.2f * (_plan.Number - 11) / (Count - 11);
+            float pace = 1.8f + 1.2f * (_plan.Number - 1 - Plan.FirstMovers) / (Count - 1 - Plan.FirstMovers);
             for (int m = 0; m < _plan.Movers; m++)
             {
                 var centre = _path[k] + d * (from + m * MoverGap);
