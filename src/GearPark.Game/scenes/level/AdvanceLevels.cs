@@ -91,6 +91,8 @@ internal static class AdvanceLevels
         private static readonly Lazy<Mesh> CoinMesh = new(BuildCoin);
         private static readonly Lazy<Mesh> FuelCanMesh = new(BuildFuelCan);
         private static readonly Lazy<Mesh> GiftMesh = new(BuildGift);
+        private static readonly Lazy<Mesh> BurnerMesh = new(() => new MeshBuilder { Transform = Matrix4x4.CreateTranslation(0, 0.15f, 0) }.AddBox(new Vector3(FlameSize, 0.3f, FlameSize)).ToMesh("Burner"));
+        private static readonly Lazy<Mesh> FireMesh = new(BuildFire);
         private static readonly Lazy<Mesh> MoverMesh = new(() => Meshes.RoundedBox(new Vector3(0.5f, 0.9f, MoverLength), 0.15f, 1));
 
         private readonly Plan _plan;
@@ -127,8 +129,8 @@ internal static class AdvanceLevels
             Look("Barrier look", _barriers, _stripes);
             Look("Wall look", _walls, Paint("Kerb wall", Color.Hex("#F2C84B"), TrackArt.Asphalt, new(8, 1)));
             Look("Burner look", _flameBases, Paint("Burner", Color.Hex("#3A3A40")));
-            Look("Fire look", _flames, new Material("Flame") { Color = Color.Hex("#FF5A1F"), EmissionColor = Color.Hex("#C83200") });
-            Look("Ramps", _ramps, Paint("Ramp", Color.Hex("#B9B4AA"), TrackArt.Stripes45, new(4, 1)));
+            Look("Fire look", _flames, new Material("Flame") { Color = Color.White, EmissionColor = Color.Hex("#B03A00") });
+            Look("Ramps", _ramps, Paint("Ramp", Color.Hex("#E3C25A"), TrackArt.Asphalt, new(2, 2)));
             Look("Boost pads", _boosts, new Material("Boost") { Color = Color.Hex("#38D6FF"), EmissionColor = Color.Hex("#0A86B8") });
             Look("Arches", _arches, new Material("Arch") { Color = Color.White, EmissionColor = Color.Hex("#303030") });
             return _root;
@@ -362,8 +364,8 @@ internal static class AdvanceLevels
         {
             Block($"Flame {++_count}", FlameTag, Ground(at), Heading(d), new Vector3(FlameSize, 1.2f, FlameSize), _root);
             var place = Pose(Ground(at), Heading(d));
-            _flameBases.Add((Meshes.Box(new Vector3(FlameSize, 0.3f, FlameSize)), Matrix4x4.CreateTranslation(0, 0.15f, 0) * place));
-            _flames.Add((Meshes.Box(new Vector3(FlameSize - 0.3f, 0.9f, FlameSize - 0.3f)), Matrix4x4.CreateTranslation(0, 0.75f, 0) * place));
+            _flameBases.Add((BurnerMesh.Value, place));
+            _flames.Add((FireMesh.Value, place));
         }
 
         /// <summary>A hump across the lane: a slope up, a flat top and a slope down, solid to drive on.</summary>
@@ -402,7 +404,7 @@ internal static class AdvanceLevels
                 for (int s = -1; s <= 1; s += 2)
                 {
                     var at = Ground(centre + d * a + Side(d) * s * 0.5f) + new Vector3(0, 0.01f, 0);
-                    _boosts.Add((bar, Matrix4x4.CreateRotationY(s * 0.75f) * Pose(at, Heading(d))));
+                    _boosts.Add((bar, Matrix4x4.CreateRotationY(-s * 0.75f) * Pose(at, Heading(d))));
                 }
         }
 
@@ -433,7 +435,7 @@ internal static class AdvanceLevels
         private void Checkpoint(int k, Vector2 centre, SceneObject bay)
         {
             var gate = Zone("Checkpoint", SceneObject.UntaggedTag, k, centre, new Vector2(_widths[k] - 0.6f, 2));
-            var marker = Solid("Marker", Arch(k, Chequer), Vector3.Zero, gate, new Material("Checkpoint") { Color = Color.White, EmissionColor = Color.Hex("#1F3F2F") });
+            var marker = Solid("Marker", Arch(k, Chequer), Vector3.Zero, gate, new Material("Checkpoint") { Color = Color.White, EmissionColor = Color.Hex("#303030") });
             bay.SetActive(false);
             gate.AddComponent(new PointsActive { Point1 = marker, FinishPoint = bay });
         }
@@ -619,6 +621,21 @@ internal static class AdvanceLevels
 
         // A model built upright, turned so its up is the spinning holder's z.
         private static Mesh Standing(Mesh mesh) => Meshes.Merge(mesh.Name, (mesh, Matrix4x4.CreateRotationX(MathF.PI / 2)));
+
+        // Three tongues of fire over the burner, each narrower, hotter and turned from the one below.
+        private static Mesh BuildFire()
+        {
+            var b = new MeshBuilder();
+            (float Size, float From, float Height, string Colour)[] tongues = [(0.85f, 0.3f, 0.45f, "#E8381A"), (0.6f, 0.7f, 0.4f, "#FF7A1A"), (0.34f, 1.05f, 0.35f, "#FFD23F")];
+            for (int i = 0; i < tongues.Length; i++)
+            {
+                var (size, from, height, colour) = tongues[i];
+                b.Color = Color.Hex(colour);
+                b.Transform = Matrix4x4.CreateRotationY(i % 2 * MathF.PI / 4) * Matrix4x4.CreateTranslation(0, from + height / 2, 0);
+                b.AddBox(new Vector3(size, height, size));
+            }
+            return b.ToMesh("Fire");
+        }
 
         // A red jerrycan with its handle and spout.
         private static Mesh BuildFuelCan()
