@@ -18,14 +18,16 @@ public sealed class LevelSceneBuilder : SceneBuilder
 {
     public const string SceneName = "DrivingLevel";
     private const int RearWidth = 320, RearHeight = 180;
+    /// <summary>km/h a boost zone adds per second the car spends in it.</summary>
+    private const float Booster = 12;
 
     public override string Name => SceneName;
 
     public override void Build()
     {
         var world = LevelWorldBuilder.Build();
-        var level = new GameManager { EnvMat = world.EnvMat, gerenralTexture = world.GeneralTexture, SimpleCencaretTexture = world.ConcreteTexture };
-        level.Mode1Level.AddRange([.. ClassicLevels.Build(world.LevelsRoot), .. ReverseLevels.Build(world.LevelsRoot)]);
+        var level = new GameManager { EnvMat = world.EnvMat, gerenralTexture = world.GeneralTexture, SimpleCencaretTexture = world.ConcreteTexture, booster = Booster };
+        level.Mode1Level.AddRange([.. ClassicLevels.Build(world.LevelsRoot), .. ReverseLevels.Build(world.LevelsRoot), .. AdvanceLevels.Build(world.LevelsRoot)]);
 
         var hud = LevelHudBuilder.Build(LandscapeCanvas());
         var cars = CarCatalogue.Load().Cars;
