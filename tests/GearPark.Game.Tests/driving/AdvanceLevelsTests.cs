@@ -150,17 +150,17 @@ public sealed class AdvanceLevelsTests(AdvanceLevelsTests.Built built) : IClassF
         Assert.DoesNotContain(Log.Lines, l => l.StartsWith("[warning]") || l.StartsWith("[error]"));
     }
 
-    /// <summary>The first racing rival and the last, quickest one both get home within the minute, not before 40 s.</summary>
+    /// <summary>The first racing rival and the last, quickest one get home after a minute, within a minute and a half: a careful driver wins.</summary>
     [Theory]
     [InlineData(8)]
     [InlineData(AdvanceLevels.Count - 1)]
-    public void ARacingRivalReachesItsGoalBetweenFortySecondsAndAMinute(int index)
+    public void ARacingRivalReachesItsGoalBetweenOneMinuteAndOneAndAHalf(int index)
     {
         using var host = Drop(index, out _, out _, out _, out var rivals);
         var rival = Assert.Single(rivals);
-        host.StepSeconds(40);
+        host.StepSeconds(60);
         Assert.DoesNotContain(AdvanceLevels.RivalGoalTag, rival.Seen.Select(e => e.Tag));
-        Assert.True(host.RunUntil(() => rival.Seen.Any(e => e.Tag == AdvanceLevels.RivalGoalTag), 20), "the rival never got home");
+        Assert.True(host.RunUntil(() => rival.Seen.Any(e => e.Tag == AdvanceLevels.RivalGoalTag), 35), "the rival never got home");
     }
 
     [Fact]

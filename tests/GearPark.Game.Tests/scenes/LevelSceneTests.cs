@@ -36,18 +36,20 @@ public sealed class LevelSceneTests
         Assert.DoesNotContain(Log.Lines, l => l.StartsWith("[error]") || (l.StartsWith("[warning]") && !l.Contains("ad")));
     }
 
-    /// <summary>The classic templates fill the first 25 places of the list and the reversing ones the next 25.</summary>
+    /// <summary>The classic templates fill the first 25 places of the list, the reversing ones the next 25 and the advance ones the last 25.</summary>
     [Theory]
     [InlineData(0, 0, "Level1")]
     [InlineData(0, 24, "Level25")]
     [InlineData(1, 0, "Reverse1")]
     [InlineData(1, 13, "Reverse14")]
     [InlineData(1, 24, "Reverse25")]
+    [InlineData(2, 0, "Advance1")]
+    [InlineData(2, 24, "Advance25")]
     public void TheStoredModeAndLevelPutTheCarOnThatTemplatesStart(int mode, int level, string template)
     {
         using var t = Level((SaveKeys.Mode, mode), (SaveKeys.Level, level));
         var gm = GameManager.Instance!;
-        string[] expected = [.. Enumerable.Range(1, 25).Select(n => $"Level{n}"), .. Enumerable.Range(1, 25).Select(n => $"Reverse{n}")];
+        string[] expected = [.. Enumerable.Range(1, 25).Select(n => $"Level{n}"), .. Enumerable.Range(1, 25).Select(n => $"Reverse{n}"), .. Enumerable.Range(1, 25).Select(n => $"Advance{n}")];
         Assert.Equal(expected, gm.Mode1Level.Select(l => l.Name));
         Assert.Equal(template, gm.Mode1Level[level + mode * GameManager.ReverseModeOffset].Name);
 

@@ -57,7 +57,7 @@ internal static class AdvanceLevels
             var path = tier % 2 == 1 ? shape.Select(p => new Vector2(-8 - p.X, p.Y)).ToArray() : shape;
             float? rival = i < FirstRival ? null
                 : i < FirstRace ? 0
-                : Math.Max(60 - 15f * (i - FirstRace) / (Count - 1 - FirstRace), Length(path) / RivalPace);
+                : Math.Max(90 - 20f * (i - FirstRace) / (Count - 1 - FirstRace), Length(path) / RivalPace);
             return new Plan(i + 1, path, plaza,
                 Width: 8.5f - 1f * i / (Count - 1),
                 Checkpoint: i % 2 == 1 || i >= 15,
@@ -68,7 +68,7 @@ internal static class AdvanceLevels
                 Flames: i < 4 ? 0 : 1 + (i - 4) / 5,
                 HotCorners: i >= 13,
                 Ramps: i < 6 ? 0 : i < 16 ? 1 : 2,
-                Movers: i < FirstMovers ? 0 : 1 + (i - FirstMovers) / 5,
+                Movers: i < FirstMovers ? 0 : Math.Min(2, 1 + (i - FirstMovers) / 5),
                 ParkedBay: i >= 12 && i % 3 != 1,
                 Coins: 3 + i / 6);
         }

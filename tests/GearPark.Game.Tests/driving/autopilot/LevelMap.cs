@@ -1,5 +1,6 @@
 using System.Numerics;
 using GearPark.Engine;
+using GearPark.Game.Scenes;
 using GearPark.Vehicles;
 
 namespace GearPark.Game.Tests;
@@ -133,10 +134,10 @@ internal sealed class LevelMap
     private static bool Near(Bounds box, Vector2 p) =>
         p.X >= box.Min.X - CellSize && p.X <= box.Max.X + CellSize && p.Y >= box.Min.Z - CellSize && p.Y <= box.Max.Z + CellSize;
 
-    // The player's own car and anything lying flat or overhead are not in the way.
+    // The player's own car, ramps (driven over) and anything lying flat or overhead are not in the way.
     private static bool IsObstacle(Collider c)
     {
-        if (c.IsTrigger || !c.IsActiveAndEnabled || c.Owner.Root.Tag == StandardCar.PlayerTag) return false;
+        if (c.IsTrigger || !c.IsActiveAndEnabled || c.Owner.Root.Tag == StandardCar.PlayerTag || c.Owner.Tag == AdvanceLevels.RampTag) return false;
         var box = WorldBox(c);
         return box.Max.Y > LowestSolid && box.Min.Y < HighestSolid;
     }
