@@ -66,24 +66,13 @@ public sealed class StartSceneBuilder : SceneBuilder
             .OnClick.Bind(home, nameof(HomeManager.Play));
         Round(homePanel, "Quit", new(1, 0), new(-28 - RoundSize / 2, TopBarY), Palette.Ink, Icons.Quit).OnClick.Bind(home, nameof(HomeManager.Exit));
         home.HomePanel = homePanel;
-        home.ExitPanel = BuildExitPanel(canvas, home);
+        home.ExitPanel = MenuOverlaysBuilder.ExitQuestion(canvas, home, nameof(HomeManager.Yes), nameof(HomeManager.No));
         canvas.AddComponent(home);
 
         var loadScreen = MenuOverlaysBuilder.LoadingScreen(canvas, "LoadScreen");
         canvas.AddComponent(new splashHandler { LoadScreen = loadScreen });
 
         BuildServices(GameServices.Settings);
-    }
-
-    private static SceneObject BuildExitPanel(SceneObject canvas, HomeManager home)
-    {
-        var panel = Panel(canvas, "ExitPanel");
-        Veil(panel);
-        var card = Card(panel, "Card", r => r.CentredAt(new(0.5f, 0.5f), new(0, 0), new(620, 300)), Palette.Card, 40);
-        Label(card, "Title", "QUIT?", 50, r => r.CentredAt(new(0.5f, 0), new(0, 70), new(560, 70)), Palette.Ink, outline: false);
-        Button(card, "Yes", r => r.CentredAt(new(0.5f, 1), new(-140, -80), new(230, 88)), Palette.Red, label: "YES", fontSize: 44).OnClick.Bind(home, nameof(HomeManager.Yes));
-        Button(card, "No", r => r.CentredAt(new(0.5f, 1), new(140, -80), new(230, 88)), Palette.Green, label: "NO", fontSize: 44).OnClick.Bind(home, nameof(HomeManager.No));
-        return panel;
     }
 
     // The second network sits on the facade's object, which survives every scene load, so it is

@@ -118,19 +118,11 @@ public sealed partial class GameManager
         {
             Prefs.SetInt(SaveKeys.Level, level + 1);
             if (mode == 0) Log.Info("Level Completed");
-            LeaveTo(Engine.Scenes.ActiveIndex);
+            Leave(Engine.Scenes.ActiveIndex);
             return;
         }
         MenuHandler.isModePanel = true;
-        LeaveTo(Engine.Scenes.ActiveIndex - 1);
-    }
-
-    // A completed or failed level may have left the game slowed and silent; the next scene starts at full speed.
-    private static void LeaveTo(int buildIndex)
-    {
-        AudioListener.Paused = false;
-        Time.TimeScale = 1;
-        Engine.Scenes.Load(buildIndex);
+        Leave(Engine.Scenes.ActiveIndex - 1);
     }
 
     public void Watchvideo_ToReward(string data)

@@ -47,16 +47,23 @@ internal static class MenuOverlaysBuilder
         return self;
     }
 
-    public static void Exit(SceneObject canvas, MenuHandler menu)
+    public static void Exit(SceneObject canvas, MenuHandler menu) =>
+        menu.ExitPanel = ExitQuestion(canvas, menu, nameof(MenuHandler.Yes), nameof(MenuHandler.No));
+
+    /// <summary>
+    /// "ExitPanel", hidden: a card asking whether to quit, its YES and NO bound to <paramref name="yes"/> and
+    /// <paramref name="no"/> of <paramref name="target"/>.
+    /// </summary>
+    public static SceneObject ExitQuestion(SceneObject canvas, Component target, string yes, string no)
     {
         var panel = Panel(canvas, "ExitPanel");
-        menu.ExitPanel = panel;
         Veil(panel);
         var card = Card(panel, "Card", r => r.CentredAt(new(0.5f, 0.5f), new(0, 0), new(620, 340)), Palette.Card, 40);
         Label(card, "Title", "LEAVING?", 50, r => r.CentredAt(new(0.5f, 0), new(0, 66), new(560, 70)), Palette.Ink, outline: false);
         Body(card, "Question", "Do you really want to quit the game?", 32, r => r.CentredAt(new(0.5f, 0), new(0, 140), new(560, 50)));
-        Button(card, "Yes", r => r.CentredAt(new(0.5f, 1), new(-140, -70), new(230, 88)), Palette.Red, label: "YES", fontSize: 44).OnClick.Bind(menu, nameof(MenuHandler.Yes));
-        Button(card, "No", r => r.CentredAt(new(0.5f, 1), new(140, -70), new(230, 88)), Palette.Green, label: "NO", fontSize: 44).OnClick.Bind(menu, nameof(MenuHandler.No));
+        Button(card, "Yes", r => r.CentredAt(new(0.5f, 1), new(-140, -70), new(230, 88)), Palette.Red, label: "YES", fontSize: 44).OnClick.Bind(target, yes);
+        Button(card, "No", r => r.CentredAt(new(0.5f, 1), new(140, -70), new(230, 88)), Palette.Green, label: "NO", fontSize: 44).OnClick.Bind(target, no);
+        return panel;
     }
 
     /// <summary>A full-screen loading screen: the name, a turning wheel and a line of text; drawn over everything.</summary>
