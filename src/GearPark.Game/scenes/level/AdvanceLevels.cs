@@ -48,6 +48,8 @@ internal static class AdvanceLevels
         // A rival's slowest average over the course, in metres a second: a careful driver stays ahead of it.
         public const float RivalPace = 2.6f;
         public const int FirstRival = 2, FirstRace = 8, FirstMovers = 10;
+        // A plaza shorter than this leaves no straight run past a second sliding barrier before its turn.
+        private const float TwoMoverPlaza = 40;
 
         public static Plan For(int i)
         {
@@ -68,7 +70,7 @@ internal static class AdvanceLevels
                 Flames: i < 4 ? 0 : 1 + (i - 4) / 5,
                 HotCorners: i >= 13,
                 Ramps: i < 6 ? 0 : i < 16 ? 1 : 2,
-                Movers: i < FirstMovers ? 0 : Math.Min(2, 1 + (i - FirstMovers) / 5),
+                Movers: i < FirstMovers ? 0 : Vector2.Distance(path[plaza], path[plaza + 1]) < TwoMoverPlaza ? 1 : Math.Min(2, 1 + (i - FirstMovers) / 5),
                 ParkedBay: i >= 12 && i % 3 != 1,
                 Coins: 3 + i / 6);
         }
@@ -85,7 +87,7 @@ internal static class AdvanceLevels
     private sealed class Course
     {
         private const float SpawnBack = 7.5f, SpawnClear = 12, TurnClear = 2.5f, BayClear = 9.5f;
-        private const float FlameSize = 1.1f, MinGap = 3, RampRise = 0.45f, RampRun = 3, RampTop = 2, MoverLength = 2.5f, MoverGap = 6.5f;
+        private const float FlameSize = 1.1f, MinGap = 3, RampRise = 0.45f, RampRun = 3, RampTop = 2, MoverLength = 2.5f, MoverGap = 8, MoverRunUp = 9;
         private const float FenceHalf = 0.25f;
 
         private static readonly Lazy<Mesh> CoinMesh = new(BuildCoin);
@@ -241,7 +243,7 @@ internal static class AdvanceLevels
 
         private (float From, float To) MoverZone()
         {
-            float from = Entry(_plan.Plaza) + 2;
+            float from = Entry(_plan.Plaza) + MoverRunUp;
             return (from, from + (_plan.Movers - 1) * MoverGap + 0.5f);
         }
 
@@ -491,7 +493,7 @@ internal static class AdvanceLevels
             var d = Direction(k);
             float from = MoverZone().From;
             float reach = _widths[k] / 2 - FenceHalf - MoverLength / 2 - 0.3f;
-            float pace = 1.8f + 1.2f * (_plan.Number - 1 - Plan.FirstMovers) / (Count - 1 - Plan.FirstMovers);
+            float pace = 1.6f + 0.8f * (_plan.Number - 1 - Plan.FirstMovers) / (Count - 1 - Plan.FirstMovers);
             for (int m = 0; m < _plan.Movers; m++)
             {
                 var centre = _path[k] + d * (from + m * MoverGap);

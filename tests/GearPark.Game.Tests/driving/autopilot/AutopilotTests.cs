@@ -7,11 +7,14 @@ namespace GearPark.Game.Tests;
 
 /// <summary>
 /// Every level template of the real driving scene, and the parallel-parking street, checked for being
-/// playable and then driven by the autopilot through the real car, keys and physics to its finish.
+/// playable and then driven by the autopilot through the real car, keys and physics to its finish
+/// without a single counted hit.
 /// </summary>
 public sealed class AutopilotTests
 {
-    private const int StreetMode = 3, CleanClassicLevels = 10;
+    private const int StreetMode = 3;
+    // The longest a sliding barrier can keep the car waiting: one round trip at its slowest.
+    private const float GateWait = 12;
     // The level drops the car from above its spawn point; it has settled, and a reversing level has shifted, by then.
     internal const float SettleSeconds = 2.3f;
 
@@ -41,29 +44,16 @@ public sealed class AutopilotTests
         Assert.True(faults.Count == 0, "the street: " + string.Join("; ", faults));
     }
 
-    /// <summary>
-    /// The same, less the two advance levels whose sliding barriers strike the autopilot's car: it plans
-    /// round what stands still and does not yet time its way past a barrier that slides across its lane.
-    /// </summary>
-    public static TheoryData<int> Drivable
-    {
-        get
-        {
-            int[] slidingStrikes = [GameManager.AdvanceModeOffset + 22, GameManager.AdvanceModeOffset + 24];
-            return new TheoryData<int>(Enumerable.Range(0, TemplateCount()).Except(slidingStrikes));
-        }
-    }
-
-    [Theory, MemberData(nameof(Drivable))]
+    [Theory, MemberData(nameof(Templates))]
     public void TheAutopilotParksInTheTemplate(int index)
     {
         var (mode, level) = ModeAndLevel(index);
         int hits = Park(mode, level);
-        if (mode == 0 && level < CleanClassicLevels) Assert.Equal(Player_Colliders.Hits, hits);
+        Assert.Equal(Player_Colliders.Hits, hits);
     }
 
     [Fact]
-    public void TheAutopilotReversesIntoTheStreetBay() => Park(StreetMode, 0);
+    public void TheAutopilotReversesIntoTheStreetBay() => Assert.Equal(Player_Colliders.Hits, Park(StreetMode, 0));
 
     /// <summary>
     /// Small levels on the stand-in scene, whose car starts at (0, 10) facing +x: an open lot with a bay
@@ -157,11 +147,12 @@ public sealed class AutopilotTests
         using var t = Open(mode, level);
         t.Host.StepSeconds(SettleSeconds);
         var car = LevelMap.PlayerCar(t.World);
-        var planner = new PathPlanner(LevelMap.Read(t.World));
+        var map = LevelMap.Read(t.World, forDriving: true);
         var start = Pose.Of(car.Owner);
-        var path = planner.PlanRoute(start, Reverses(mode));
+        var path = new PathPlanner(map).PlanRoute(start, Reverses(mode));
         Assert.True(path is not null, $"mode {mode} level {level}: no route from ({start.X:0.0}, {start.Z:0.0})");
-        bool parked = new Autopilot(t.Host, car).Drive(path, () => GameManager.levelComplete, path.Length / Autopilot.ArrivalSpeed + 10);
+        float timeout = path.Length / Autopilot.ArrivalSpeed + 10 + GateWait * map.Gates.Count;
+        bool parked = new Autopilot(t.Host, car) { Gates = map.Gates }.Drive(path, () => GameManager.levelComplete, timeout);
         int hits = car.GetComponent<Player_Colliders>()!.hit;
         Assert.True(parked, $"mode {mode} level {level}: the car stopped at ({car.Owner.Position.X:0.0}, {car.Owner.Position.Z:0.0}) with {hits} hits left, {path.Length:0} m planned");
         return hits;

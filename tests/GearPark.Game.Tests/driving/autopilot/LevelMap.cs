@@ -9,7 +9,10 @@ namespace GearPark.Game.Tests;
 /// The ground of a built level as the car sees it: a grid of 0.25 m cells marking everything solid it
 /// could run into (the copied template's and the shared world's static colliders, projected down), the
 /// distance from each cell to the nearest solid one, and the places that matter: the car's start, the
-/// finish zones, the coins and a checkpoint when the level has one.
+/// finish zones, the coins and a checkpoint when the level has one. What moves is left off the grid; a
+/// barrier sliding across the lane becomes a <see cref="Gate"/>. A map read for driving also marks the
+/// middle of each gate's travel solid for some way either side of it, so a route crosses it straight
+/// and near one end, where the barrier's round trip leaves the longest gap.
 /// </summary>
 internal sealed class LevelMap
 {
@@ -24,6 +27,8 @@ internal sealed class LevelMap
     // Below the wheels' reach (the ground slab, painted lines) or above the roof, nothing stops the car.
     private const float LowestSolid = 0.15f, HighestSolid = 1.6f;
     private const float Padding = 3;
+    // The share of a gate's travel, round its middle, that a route may not cross, and how far along the lane.
+    private const float GateMiddle = 0.6f, GateRunUp = 5;
 
     private readonly List<(Collider Collider, Bounds Box)> _boxes = new();
     private readonly bool[] _solid;
@@ -45,13 +50,14 @@ internal sealed class LevelMap
     public required IReadOnlyList<Zone> Finishes { get; init; }
     public required IReadOnlyList<Zone> Coins { get; init; }
     public Zone? Checkpoint { get; init; }
+    public required IReadOnlyList<Gate> Gates { get; init; }
 
     /// <summary>
     /// Reads the running level after its first frame. The start is the copied template's spawn point, or
     /// where the player's car stands when there is no template (the street); finishes, coins and the
     /// checkpoint come from the template when there is one, else from the whole world.
     /// </summary>
-    public static LevelMap Read(World world)
+    public static LevelMap Read(World world, bool forDriving = false)
     {
         var solids = world.FindAll<Collider>().Where(IsObstacle).ToList();
         var template = world.Roots.FirstOrDefault(r => r.ActiveInHierarchy && r.FindChild(SpawnPointName) is not null);
@@ -62,6 +68,9 @@ internal sealed class LevelMap
         var finishes = triggers.Where(c => FinishTags.Contains(c.Owner.Tag)).Select(Footprint).ToList();
         var coins = triggers.Where(c => c.Owner.Tag == CoinTag).Select(c => Zone.Around(Ground(c.Owner.Position), 1, c.Owner.Name)).ToList();
         var checkpoint = triggers.FirstOrDefault(c => CheckpointNames.Contains(c.Owner.Tag) || c.Owner.Components.Any(k => CheckpointNames.Contains(k.GetType().Name)));
+        var gates = search.SelectMany(r => r.GetComponentsInChildren<TrainCurve>())
+            .Select(t => t.Owner.GetComponent<BoxCollider>() is { IsTrigger: false } box ? Gate.Along(t.Owner, t.path.Select(n => Ground(n.Position)).ToList(), t.reachDist, box) : null)
+            .OfType<Gate>().ToList();
         if (finishes.Count == 0) Log.Warning($"level map: no trigger tagged {string.Join("/", FinishTags)} in {(template?.Path ?? "the world")}");
 
         var boxes = solids.Select(c => (Collider: c, Box: WorldBox(c))).ToList();
@@ -81,9 +90,12 @@ internal sealed class LevelMap
             Finishes = finishes,
             Coins = coins,
             Checkpoint = checkpoint is null ? null : Footprint(checkpoint),
+            Gates = gates,
         };
         map._boxes.AddRange(boxes);
         foreach (var (c, box) in boxes) map.Paint(c, box);
+        if (forDriving)
+            foreach (var gate in gates) map.PaintMiddle(gate);
         map.MeasureDistances();
         return map;
     }
@@ -134,10 +146,11 @@ internal sealed class LevelMap
     private static bool Near(Bounds box, Vector2 p) =>
         p.X >= box.Min.X - CellSize && p.X <= box.Max.X + CellSize && p.Y >= box.Min.Z - CellSize && p.Y <= box.Max.Z + CellSize;
 
-    // The player's own car, ramps (driven over) and anything lying flat or overhead are not in the way.
+    // The player's own car, ramps (driven over), whatever follows a path and anything lying flat or overhead are not in the way.
     private static bool IsObstacle(Collider c)
     {
-        if (c.IsTrigger || !c.IsActiveAndEnabled || c.Owner.Root.Tag == StandardCar.PlayerTag || c.Owner.Tag == AdvanceLevels.RampTag) return false;
+        if (c.IsTrigger || !c.IsActiveAndEnabled || c.Owner.Root.Tag == StandardCar.PlayerTag || c.Owner.Tag == AdvanceLevels.RampTag
+            || c.Owner.GetComponentInParent<TrainCurve>() is not null) return false;
         var box = WorldBox(c);
         return box.Max.Y > LowestSolid && box.Min.Y < HighestSolid;
     }
@@ -180,6 +193,14 @@ internal sealed class LevelMap
         for (int z = z0; z <= z1; z++)
             for (int x = x0; x <= x1; x++)
                 if (local is not { } l || InsideBox((BoxCollider)c, l, CellCentre(x, z), box.Center.Y)) _solid[z * Columns + x] = true;
+    }
+
+    private void PaintMiddle(Gate gate)
+    {
+        float half = GateMiddle * gate.Reach;
+        for (float a = -half; a <= half; a += CellSize / 2)
+            for (float b = -GateRunUp; b <= GateRunUp + 1e-4f; b += CellSize / 2)
+                if (Cell(gate.Centre + gate.Axis * a + gate.Across * b) is int i) _solid[i] = true;
     }
 
     // Half a cell of slack so a thin box still marks the cells it crosses.
