@@ -109,7 +109,7 @@ public sealed class LevelCreator
 
     private static string Describe(int code) => code switch
     {
-        0 => "an empty slot",
+        0 => "nothing",
         1 => "a wall",
         2 => "a car",
         7 => "a target",
