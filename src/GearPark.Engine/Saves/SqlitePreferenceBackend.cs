@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace GearPark.Engine;
@@ -71,8 +72,9 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
     }
 
     private const string Layout = "key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value NOT NULL";
-    // The table's columns as Unusable lists them; every write's upsert needs the key to be the primary key.
-    private const string Columns = "key primary key, kind, value";
+    // The table's columns as Unusable lists them. Every write's upsert needs the key to be the primary key,
+    // and LoadAll needs every row to have all three.
+    private const string Columns = "key primary key not null, kind not null, value not null";
 
     /// <summary>Why an opened database cannot serve as the store, or null when it can (or holds nothing yet).</summary>
     private static string? Unusable(SqliteConnection c)
@@ -80,7 +82,7 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
         // Check before switching the journal mode: that rewrites the header of a file we may move aside.
         string check = Scalar(c, "PRAGMA quick_check");
         if (check != "ok") return $"integrity check says {check}";
-        string columns = Scalar(c, "SELECT group_concat(name || iif(pk = 0, '', ' primary key'), ', ') FROM pragma_table_info('prefs')");
+        string columns = Scalar(c, "SELECT group_concat(name || iif(pk = 0, '', ' primary key') || iif([notnull] = 0, '', ' not null'), ', ') FROM pragma_table_info('prefs')");
         if (columns == Columns) return null;
         if (columns.Length > 0) return $"its \"prefs\" table has the columns ({columns}), not ({Columns})";
         string tables = Scalar(c, "SELECT group_concat(name, ', ') FROM sqlite_master WHERE type = 'table'");
@@ -122,15 +124,33 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
         while (reader.Read())
         {
             string key = reader.GetString(0);
-            long kind = reader.GetInt64(1);
-            if (kind == (long)PreferenceKind.Integer && reader.GetFieldType(2) == typeof(long) && reader.GetInt64(2) is >= int.MinValue and <= int.MaxValue)
-                values[key] = PreferenceValue.Of((int)reader.GetInt64(2));
-            else if (kind == (long)PreferenceKind.Text && reader.GetFieldType(2) == typeof(string))
-                values[key] = PreferenceValue.Of(reader.GetString(2));
+            object kind = reader.GetValue(1), stored = reader.GetValue(2);
+            if (kind is (long)PreferenceKind.Integer && stored is long n && n is >= int.MinValue and <= int.MaxValue)
+                values[key] = PreferenceValue.Of((int)n);
+            else if (kind is (long)PreferenceKind.Text && stored is string text)
+                values[key] = PreferenceValue.Of(text);
             else
-                Log.Warning($"preferences: {FilePath}: key \"{key}\" has an unreadable value (kind {kind}); it reads as absent");
+                Log.Warning($"preferences: {FilePath}: key \"{key}\" {Mismatch(kind, stored)}; it reads as absent");
         }
         return values;
+    }
+
+    private static string Mismatch(object kind, object stored)
+    {
+        string shown = stored switch
+        {
+            long n => n is >= int.MinValue and <= int.MaxValue ? $"the integer {n}" : $"{n}, beyond 32 bits",
+            double d => $"the number {d.ToString(CultureInfo.InvariantCulture)}",
+            string t => $"the text \"{t}\"",
+            byte[] b => $"{b.Length} bytes of binary data",
+            _ => "nothing",
+        };
+        return kind switch
+        {
+            (long)PreferenceKind.Integer => $"should hold an integer but holds {shown}",
+            (long)PreferenceKind.Text => $"should hold a text but holds {shown}",
+            _ => $"has the kind \"{kind}\", not 0 (integer) or 1 (text)",
+        };
     }
 
     public void Write(string key, PreferenceValue value)

@@ -19,7 +19,8 @@ public sealed class SaveCorpusTests : IDisposable
     [InlineData("random-bytes.db", "file is not a database")]
     [InlineData("empty.db", "the file is empty")]
     [InlineData("foreign-tables.db", "it holds the tables (PlayerPrefs) and no \"prefs\" table")]
-    [InlineData("prefs-without-primary-key.db", "the columns (key, kind, value), not (key primary key, kind, value)")]
+    [InlineData("prefs-without-primary-key.db", "the columns (key, kind, value), not (key primary key not null, kind not null, value not null)")]
+    [InlineData("prefs-allowing-nulls.db", "the columns (key primary key, kind, value), not (key primary key not null, kind not null, value not null)")]
     public void AFileThatIsNoStoreOfOursIsMovedAsideAndTheGameStartsOnDefaults(string file, string reason)
     {
         var fresh = LaunchedGame.Run(DataFolder("fresh", null), LaunchedGame.MenuTour);
@@ -41,9 +42,9 @@ public sealed class SaveCorpusTests : IDisposable
 
     [Theory]
     [InlineData("coins-as-text.db", "Coins", "holds a string, read as an integer")]
-    [InlineData("coins-text-in-integer-row.db", "Coins", "has an unreadable value")]
-    [InlineData("coins-beyond-32-bits.db", "Coins", "has an unreadable value")]
-    [InlineData("hints-as-float.db", "Hints", "has an unreadable value")]
+    [InlineData("coins-text-in-integer-row.db", "Coins", "should hold an integer but holds the text \"lots\"")]
+    [InlineData("coins-beyond-32-bits.db", "Coins", "should hold an integer but holds 5000000000, beyond 32 bits")]
+    [InlineData("hints-as-float.db", "Hints", "should hold an integer but holds the number 7.5")]
     public void AWrongTypeUnderAKnownKeyIsSaidOnceAndEveryValueStaysAsItWas(string file, string key, string problem)
     {
         var sound = LaunchedGame.Run(DataFolder("sound", "sound.db"), LaunchedGame.MenuTour);
