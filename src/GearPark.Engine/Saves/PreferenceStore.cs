@@ -3,8 +3,8 @@ namespace GearPark.Engine;
 /// <summary>
 /// The persistent key-value store of integers and strings. Keys are case-sensitive; a key holds one
 /// type, and reading it as the other type yields the default and logs a warning, once a run for each key
-/// (the game reads some keys every second). Writes go straight
-/// to the backend; reads are served from a copy kept in step with every write.
+/// (the game reads some keys every second). Writes go straight to the backend; reads are served from a
+/// copy kept in step with every write.
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
@@ -55,8 +55,6 @@ public sealed class PreferenceStore : IDisposable
             Log.Error($"preferences: writing \"{key}\" = {value} failed: {e.Message}");
         }
         _values[key] = value;
-        // A value of the other type written later is a new mistake worth its own line.
-        _misreadKeys.Remove(key);
     }
 
     public void Dispose() => _backend.Dispose();

@@ -18,6 +18,7 @@ public interface IPreferenceBackend : IDisposable
 
     /// <summary>Where the values are kept, as log lines name it.</summary>
     string Location => GetType().Name;
+
     void Write(string key, PreferenceValue value);
 }
 
