@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 
 namespace GearPark.Engine;
@@ -5,7 +6,8 @@ namespace GearPark.Engine;
 /// <summary>
 /// Settings of the outside world (store page, identifiers, SDK stand-in tuning): the shipped defaults,
 /// overridden by the player's settings file. A file that cannot be read, a value of the wrong kind or
-/// a key the defaults do not know gives one log line and is left out.
+/// a key the defaults do not know gives one log line and is left out; a file that stops being JSON part
+/// way keeps the settings before that point.
 /// </summary>
 public sealed class Settings
 {
@@ -40,35 +42,48 @@ public sealed class Settings
 
     private void MergeText(string text, string source, bool knownOnly)
     {
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
-        catch (JsonException e)
+        // Read entry by entry, so a file cut short or broken part way keeps the settings before the break.
+        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(text), new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        int read = 0;
+        try
         {
-            Log.Error($"settings: {source} is not valid JSON ({e.Message}); file ignored");
-            return;
-        }
-        using (doc)
-        {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
             {
                 Log.Error($"settings: {source} must hold one JSON object; file ignored");
                 return;
             }
-            foreach (var p in doc.RootElement.EnumerateObject())
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                if (knownOnly && !_values.TryGetValue(p.Name, out var existing))
-                {
-                    Log.Warning($"settings: {source}: unknown setting \"{p.Name}\" ignored");
-                    continue;
-                }
-                if (knownOnly && _values.TryGetValue(p.Name, out existing) && !SameKind(existing, p.Value))
-                {
-                    Log.Warning($"settings: {source}: \"{p.Name}\" should be {Describe(existing)}, not {Describe(p.Value)}; default kept");
-                    continue;
-                }
-                _values[p.Name] = p.Value.Clone();
+                string name = reader.GetString()!;
+                Merge(name, JsonElement.ParseValue(ref reader), source, knownOnly);
+                read++;
+            }
+            // Anything after the object is as broken as a break inside it.
+            while (reader.Read()) { }
+        }
+        catch (JsonException e)
+        {
+            string kept = read == 0 ? "file ignored" : $"the {read} entries before it were read";
+            Log.Error($"settings: {source} is not valid JSON ({e.Message}); {kept}");
+        }
+    }
+
+    private void Merge(string name, JsonElement value, string source, bool knownOnly)
+    {
+        if (knownOnly)
+        {
+            if (!_values.TryGetValue(name, out var existing))
+            {
+                Log.Warning($"settings: {source}: unknown setting \"{name}\" ignored");
+                return;
+            }
+            if (!SameKind(existing, value))
+            {
+                Log.Warning($"settings: {source}: \"{name}\" should be {Describe(existing)}, not {Describe(value)}; default kept");
+                return;
             }
         }
+        _values[name] = value;
     }
 
     private static bool SameKind(JsonElement a, JsonElement b) =>

@@ -2,13 +2,15 @@ namespace GearPark.Engine;
 
 /// <summary>
 /// The persistent key-value store of integers and strings. Keys are case-sensitive; a key holds one
-/// type, and reading it as the other type yields the default and logs a warning. Writes go straight
-/// to the backend; reads are served from a copy kept in step with every write.
+/// type, and reading it as the other type yields the default and logs a warning, once a run for each key
+/// (the game reads some keys every second). Writes go straight to the backend; reads are served from a
+/// copy kept in step with every write.
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
     private readonly IPreferenceBackend _backend;
     private readonly Dictionary<string, PreferenceValue> _values;
+    private readonly HashSet<string> _misreadKeys = new(StringComparer.Ordinal);
 
     public PreferenceStore(IPreferenceBackend backend)
     {
@@ -24,7 +26,7 @@ public sealed class PreferenceStore : IDisposable
     {
         if (!_values.TryGetValue(key, out var v)) return defaultValue;
         if (v.Kind == PreferenceKind.Integer) return v.Integer;
-        Log.Warning($"preferences: key \"{key}\" holds a string, read as an integer; using the default {defaultValue}");
+        if (_misreadKeys.Add(key)) Log.Warning($"preferences: {_backend.Location}: key \"{key}\" holds a string, read as an integer; using the default {defaultValue}");
         return defaultValue;
     }
 
@@ -32,7 +34,7 @@ public sealed class PreferenceStore : IDisposable
     {
         if (!_values.TryGetValue(key, out var v)) return defaultValue;
         if (v.Kind == PreferenceKind.Text) return v.Text;
-        Log.Warning($"preferences: key \"{key}\" holds an integer, read as a string; using the default \"{defaultValue}\"");
+        if (_misreadKeys.Add(key)) Log.Warning($"preferences: {_backend.Location}: key \"{key}\" holds an integer, read as a string; using the default \"{defaultValue}\"");
         return defaultValue;
     }
 

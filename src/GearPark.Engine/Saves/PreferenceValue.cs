@@ -15,6 +15,10 @@ public interface IPreferenceBackend : IDisposable
 {
     /// <summary>Everything stored, read once when the store opens.</summary>
     IReadOnlyDictionary<string, PreferenceValue> LoadAll();
+
+    /// <summary>Where the values are kept, as log lines name it.</summary>
+    string Location => GetType().Name;
+
     void Write(string key, PreferenceValue value);
 }
 
@@ -22,6 +26,8 @@ public interface IPreferenceBackend : IDisposable
 public sealed class MemoryPreferenceBackend : IPreferenceBackend
 {
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
+
+    public string Location => "memory";
 
     public IReadOnlyDictionary<string, PreferenceValue> LoadAll() => new Dictionary<string, PreferenceValue>(_values, StringComparer.Ordinal);
     public void Write(string key, PreferenceValue value) => _values[key] = value;

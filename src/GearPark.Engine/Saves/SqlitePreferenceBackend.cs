@@ -1,11 +1,12 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace GearPark.Engine;
 
 /// <summary>
 /// Preferences in one SQLite file (WAL). Each write is its own committed transaction, so a killed
-/// process loses nothing it reported written. A file that is not a readable database is moved aside,
-/// never deleted, and the store starts empty.
+/// process loses nothing it reported written. A file that is not a readable store of this layout (damaged,
+/// empty, or another program's database) is moved aside, never deleted, and the store starts empty.
 /// </summary>
 public sealed class SqlitePreferenceBackend : IPreferenceBackend
 {
@@ -14,6 +15,8 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
     private readonly SqliteParameter _key, _kind, _value;
 
     public string FilePath { get; }
+
+    public string Location => FilePath;
 
     /// <summary>Where a damaged file was moved when this store opened, if it was.</summary>
     public string? MovedAsidePath { get; }
@@ -26,7 +29,7 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
         if (connection is null)
         {
             MovedAsidePath = MoveAside(FilePath);
-            Log.Error($"preferences: {FilePath} is not a readable database ({failure}); moved it to {MovedAsidePath} and starting on defaults");
+            Log.Error($"preferences: {FilePath} is not a readable preference store ({failure}); moved it to {MovedAsidePath} and starting on defaults");
             connection = TryOpen(out failure) ?? throw new IOException($"cannot create preferences at {FilePath}: {failure}");
         }
         _connection = connection;
@@ -40,32 +43,58 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
 
     private SqliteConnection? TryOpen(out string failure)
     {
-        failure = "";
+        // An empty file is a store cut off before its first write or emptied since; the log should say which file.
+        if (File.Exists(FilePath) && new FileInfo(FilePath).Length == 0)
+        {
+            failure = "the file is empty";
+            return null;
+        }
         var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = FilePath, Pooling = false }.ToString());
         try
         {
             c.Open();
-            // Check before switching the journal mode: that rewrites the header of a file we may move aside.
-            using var check = c.CreateCommand();
-            check.CommandText = "PRAGMA quick_check";
-            string result = Convert.ToString(check.ExecuteScalar()) ?? "";
-            if (result != "ok") throw new SqliteException($"integrity check says {result}", 11);
-            Exec(c, "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value NOT NULL)");
-            using var probe = c.CreateCommand();
-            // Names the columns LoadAll reads, so another program's "prefs" table is caught here too.
-            probe.CommandText = "SELECT key, kind, value FROM prefs LIMIT 1";
-            probe.ExecuteScalar();
-            Exec(c, "PRAGMA journal_mode=WAL");
-            Exec(c, "PRAGMA synchronous=NORMAL");
-            return c;
+            failure = Unusable(c) ?? "";
+            if (failure.Length == 0)
+            {
+                Exec(c, "CREATE TABLE IF NOT EXISTS prefs(" + Layout + ")");
+                Exec(c, "PRAGMA journal_mode=WAL");
+                Exec(c, "PRAGMA synchronous=NORMAL");
+                return c;
+            }
         }
         catch (SqliteException e)
         {
             failure = e.Message;
-            c.Dispose();
-            SqliteConnection.ClearAllPools();
-            return null;
         }
+        c.Dispose();
+        SqliteConnection.ClearAllPools();
+        return null;
+    }
+
+    private const string Layout = "key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value NOT NULL";
+    // The table's columns as Unusable lists them. Every write's upsert needs the key to be the primary key,
+    // and LoadAll needs every row to have all three.
+    private const string Columns = "key primary key not null, kind not null, value not null";
+
+    /// <summary>Why an opened database cannot serve as the store, or null when it can (or holds nothing yet).</summary>
+    private static string? Unusable(SqliteConnection c)
+    {
+        // Check before switching the journal mode: that rewrites the header of a file we may move aside.
+        string check = Scalar(c, "PRAGMA quick_check");
+        if (check != "ok") return $"integrity check says {check}";
+        string columns = Scalar(c, "SELECT group_concat(name || iif(pk = 0, '', ' primary key') || iif([notnull] = 0, '', ' not null'), ', ') FROM pragma_table_info('prefs')");
+        if (columns == Columns) return null;
+        if (columns.Length > 0) return $"its \"prefs\" table has the columns ({columns}), not ({Columns})";
+        string tables = Scalar(c, "SELECT group_concat(name, ', ') FROM sqlite_master WHERE type = 'table'");
+        // Another program's tables are left as they are rather than joined by ours.
+        return tables.Length == 0 ? null : $"it holds the tables ({tables}) and no \"prefs\" table";
+    }
+
+    private static string Scalar(SqliteConnection c, string sql)
+    {
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        return Convert.ToString(cmd.ExecuteScalar()) ?? "";
     }
 
     private static void Exec(SqliteConnection c, string sql)
@@ -95,15 +124,33 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
         while (reader.Read())
         {
             string key = reader.GetString(0);
-            long kind = reader.GetInt64(1);
-            if (kind == (long)PreferenceKind.Integer && reader.GetFieldType(2) == typeof(long))
-                values[key] = PreferenceValue.Of(unchecked((int)reader.GetInt64(2)));
-            else if (kind == (long)PreferenceKind.Text && reader.GetFieldType(2) == typeof(string))
-                values[key] = PreferenceValue.Of(reader.GetString(2));
+            object kind = reader.GetValue(1), stored = reader.GetValue(2);
+            if (kind is (long)PreferenceKind.Integer && stored is long n && n is >= int.MinValue and <= int.MaxValue)
+                values[key] = PreferenceValue.Of((int)n);
+            else if (kind is (long)PreferenceKind.Text && stored is string text)
+                values[key] = PreferenceValue.Of(text);
             else
-                Log.Warning($"preferences: {FilePath}: key \"{key}\" has an unreadable value (kind {kind}); it reads as absent");
+                Log.Warning($"preferences: {FilePath}: key \"{key}\" {Mismatch(kind, stored)}; it reads as absent");
         }
         return values;
+    }
+
+    private static string Mismatch(object kind, object stored)
+    {
+        string shown = stored switch
+        {
+            long n => n is >= int.MinValue and <= int.MaxValue ? $"the integer {n}" : $"{n}, beyond 32 bits",
+            double d => $"the number {d.ToString(CultureInfo.InvariantCulture)}",
+            string t => $"the text \"{t}\"",
+            byte[] b => $"{b.Length} bytes of binary data",
+            _ => "nothing",
+        };
+        return kind switch
+        {
+            (long)PreferenceKind.Integer => $"should hold an integer but holds {shown}",
+            (long)PreferenceKind.Text => $"should hold a text but holds {shown}",
+            _ => $"has the kind \"{kind}\", not 0 (integer) or 1 (text)",
+        };
     }
 
     public void Write(string key, PreferenceValue value)

@@ -8,7 +8,8 @@ namespace GearPark.Game;
 /// <summary>
 /// The puzzle catalogue: every pack's levels, from the data resource "LevelEditor". Entries that do not
 /// hold 36 codes from 0 to 8, name a pack the catalogue does not have, or a solution slot outside the
-/// board are logged with their place in the file and left out.
+/// board are logged with their place in the file and left out. A stored solution that cannot play as a
+/// hint is logged too, but its level stays.
 /// </summary>
 public sealed class LevelCreator
 {
@@ -62,8 +63,13 @@ public sealed class LevelCreator
             foreach (var entry in levels.EnumerateArray())
             {
                 string? problem = ReadLevel(entry, catalogue.LevelPacks.Count, out var level);
-                if (problem is null) catalogue.Levels.Add(level!);
-                else Log.Error($"catalogue {source}: level entry {index}: {problem}; left out");
+                if (problem is not null) Log.Error($"catalogue {source}: level entry {index}: {problem}; left out");
+                else
+                {
+                    // The board itself is sound: the level stays playable, and in its place so later levels keep their stars.
+                    catalogue.Levels.Add(level!);
+                    if (HintProblem(level!) is { } hint) Log.Warning($"catalogue {source}: level entry {index}: {hint}; the level is kept, its hint cannot play");
+                }
                 index++;
             }
         }
@@ -87,6 +93,29 @@ public sealed class LevelCreator
         level = new Level { foldout = foldout, pack = p, Slots = slots, Solution = solution };
         return null;
     }
+
+    /// <summary>What is wrong with the stored solution as far as it shows without playing it, or null.</summary>
+    private static string? HintProblem(Level level)
+    {
+        for (int step = 0; step < level.Solution.Count; step++)
+        {
+            int slot = level.Solution[step], code = level.Slots[slot];
+            // Before the first touch nothing has moved; walls and pipes never do.
+            if (step == 0 && code is < 3 or > 6) return $"solution step 0 names slot {slot}, which holds {Describe(code)}, not a gear";
+            if (code is 1 or 8) return $"solution step {step} names slot {slot}, {Describe(code)}, where no gear can stand";
+        }
+        return null;
+    }
+
+    private static string Describe(int code) => code switch
+    {
+        0 => "nothing",
+        1 => "a wall",
+        2 => "a car",
+        7 => "a target",
+        8 => "a pipe",
+        _ => "a gear",
+    };
 
     private static bool TryInts(JsonElement e, string name, out List<int> values)
     {

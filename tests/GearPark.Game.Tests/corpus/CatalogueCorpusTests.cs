@@ -1,0 +1,87 @@
+using System.Text.Json;
+using GearPark.Engine;
+using GearPark.Engine.Hosting;
+using GearPark.Game.Scenes;
+
+namespace GearPark.Game.Tests;
+
+/// <summary>
+/// The catalogues under corpus/catalogue, each shipped in place of the game's: the log names the file and
+/// the damaged entry once, pack 0's level list still shows its good levels in order, and the third of
+/// them opens on its own board.
+/// </summary>
+public sealed class CatalogueCorpusTests : IDisposable
+{
+    private const int DamagedEntry = 2;
+    private readonly string _savedRoot = Resources.Root;
+    private readonly string _content = Directory.CreateTempSubdirectory("gearpark-catalogue-corpus-").FullName;
+
+    public void Dispose()
+    {
+        Resources.Root = _savedRoot;
+        LevelCreator.Reload();
+        PuzzleHost.ResetStatics();
+        Directory.Delete(_content, recursive: true);
+    }
+
+    [Theory]
+    [InlineData("35-codes.json", "35 cell codes instead of 36; left out", false)]
+    [InlineData("code-9.json", "slot 21 has code 9, not 0 to 8; left out", false)]
+    [InlineData("unknown-pack.json", "pack 7 is not one of the catalogue's 2 packs; left out", false)]
+    [InlineData("solution-moves-a-car.json", "solution step 0 names slot 25, which holds a car, not a gear; the level is kept, its hint cannot play", true)]
+    public void TheDamagedEntryIsNamedOnceAndThePackListsItsGoodLevels(string file, string problem, bool kept)
+    {
+        string catalogue = ShipInstead(file);
+        using var host = OpenLevelList();
+
+        var line = Assert.Single(Problems());
+        Assert.Contains($"catalogue {catalogue}: level entry {DamagedEntry}: {problem}", line);
+        // Entries 0 to 4 are pack 0's; entry 5 is pack 1's.
+        var listed = host.World.Find("Canvas/Scroll/Content")!.Children.Where(c => c.ActiveSelf).ToList();
+        Assert.Equal(kept ? 5 : 4, listed.Count);
+
+        Assert.True(host.Click("Canvas/Scroll/Content/2"));
+        host.Step();
+        Assert.Equal("Game", host.World.Scenes.ActiveSceneName);
+        Assert.Equal(SlotsOfEntry(catalogue, kept ? DamagedEntry : DamagedEntry + 1), Board.instance!.InitialBoard.Slots);
+        host.StepSeconds(1);
+        Assert.Single(Problems());
+    }
+
+    /// <summary>A copy of the shipped content with <paramref name="corpusFile"/> as the catalogue; returns the catalogue's path.</summary>
+    private string ShipInstead(string corpusFile)
+    {
+        foreach (var file in Directory.EnumerateFiles(_savedRoot, "*", SearchOption.AllDirectories))
+        {
+            string copy = Path.Combine(_content, Path.GetRelativePath(_savedRoot, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+        string catalogue = Path.Combine(_content, "puzzle", LevelCreator.ResourceName + ".json");
+        File.Copy(CorpusFile.Path("catalogue", corpusFile), catalogue, overwrite: true);
+        Resources.Root = _content;
+        LevelCreator.Reload();
+        return catalogue;
+    }
+
+    /// <summary>Pack 0's level list on the real build list, with every level of it opened by three stars.</summary>
+    private static HeadlessHost OpenLevelList()
+    {
+        PuzzleHost.ResetStatics();
+        MenuHost.ResetStatics();
+        TimeSlower.instance = null;
+        var host = new HeadlessHost(GameBuildList.Create(), portrait: true);
+        for (int level = 0; level < 5; level++) host.World.Prefs.SetInt(SaveKeys.Star(0, level), 3);
+        Log.ClearRecent();
+        return host.Load("SelectLevel");
+    }
+
+    private static List<string> Problems() => Log.Lines.Where(l => l.StartsWith("[warning]") || l.StartsWith("[error]")).ToList();
+
+    // Read straight from the file, not through the loader under test.
+    private static List<int> SlotsOfEntry(string catalogue, int entry)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(catalogue));
+        return doc.RootElement.GetProperty("Levels")[entry].GetProperty("Slots").EnumerateArray().Select(e => e.GetInt32()).ToList();
+    }
+}
