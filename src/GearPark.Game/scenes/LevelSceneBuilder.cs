@@ -20,6 +20,8 @@ public sealed class LevelSceneBuilder : SceneBuilder
     private const int RearWidth = 320, RearHeight = 180;
     /// <summary>km/h a boost zone adds per second the car spends in it.</summary>
     private const float Booster = 12;
+    // The last ten levels of every mode lie in hill country.
+    private const int LevelsPerMode = GameManager.ReverseModeOffset, FirstHillLevel = 15;
 
     public override string Name => SceneName;
 
@@ -28,6 +30,8 @@ public sealed class LevelSceneBuilder : SceneBuilder
         var world = LevelWorldBuilder.Build();
         var level = new GameManager { EnvMat = world.EnvMat, gerenralTexture = world.GeneralTexture, SimpleCencaretTexture = world.ConcreteTexture, booster = Booster };
         level.Mode1Level.AddRange([.. ClassicLevels.Build(world.LevelsRoot), .. ReverseLevels.Build(world.LevelsRoot), .. AdvanceLevels.Build(world.LevelsRoot)]);
+        for (int i = 0; i < level.Mode1Level.Count; i++)
+            if (i % LevelsPerMode >= FirstHillLevel) HillsBuilder.Add(level.Mode1Level[i]);
 
         var hud = LevelHudBuilder.Build(LandscapeCanvas());
         var cars = CarCatalogue.Load().Cars;

@@ -9,6 +9,9 @@ namespace GearPark.Game.Tests;
 /// <summary>The driving level scene of the game's build list, played as a player would.</summary>
 public sealed class LevelSceneTests
 {
+    // The lot's edges, as the shared world lays it out.
+    private const float LotHalfWidth = 34, LotNorth = 76;
+
     private static DrivingMenuHost Level(params (string Key, int Value)[] saved) => new(DrivingMenuHost.Saved(saved), scene: SceneIndex.DrivingLevel);
 
     [Theory]
@@ -57,6 +60,33 @@ public sealed class LevelSceneTests
         var car = gm.MainCar!;
         Assert.True(Vector2.Distance(new(car.Position.X, car.Position.Z), new(spawn.Position.X, spawn.Position.Z)) < 0.01f, $"the car stands at {car.Position}, the start is at {spawn.Position}");
         Assert.True(Vector3.Dot(car.Forward, spawn.Forward) > 0.999f, "the car does not face the way the start does");
+    }
+
+    /// <summary>
+    /// The last ten levels of every mode lie in hill country: three bands of terrain raised into hills with
+    /// colliders of their shape, all of it off the lot the levels are laid out on; the first fifteen have none.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 14, false)]
+    [InlineData(0, 15, true)]
+    [InlineData(1, 20, true)]
+    [InlineData(2, 2, false)]
+    [InlineData(2, 24, true)]
+    public void HillCountryLevelsRiseIntoHillsOffTheLot(int mode, int level, bool hills)
+    {
+        using var t = Level((SaveKeys.Mode, mode), (SaveKeys.Level, level));
+        t.Host.Step(2);
+        var bands = t.World.FindAll<Generteterrain>();
+        Assert.Equal(hills ? 3 : 0, bands.Count);
+        Assert.All(bands, band =>
+        {
+            var collider = band.Owner.GetComponent<MeshCollider>();
+            Assert.NotNull(collider);
+            var m = band.Owner.WorldMatrix;
+            var points = collider.Vertices.Select(v => Vector3.Transform(v, m)).ToList();
+            Assert.True(points.Max(p => p.Y) - points.Min(p => p.Y) > 3, $"{band.Owner.Name} is hardly hilly");
+            Assert.All(points, p => Assert.True(MathF.Abs(p.X) > LotHalfWidth || p.Z > LotNorth, $"{band.Owner.Name} reaches onto the lot at {p}"));
+        });
     }
 
     [Fact]

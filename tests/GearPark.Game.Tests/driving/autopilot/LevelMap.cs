@@ -82,6 +82,8 @@ internal sealed class LevelMap
             hi = Vector2.Max(hi, p);
         }
         lo = Vector2.Max(lo - new Vector2(Padding), start.Point - new Vector2(200));
+        // Cells on whole metres: the grid under a lane does not shift with what stands far off.
+        lo = new Vector2(MathF.Floor(lo.X), MathF.Floor(lo.Y));
         hi = Vector2.Min(hi + new Vector2(Padding), start.Point + new Vector2(200));
         var size = (hi - lo) / CellSize;
         var map = new LevelMap(lo, (int)MathF.Ceiling(size.X) + 1, (int)MathF.Ceiling(size.Y) + 1)
@@ -183,16 +185,33 @@ internal sealed class LevelMap
         return new Zone(Ground(box.Center), 0, box.Extents.X, box.Extents.Z, o.Name);
     }
 
-    // Box colliders are painted as the turned rectangles they are; other shapes as their upright bounds.
+    // Box colliders are painted as the turned rectangles they are, meshes (terrain) triangle by triangle
+    // where a triangle rises into the car's reach, other shapes as their upright bounds.
     private void Paint(Collider c, Bounds box)
     {
-        Matrix4x4? local = null;
-        if (c is BoxCollider && Matrix4x4.Invert(c.Owner.WorldMatrix, out var inv)) local = inv;
+        if (c is MeshCollider mesh)
+        {
+            var m = c.Owner.WorldMatrix;
+            var t = mesh.Triangles;
+            for (int i = 0; i + 2 < t.Count; i += 3)
+            {
+                var corners = new[] { mesh.Vertices[t[i]], mesh.Vertices[t[i + 1]], mesh.Vertices[t[i + 2]] }.Select(v => Vector3.Transform(v, m)).ToArray();
+                var part = Bounds.Around(corners);
+                if (part.Max.Y > LowestSolid && part.Min.Y < HighestSolid) PaintBounds(part);
+            }
+            return;
+        }
+        if (c is BoxCollider b && Matrix4x4.Invert(c.Owner.WorldMatrix, out var inv)) PaintBounds(box, p => InsideBox(b, inv, p, box.Center.Y));
+        else PaintBounds(box);
+    }
+
+    private void PaintBounds(Bounds box, Func<Vector2, bool>? inside = null)
+    {
         int x0 = Math.Max(0, (int)((box.Min.X - Min.X) / CellSize)), x1 = Math.Min(Columns - 1, (int)((box.Max.X - Min.X) / CellSize));
         int z0 = Math.Max(0, (int)((box.Min.Z - Min.Y) / CellSize)), z1 = Math.Min(Rows - 1, (int)((box.Max.Z - Min.Y) / CellSize));
         for (int z = z0; z <= z1; z++)
             for (int x = x0; x <= x1; x++)
-                if (local is not { } l || InsideBox((BoxCollider)c, l, CellCentre(x, z), box.Center.Y)) _solid[z * Columns + x] = true;
+                if (inside is null || inside(CellCentre(x, z))) _solid[z * Columns + x] = true;
     }
 
     private void PaintMiddle(Gate gate)

@@ -18,7 +18,7 @@ internal sealed class PathPlanner(LevelMap map)
     /// <summary>How far the car's middle (its object's origin) sits ahead of its rear axle.</summary>
     public const float RearAxleBehind = StandardCar.WheelBase / 2;
     public const float Step = 0.75f, Sample = 0.25f;
-    private const float GridStep = 0.5f, Comfort = 0.5f, HeuristicWeight = 1.3f;
+    private const float GridStep = 0.5f, Comfort = 0.8f, HeuristicWeight = 1.3f;
     private const int Headings = 72, MaxExpansions = 250_000;
     private static readonly float[] Steers = [-1, -0.5f, 0, 0.5f, 1];
     // Centres of the discs that cover the car, measured forward from the rear axle.
