@@ -9,8 +9,8 @@ namespace GearPark.Game.Tests;
 /// <summary>The driving level scene of the game's build list, played as a player would.</summary>
 public sealed class LevelSceneTests
 {
-    // The lot's edges, as the shared world lays it out.
-    private const float LotHalfWidth = 34, LotNorth = 76;
+    // The lot's edges and the street's south walk, as the shared world lays them out.
+    private const float LotHalfWidth = 34, LotNorth = 76, StreetSouth = -9;
 
     private static DrivingMenuHost Level(params (string Key, int Value)[] saved) => new(DrivingMenuHost.Saved(saved), scene: SceneIndex.DrivingLevel);
 
@@ -63,7 +63,7 @@ public sealed class LevelSceneTests
     }
 
     /// <summary>
-    /// The last ten levels of every mode lie in hill country: three bands of terrain raised into hills with
+    /// The last ten levels of every mode lie in hill country: four bands of terrain raised into hills with
     /// colliders of their shape, all of it off the lot the levels are laid out on; the first fifteen have none.
     /// </summary>
     [Theory]
@@ -77,7 +77,7 @@ public sealed class LevelSceneTests
         using var t = Level((SaveKeys.Mode, mode), (SaveKeys.Level, level));
         t.Host.Step(2);
         var bands = t.World.FindAll<Generteterrain>();
-        Assert.Equal(hills ? 3 : 0, bands.Count);
+        Assert.Equal(hills ? 4 : 0, bands.Count);
         Assert.All(bands, band =>
         {
             var collider = band.Owner.GetComponent<MeshCollider>();
@@ -85,7 +85,7 @@ public sealed class LevelSceneTests
             var m = band.Owner.WorldMatrix;
             var points = collider.Vertices.Select(v => Vector3.Transform(v, m)).ToList();
             Assert.True(points.Max(p => p.Y) - points.Min(p => p.Y) > 3, $"{band.Owner.Name} is hardly hilly");
-            Assert.All(points, p => Assert.True(MathF.Abs(p.X) > LotHalfWidth || p.Z > LotNorth, $"{band.Owner.Name} reaches onto the lot at {p}"));
+            Assert.All(points, p => Assert.True(MathF.Abs(p.X) > LotHalfWidth || p.Z > LotNorth || p.Z < StreetSouth, $"{band.Owner.Name} reaches onto the lot or the street at {p}"));
         });
     }
 

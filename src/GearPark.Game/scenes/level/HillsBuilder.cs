@@ -6,7 +6,7 @@ using static GearPark.Game.Scenes.WorldKit;
 namespace GearPark.Game.Scenes;
 
 /// <summary>
-/// Rolling hills beyond the trees on three sides of the lot, for the levels that lie in hill country.
+/// Rolling hills beyond the trees and the street all round the lot, for the levels that lie in hill country.
 /// Each band is a flat grid the level's <see cref="Generteterrain"/> raises on its first frame, with a
 /// collider of the same shape; sunk a little, so the low ground dips under the grass and only the hills
 /// show above it.
@@ -21,6 +21,7 @@ internal static class HillsBuilder
         ("North hills", new(0, 0, 122), 220, 56),
         ("West hills", new(-80, 0, 36), 64, 120),
         ("East hills", new(80, 0, 36), 64, 120),
+        ("South hills", new(0, 0, -52), 220, 56),
     ];
 
     // One material per band, shared by every level, so the grass keeps its size whatever the band's.
