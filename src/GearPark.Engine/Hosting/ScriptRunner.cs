@@ -187,7 +187,9 @@ public sealed class ScriptRunner
 
     private bool Shot(ScriptCommand.Screenshot s, Func<string, bool> screenshot)
     {
-        if (!screenshot(s.File)) Log.Warning($"script {_source}:{s.Line}: screenshot {s.File} was not taken");
+        // Logged like clicks and presses, so a picture can be matched with the scenes the log says were loaded.
+        if (screenshot(s.File)) Log.Info($"script: screenshot {s.File}");
+        else Log.Warning($"script {_source}:{s.Line}: screenshot {s.File} was not taken");
         return true;
     }
 

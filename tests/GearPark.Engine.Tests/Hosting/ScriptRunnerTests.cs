@@ -218,6 +218,26 @@ public class ScriptRunnerTests
         Assert.Equal([("Right+Up", 17), ("Up", 3), ("Down+Left+Space", 5), ("", 1)], runs);
     }
 
+    [Theory]
+    [InlineData(true, "[info] script: screenshot shots/menu.png")]
+    [InlineData(false, "[warning] script test:2: screenshot shots/menu.png was not taken")]
+    public void AScreenshotIsLoggedWhereItFallsAmongTheOtherLines(bool taken, string logged)
+    {
+        using var host = Game();
+        var script = Script("click Canvas/Play", "screenshot shots/menu.png");
+        var asked = new List<string>();
+
+        for (int frame = 0; frame < 5 && !script.Finished; frame++)
+        {
+            script.BeforeFrame(host.World, host.Input, host.Clock.Now, file => { asked.Add(file); return taken; });
+            host.Step();
+        }
+
+        Assert.Equal(["shots/menu.png"], asked);
+        var lines = Log.Lines.SkipWhile(l => !l.Contains("script: click Canvas/Play")).ToList();
+        Assert.Equal(logged, Assert.Single(lines, l => l.Contains("shots/menu.png")));
+    }
+
     [Fact]
     public void QuitEndsTheScriptAndNothingAfterItRuns()
     {
