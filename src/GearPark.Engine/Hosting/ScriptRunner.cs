@@ -8,15 +8,24 @@ public abstract record ScriptCommand(int Line)
     public sealed record Wait(int Line, float Seconds) : ScriptCommand(Line);
     public sealed record Click(int Line, string Path) : ScriptCommand(Line);
     public sealed record Press(int Line, Key Key) : ScriptCommand(Line);
-    public sealed record Hold(int Line, Key Key, float Seconds) : ScriptCommand(Line);
+    /// <summary>Keys held together for a time ("hold Up+Right 0.5").</summary>
+    public sealed record Hold(int Line, IReadOnlyList<Key> Keys, float Seconds) : ScriptCommand(Line)
+    {
+        public Hold(int line, Key key, float seconds) : this(line, [key], seconds) { }
+
+        // Two holds are the same line when they hold the same keys, not the same list object.
+        public bool Equals(Hold? other) => other is not null && base.Equals(other) && Seconds == other.Seconds && Keys.SequenceEqual(other.Keys);
+
+        public override int GetHashCode() => Keys.Aggregate(HashCode.Combine(base.GetHashCode(), Seconds), (hash, key) => HashCode.Combine(hash, key));
+    }
     public sealed record Screenshot(int Line, string File) : ScriptCommand(Line);
     public sealed record Quit(int Line) : ScriptCommand(Line);
 }
 
 /// <summary>
-/// Replays a session: lines of "wait S", "click PATH", "press KEY", "hold KEY S", "screenshot FILE" and
-/// "quit" ('#' starts a comment). A line that does not parse is logged with its file and line number
-/// and skipped. The runner acts through the host's input, so clicks meet the UI as a player's would.
+/// Replays a session: lines of "wait S", "click PATH", "press KEY", "hold KEY[+KEY...] S", "screenshot
+/// FILE" and "quit" ('#' starts a comment). A line that does not parse is logged with its file and line
+/// number and skipped. The runner acts through the host's input, so clicks meet the UI as a player's would.
 /// </summary>
 public sealed class ScriptRunner
 {
@@ -60,7 +69,7 @@ public sealed class ScriptRunner
                 "quit" when rest.Length == 0 => new ScriptCommand.Quit(n),
                 _ => null,
             };
-            if (cmd is null) Log.Error($"script {source}:{n}: cannot read \"{raw.Trim()}\"; expected wait S, click PATH, press KEY, hold KEY S, screenshot FILE or quit; line skipped");
+            if (cmd is null) Log.Error($"script {source}:{n}: cannot read \"{raw.Trim()}\"; expected wait S, click PATH, press KEY, hold KEY[+KEY...] S, screenshot FILE or quit; line skipped");
             else list.Add(cmd);
         }
         return list;
@@ -69,7 +78,15 @@ public sealed class ScriptRunner
     private static ScriptCommand? ParseHold(int n, string rest)
     {
         var p = rest.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-        return p.Length == 2 && TryKey(p[0], out var k) && TrySeconds(p[1], out float s) ? new ScriptCommand.Hold(n, k, s) : null;
+        if (p.Length != 2 || !TrySeconds(p[1], out float s)) return null;
+        var keys = new List<Key>();
+        foreach (var name in p[0].Split('+'))
+        {
+            // A key named twice is a slip in the script, not a way to hold it harder.
+            if (!TryKey(name, out var k) || keys.Contains(k)) return null;
+            keys.Add(k);
+        }
+        return new ScriptCommand.Hold(n, keys, s);
     }
 
     private static bool TrySeconds(string s, out float seconds) =>
@@ -97,7 +114,7 @@ public sealed class ScriptRunner
             if (_step == 0) _startedAt = now;
             bool done = cmd switch
             {
-                ScriptCommand.Wait w => now - _startedAt >= w.Seconds - 1e-6,
+                ScriptCommand.Wait w => Lasted(now, w.Seconds),
                 ScriptCommand.Click c => ClickStep(world, input, c),
                 ScriptCommand.Press p => PressStep(input, p.Key),
                 ScriptCommand.Hold h => HoldStep(input, h, now),
@@ -112,6 +129,9 @@ public sealed class ScriptRunner
             }
             _index++;
             _step = 0;
+            // A hold hands the keys straight to the hold after it, in the frame it lets go, so a recorded
+            // drive replays frame for frame.
+            if (cmd is ScriptCommand.Hold && !Finished && _commands[_index] is ScriptCommand.Hold) continue;
             // Commands that used this frame's input wait for the next frame to go on.
             if (cmd is ScriptCommand.Click or ScriptCommand.Press or ScriptCommand.Hold) return;
         }
@@ -153,18 +173,23 @@ public sealed class ScriptRunner
 
     private bool HoldStep(InputFrame input, ScriptCommand.Hold h, double now)
     {
-        if (now - _startedAt >= h.Seconds && _step > 0)
+        if (Lasted(now, h.Seconds) && _step > 0)
         {
-            input.HeldKeys.Remove(h.Key);
+            input.HeldKeys.ExceptWith(h.Keys);
             return true;
         }
-        input.HeldKeys.Add(h.Key);
+        input.HeldKeys.UnionWith(h.Keys);
         return false;
     }
 
+    // The host's clock sums frame steps, so a time that is a whole number of frames may come out a hair short.
+    private bool Lasted(double now, float seconds) => now - _startedAt >= seconds - 1e-6;
+
     private bool Shot(ScriptCommand.Screenshot s, Func<string, bool> screenshot)
     {
-        if (!screenshot(s.File)) Log.Warning($"script {_source}:{s.Line}: screenshot {s.File} was not taken");
+        // Logged like clicks and presses, so a picture can be matched with the scenes the log says were loaded.
+        if (screenshot(s.File)) Log.Info($"script: screenshot {s.File}");
+        else Log.Warning($"script {_source}:{s.Line}: screenshot {s.File} was not taken");
         return true;
     }
 

@@ -21,6 +21,7 @@ public class ScriptRunnerTests
             "PRESS escape",
             "press 5",
             "hold Left 1.25",
+            "hold up+Right+space 0.34",
             "screenshot /tmp/shot.png",
             "quit",
         ], "session.txt");
@@ -32,8 +33,9 @@ public class ScriptRunnerTests
             new ScriptCommand.Press(5, Key.Escape),
             new ScriptCommand.Press(6, Key.D5),
             new ScriptCommand.Hold(7, Key.Left, 1.25f),
-            new ScriptCommand.Screenshot(8, "/tmp/shot.png"),
-            new ScriptCommand.Quit(9),
+            new ScriptCommand.Hold(8, [Key.Up, Key.Right, Key.Space], 0.34f),
+            new ScriptCommand.Screenshot(9, "/tmp/shot.png"),
+            new ScriptCommand.Quit(10),
         ], commands);
         Assert.Empty(Logged.Errors);
     }
@@ -50,6 +52,13 @@ public class ScriptRunnerTests
     [InlineData("hold A")]
     [InlineData("hold A long")]
     [InlineData("hold 1 A")]
+    [InlineData("hold Up+ 1")]
+    [InlineData("hold +Up 1")]
+    [InlineData("hold Up++Right 1")]
+    [InlineData("hold Up+Up 1")]
+    [InlineData("hold Up+Jump 1")]
+    [InlineData("hold Up,Right 1")]
+    [InlineData("hold Up + Right 1")]
     [InlineData("screenshot")]
     [InlineData("quit now")]
     [InlineData("dance")]
@@ -106,6 +115,16 @@ public class ScriptRunnerTests
         }
     }
 
+    /// <summary>The arrow keys and the space bar held in each frame, as "Right+Up".</summary>
+    private sealed class FrameKeys : Component
+    {
+        private static readonly Key[] Watched = [Key.Down, Key.Left, Key.Right, Key.Space, Key.Up];
+        public readonly List<string> Frames = new();
+
+        protected internal override void EveryFrame() =>
+            Frames.Add(string.Join('+', Watched.Where(Engine.Input.GetKey)));
+    }
+
     private static HeadlessHost Game()
     {
         var host = TestHost.Start(() =>
@@ -118,6 +137,7 @@ public class ScriptRunnerTests
             var counter = new PlayCounter { Label = (Text)label };
             new SceneObject("Game").AddComponent(counter);
             new SceneObject("Keys").AddComponent<KeyWatcher>();
+            new SceneObject("FrameKeys").AddComponent<FrameKeys>();
             button.OnClick.Bind(counter, nameof(PlayCounter.Play));
         });
         return host;
@@ -174,6 +194,48 @@ public class ScriptRunnerTests
         Assert.Equal(0.5, keys.SecondsHeld, 4);
         // press (2 frames), hold (its seconds and the release frame), then the wait.
         Assert.Equal(3 * frameSeconds + 0.5 + 1.0, keys.SpaceDownAt[1] - keys.SpaceDownAt[0], 4);
+    }
+
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(0.01f)]
+    [InlineData(1f / 60f)]
+    public void HoldsInARowHandTheirKeysOverFrameForFrameAndHoldEveryKeyTheyName(float frameSeconds)
+    {
+        using var host = Game();
+        host.FrameSeconds = frameSeconds;
+        var keys = host.World.FindFirst<FrameKeys>()!;
+        string Frames(int n) => (n * frameSeconds).ToString("R", System.Globalization.CultureInfo.InvariantCulture);
+        keys.Frames.Clear();
+
+        host.RunScript(Script($"hold Up+Right {Frames(17)}", $"hold Up {Frames(3)}", $"hold Down+Left+Space {Frames(5)}"));
+
+        var runs = new List<(string Keys, int Frames)>();
+        foreach (var frame in keys.Frames)
+            if (runs.Count > 0 && runs[^1].Keys == frame) runs[^1] = (frame, runs[^1].Frames + 1);
+            else runs.Add((frame, 1));
+        // The last hold lets go in a frame of its own, as a lone hold does.
+        Assert.Equal([("Right+Up", 17), ("Up", 3), ("Down+Left+Space", 5), ("", 1)], runs);
+    }
+
+    [Theory]
+    [InlineData(true, "[info] script: screenshot shots/menu.png")]
+    [InlineData(false, "[warning] script test:2: screenshot shots/menu.png was not taken")]
+    public void AScreenshotIsLoggedWhereItFallsAmongTheOtherLines(bool taken, string logged)
+    {
+        using var host = Game();
+        var script = Script("click Canvas/Play", "screenshot shots/menu.png");
+        var asked = new List<string>();
+
+        for (int frame = 0; frame < 5 && !script.Finished; frame++)
+        {
+            script.BeforeFrame(host.World, host.Input, host.Clock.Now, file => { asked.Add(file); return taken; });
+            host.Step();
+        }
+
+        Assert.Equal(["shots/menu.png"], asked);
+        var lines = Log.Lines.SkipWhile(l => !l.Contains("script: click Canvas/Play")).ToList();
+        Assert.Equal(logged, Assert.Single(lines, l => l.Contains("shots/menu.png")));
     }
 
     [Fact]
