@@ -78,6 +78,7 @@ public sealed class LevelSceneBuilder : SceneBuilder
         level.ReverseParking = hud.ReverseHint;
         level.HitTexture = [hud.HitFlash];
         level.Notifaction = hud.Notification;
+        level.NoVideoNotice = hud.NoVideoNotice;
         level.LevelPasuePanel = hud.PausePanel;
         level.LevelFailedPanel = hud.FailPanel;
         level.LevelCompletePanel = hud.CompletePanel;

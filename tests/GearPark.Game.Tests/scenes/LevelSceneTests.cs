@@ -2,6 +2,7 @@ using System.Numerics;
 using GearPark.Engine;
 using GearPark.Engine.UI;
 using GearPark.Game.Scenes;
+using GearPark.Sdks;
 using GearPark.Vehicles;
 
 namespace GearPark.Game.Tests;
@@ -122,6 +123,24 @@ public sealed class LevelSceneTests
         t.Host.Step();
         Assert.Equal("1", GameManager.Instance!.levelIndicator!.Value);
         Assert.False(GameManager.levelComplete);
+    }
+
+    [Fact]
+    public void OfflineTheDoubleRewardButtonSaysThereIsNoVideoAndPaysNothing()
+    {
+        using var t = new DrivingMenuHost(DrivingMenuHost.Saved((SaveKeys.Mode, 0), (SaveKeys.Level, 0)), StandInOptions.Immediate(3) with { Offline = true }, scene: SceneIndex.DrivingLevel);
+        var gm = GameManager.Instance!;
+        gm.LevelComplete();
+        t.Host.StepSeconds(2.2f);
+        int coins = t.World.Prefs.GetInt(SaveKeys.Coins);
+        // The second network's interstitial comes up over the panel even offline.
+        Assert.True(t.Host.Click("OrbitAds/Interstitial/Close"));
+        t.Press("CompletePanel/Card/DoubleReward");
+        Assert.True(gm.NoVideoNotice!.ActiveSelf);
+        t.Host.StepSeconds(1.6f);
+        Assert.False(gm.NoVideoNotice.ActiveSelf);
+        Assert.Equal(coins, t.World.Prefs.GetInt(SaveKeys.Coins));
+        Assert.True(gm.LevelCompletePanel!.ActiveSelf);
     }
 
     [Fact]

@@ -129,7 +129,8 @@ public sealed partial class GameManager
     {
         RewardedString = data;
         AdScript.RewardedCounter = GameplayReward;
-        AdScript.adScript?.ShowRewardedVideo();
+        bool shown = AdScript.adScript?.ShowRewardedVideo() ?? false;
+        if (!shown && NoVideoNotice is not null) StartSequence(UtilityHelper.ShowObjectForShortTime(NoVideoNotice, 0, NoVideoSeconds));
     }
 
     /// <summary>Grants the pending reward named by <see cref="RewardedString"/>.</summary>

@@ -16,7 +16,7 @@ public sealed partial class GameManager : Component
     /// <summary>The time scale of a paused or failed level: near zero, so delayed work stalls but is not lost.</summary>
     public const float PausedTimeScale = 0.000001f;
     public const int ReverseModeOffset = 25, AdvanceModeOffset = 50;
-    public const float ReverseHintSeconds = 5, HitFlashSeconds = 1.5f, NotificationSeconds = 3;
+    public const float ReverseHintSeconds = 5, HitFlashSeconds = 1.5f, NotificationSeconds = 3, NoVideoSeconds = 1.5f;
     public const float SpawnLift = 2;
 
     public static GameManager? Instance;
@@ -27,6 +27,8 @@ public sealed partial class GameManager : Component
     public ParticleSystem3D[] FinishPointPar = [];
     public SceneObject[] HitTexture = [];
     public SceneObject? Notifaction;
+    /// <summary>Flashed when a video button finds no video to show.</summary>
+    public SceneObject? NoVideoNotice;
     public bool isReversing;
     public SceneObject[] rearViewCam = [];
     public SceneObject? rearViewImage;

@@ -42,4 +42,5 @@ internal sealed record LevelHud
     public required Button CompleteRestartButton { get; init; }
     public required Button CompleteHomeButton { get; init; }
     public required Button DoubleRewardButton { get; init; }
+    public required SceneObject NoVideoNotice { get; init; }
 }

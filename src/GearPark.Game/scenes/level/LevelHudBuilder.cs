@@ -87,6 +87,10 @@ internal static class LevelHudBuilder
         var next = Button(completeCard, "Next", r => r.CentredAt(CardTop, new(145, 340), new(260, 92)), Palette.Green, Icons.Next, "NEXT", 44);
         var completeRestart = Small(completeCard, "Restart", -100, Palette.Accent, Icons.Restart, "Restart");
         var completeHome = Small(completeCard, "Home", 100, Palette.Blue, Icons.Home, "Home");
+        // Built last, so it shows over the windows whose video buttons can raise it; low, clear of their buttons,
+        // and wide enough for the message on one line.
+        var noVideo = Notice(canvas, "NoVideo", "No video right now. Try again soon!", Palette.Ink, Icons.Video);
+        noVideo.GetComponent<RectTransform>()!.CentredAt(new(0.5f, 1), new(0, -44), new(760, 84));
 
         return new LevelHud
         {
@@ -115,6 +119,7 @@ internal static class LevelHudBuilder
             CompleteRestartButton = completeRestart,
             CompleteHomeButton = completeHome,
             DoubleRewardButton = doubleReward,
+            NoVideoNotice = noVideo,
         };
     }
 
