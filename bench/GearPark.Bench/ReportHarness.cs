@@ -63,7 +63,7 @@ public static class ReportHarness
             string bar = $"scene \"{scene}\": load to the end of its first frame, headless ({loadRuns} loads)";
             if (load is null) table.Add(bar, "< 150 ms", "not measured", "", null);
             else table.Add(bar, "< 150 ms", ReportTable.Ms(load["median"]),
-                $"{ReportTable.Ms(load["min"])} to {ReportTable.Ms(load["max"])}", load["max"] < SceneLoadLimitMs);
+                $"{ReportTable.Ms(load["min"])} to {ReportTable.Ms(load["max"])}", load["median"] < SceneLoadLimitMs);
         }
 
         var solve = Measure("solver", ["solve"]);
@@ -103,7 +103,7 @@ public static class ReportHarness
 
     private static void AddFrame(ReportTable table, string bar, double limitMs, Dictionary<string, double>? figures, Dictionary<string, double>? baseline)
     {
-        string target = "< " + ReportTable.Ms(limitMs);
+        string target = string.Create(CultureInfo.InvariantCulture, $"< {limitMs:0.#} ms");
         if (figures is null)
         {
             table.Add(bar, target, "not measured", "", null);

@@ -30,8 +30,11 @@ public sealed class ReportTable
     };
 
     /// <summary>The share of a 60 Hz frame, e.g. "1.4 % of 16.7 ms".</summary>
-    public static string Share(double ms) =>
-        string.Create(CultureInfo.InvariantCulture, $"{ms / FrameHarness.FrameBudgetMs * 100:0.0##} % of 16.7 ms");
+    public static string Share(double ms)
+    {
+        double percent = ms / FrameHarness.FrameBudgetMs * 100;
+        return percent.ToString(percent < 1 ? "0.0##" : "0.0", CultureInfo.InvariantCulture) + " % of 16.7 ms";
+    }
 
     public static string Ratio(double ms, double baseline) => string.Create(CultureInfo.InvariantCulture, $"{ms / baseline:0.0} ×");
 }
