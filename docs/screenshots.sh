@@ -54,7 +54,8 @@ click Canvas/HomePanel/Play
 click Canvas/GaragePanel/Select
 click Canvas/ModePanel/Mode2
 click Canvas/LevelPanel/Scroll/Content/15
-wait 4.5
+# By then the rival has come up its strip into view on the right.
+wait 9.5
 screenshot $out/09-advance-level.png
 click Canvas/Pause
 click Canvas/PausePanel/Card/Home
