@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using GearPark.Engine;
@@ -32,21 +31,7 @@ public static class BoxesHarness
         string count = FrameHarness.Arg(args, "--count") ?? "300", frames = FrameHarness.Arg(args, "--frames") ?? "600", warmup = FrameHarness.Arg(args, "--warmup") ?? "60";
         var medians = new Dictionary<string, double>();
         foreach (var (name, label) in Cases)
-        {
-            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "GearPark.Bench.dll"), "boxes-case", name, count, frames, warmup }) psi.ArgumentList.Add(a);
-            using var p = Process.Start(psi)!;
-            var err = p.StandardError.ReadToEndAsync();
-            string output = p.StandardOutput.ReadToEnd();
-            p.WaitForExit();
-            var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("median=", StringComparison.Ordinal));
-            if (line is null)
-            {
-                Console.WriteLine($"{label}: not measured (exit {p.ExitCode}) {err.Result.Trim()}");
-                continue;
-            }
-            medians[name] = double.Parse(line["median=".Length..], CultureInfo.InvariantCulture);
-        }
+            if (ChildRun.Run(label, "boxes", name, count, frames, warmup) is { } figures) medians[name] = figures["median"];
         foreach (var (name, label) in Cases)
         {
             if (!medians.TryGetValue(name, out double ms)) continue;
@@ -57,7 +42,7 @@ public static class BoxesHarness
         return medians.Count == Cases.Length ? 0 : 1;
     }
 
-    /// <summary>One window run in this (child) process: boxes-case one|three|drawmodel COUNT FRAMES WARMUP.</summary>
+    /// <summary>One window run in this (child) process: case boxes one|three|drawmodel COUNT FRAMES WARMUP.</summary>
     public static int RunCase(string[] args)
     {
         if (args.Length != 4) return 2;
@@ -65,7 +50,6 @@ public static class BoxesHarness
         int count = int.Parse(args[1], CultureInfo.InvariantCulture);
         int frames = int.Parse(args[2], CultureInfo.InvariantCulture);
         int warmup = int.Parse(args[3], CultureInfo.InvariantCulture);
-        Log.EchoToStderr = false;
         var boxes = Enumerable.Range(0, count).Select(i => Place(i, count)).ToList();
         var times = name switch
         {
@@ -75,7 +59,7 @@ public static class BoxesHarness
             _ => [],
         };
         if (times.Count == 0) return 1;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"median={FrameHarness.Median(times):0.0000}"));
+        ChildRun.Print(("median", FrameHarness.Median(times)));
         return 0;
     }
 

@@ -9,9 +9,8 @@ namespace GearPark.Bench;
 
 /// <summary>
 /// Loads a scene of the game and measures the CPU time of each frame, headless and in the window,
-/// printing medians and the share of a 16.7 ms frame: frames [--scene NAME] [--frames N] [--warmup N] [--play]
-/// [--set KEY=N ...] (saved integers the scene starts with, e.g. --set Mode=2 --set Level=7).
-/// With --play the headless run keeps touching the puzzle's gear pieces and counts only the frames in
+/// printing medians and the share of a 16.7 ms frame: frames [options of <see cref="FrameOptions"/>] [--no-window].
+/// Both hosts take the shape the launcher would give the scene (portrait for the puzzle's). With --play the headless run keeps touching the puzzle's gear pieces and counts only the frames in
 /// which a piece is moving.
 /// </summary>
 public static class FrameHarness
@@ -20,26 +19,26 @@ public static class FrameHarness
 
     public static int Run(string[] args)
     {
-        string scene = Arg(args, "--scene") ?? "0";
-        int frames = int.Parse(Arg(args, "--frames") ?? "600", CultureInfo.InvariantCulture);
-        int warmup = int.Parse(Arg(args, "--warmup") ?? "60", CultureInfo.InvariantCulture);
         Log.EchoToStderr = false;
-
-        var saved = Saved(args);
-        var headless = args.Contains("--play") ? HeadlessPlaying(scene, frames, warmup) : Headless(scene, frames, warmup, saved);
-        Report("headless", scene, headless);
+        var o = FrameOptions.Parse(args);
+        Report("headless", o.Scene, HeadlessFrames(o));
         if (!args.Contains("--no-window"))
         {
-            var window = WindowFrames(scene, frames, warmup, saved);
-            if (window.Count > 0) Report("window", scene, window);
+            var (window, _, _) = WindowFrames(o);
+            if (window.Count > 0) Report("window", o.Scene, window);
             else Console.WriteLine("window: not measured (no display)");
         }
         return 0;
     }
 
-    public static List<double> Headless(string scene, int frames, int warmup, MemoryPreferenceBackend? saved = null)
+    /// <summary>The scene idle, or with --play while pistons move.</summary>
+    public static List<double> HeadlessFrames(FrameOptions o) =>
+        o.Play ? HeadlessPlaying(o.Scene, o.Frames, o.Warmup) : Headless(o.Scene, o.Frames, o.Warmup, o.Saved);
+
+    private static List<double> Headless(string scene, int frames, int warmup, MemoryPreferenceBackend saved)
     {
-        using var host = new HeadlessHost(GameBuildList.WithDevelopmentScenes(), saved);
+        var scenes = GameBuildList.WithDevelopmentScenes();
+        using var host = new HeadlessHost(scenes, saved, portrait: StartsPortrait(scenes, scene));
         host.World.Scenes.LoadFirstScene(scene);
         host.Step(warmup);
         var times = new List<double>(frames);
@@ -54,7 +53,7 @@ public static class FrameHarness
     }
 
     /// <summary>Frames of a puzzle scene while pistons move: a random piece is touched whenever none moves.</summary>
-    public static List<double> HeadlessPlaying(string scene, int frames, int warmup)
+    private static List<double> HeadlessPlaying(string scene, int frames, int warmup)
     {
         using var host = new HeadlessHost(GameBuildList.WithDevelopmentScenes(), seed: 7, portrait: true);
         host.World.Scenes.LoadFirstScene(scene);
@@ -87,33 +86,27 @@ public static class FrameHarness
         return times;
     }
 
-    private static List<double> WindowFrames(string scene, int frames, int warmup, MemoryPreferenceBackend saved)
+    /// <summary>
+    /// Window frames of a scene, in the shape the launcher would open it (portrait for the puzzle's
+    /// scenes), and the window's size at the end; no frames without a display.
+    /// </summary>
+    public static (List<double> Times, int Width, int Height) WindowFrames(FrameOptions o)
     {
-        var times = new List<double>(frames);
-        var host = new WindowHost(GameBuildList.WithDevelopmentScenes(), saved, new WindowHostOptions
+        var times = new List<double>(o.Frames);
+        var scenes = GameBuildList.WithDevelopmentScenes();
+        using var host = new WindowHost(scenes, o.Saved, new WindowHostOptions
         {
-            StartScene = scene,
-            Frames = warmup + frames,
+            StartScene = o.Scene,
+            Portrait = StartsPortrait(scenes, o.Scene),
+            Frames = o.Warmup + o.Frames,
             Mute = true,
             FrameMeasured = ms => times.Add(ms),
         });
-        if (host.Run() != 0) return new List<double>();
-        return times.Skip(warmup).ToList();
+        if (host.Run() != 0) return ([], 0, 0);
+        return (times.Skip(o.Warmup).ToList(), host.World.Screen.Width, host.World.Screen.Height);
     }
 
-    // Every --set KEY=N pair, as an earlier run would have saved it.
-    private static MemoryPreferenceBackend Saved(string[] args)
-    {
-        var store = new MemoryPreferenceBackend();
-        for (int i = 0; i + 1 < args.Length; i++)
-        {
-            if (args[i] != "--set") continue;
-            var parts = args[i + 1].Split('=', 2);
-            if (parts.Length == 2 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)) store.Write(parts[0], PreferenceValue.Of(value));
-            else Console.WriteLine($"--set {args[i + 1]}: expected KEY=N; ignored");
-        }
-        return store;
-    }
+    private static bool StartsPortrait(BuildList scenes, string scene) => scenes.Resolve(scene) is int i and >= 0 && scenes[i].Portrait;
 
     public static double Median(IReadOnlyList<double> xs)
     {

@@ -7,6 +7,8 @@ using GearPark.Bench;
 // bench load [--scene NAME] [--runs N] a scene's load to the end of its first frame, headless
 // bench solve                          the level tool's solver on every catalogue level
 // bench boxes [options]                the 3D pass on 300 boxes against one DrawModel per box (see BoxesHarness)
+// bench save FILE --set KEY=N ...      integers written into a save file, for a launcher run that starts further on
+// bench report [options]               every bar in one session, printed as one markdown table (see ReportHarness)
 string mode = args.Length > 0 ? args[0] : "help";
 var rest = args.Skip(1).ToArray();
 return mode switch
@@ -17,7 +19,9 @@ return mode switch
     "load" => SceneLoadHarness.Run(rest),
     "solve" => SolverHarness.Run(),
     "boxes" => BoxesHarness.Run(rest),
-    "boxes-case" => BoxesHarness.RunCase(rest),
+    "report" => ReportHarness.Run(rest),
+    "save" => SavedIntegers.Save(rest),
+    "case" => MeasureCase.Run(rest),
     _ => Help(),
 };
 
@@ -29,6 +33,6 @@ static int RunMicro(string[] rest)
 
 static int Help()
 {
-    Console.WriteLine("usage: GearPark.Bench micro|frames|startup|load|solve|boxes [options]");
+    Console.WriteLine("usage: GearPark.Bench micro|frames|startup|load|solve|boxes|report|save [options]");
     return 2;
 }

@@ -18,6 +18,15 @@ public static class SceneLoadHarness
         string scene = FrameHarness.Arg(args, "--scene") ?? "DrivingLevel";
         int runs = int.Parse(FrameHarness.Arg(args, "--runs") ?? "30", CultureInfo.InvariantCulture);
         Log.EchoToStderr = false;
+        var times = Measure(scene, runs);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"scene {scene}: load to end of first frame, median {FrameHarness.Median(times):0.0} ms over {runs} loads (fastest {times.Min():0.0}, slowest {times.Max():0.0})"));
+        return 0;
+    }
+
+    /// <summary>Milliseconds of each load after a first one that warms the code up.</summary>
+    public static List<double> Measure(string scene, int runs)
+    {
         using var host = new HeadlessHost(GameBuildList.WithDevelopmentScenes());
         host.World.Scenes.LoadFirstScene(scene);
         host.Step(5);
@@ -30,8 +39,6 @@ public static class SceneLoadHarness
             host.Step();
             times.Add(sw.Elapsed.TotalMilliseconds);
         }
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"scene {scene}: load to end of first frame, median {FrameHarness.Median(times):0.0} ms over {runs} loads (fastest {times.Min():0.0}, slowest {times.Max():0.0})"));
-        return 0;
+        return times;
     }
 }

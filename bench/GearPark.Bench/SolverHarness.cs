@@ -15,10 +15,18 @@ public static class SolverHarness
     public static int Run()
     {
         Log.EchoToStderr = false;
-        var levels = LevelCreator.instance.Levels;
+        var medians = PerLevelMedians();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"solve: {medians.Count} levels, median {FrameHarness.Median(medians):0.000} ms, slowest level's median {medians.Max():0.000} ms"));
+        return 0;
+    }
+
+    /// <summary>Each catalogue level's median solve time in milliseconds, in catalogue order.</summary>
+    public static List<double> PerLevelMedians()
+    {
         var solver = new Solver();
         var medians = new List<double>();
-        foreach (var level in levels)
+        foreach (var level in LevelCreator.instance.Levels)
         {
             var runs = new List<double>();
             for (int i = 0; i < 7; i++)
@@ -29,8 +37,6 @@ public static class SolverHarness
             }
             medians.Add(FrameHarness.Median(runs));
         }
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"solve: {levels.Count} levels, median {FrameHarness.Median(medians):0.000} ms, slowest level's median {medians.Max():0.000} ms"));
-        return 0;
+        return medians;
     }
 }

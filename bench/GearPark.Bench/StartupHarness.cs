@@ -13,6 +13,16 @@ public static partial class StartupHarness
     public static int Run(string[] args)
     {
         int runs = args.Length >= 2 && args[0] == "--runs" ? int.Parse(args[1], CultureInfo.InvariantCulture) : 5;
+        var times = Measure(runs);
+        if (times.Count == 0) return 1;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"first frame after process start: median {FrameHarness.Median(times):0} ms over {times.Count} runs ({string.Join(", ", times.Select(t => t.ToString("0", CultureInfo.InvariantCulture)))})"));
+        return 0;
+    }
+
+    /// <summary>Milliseconds from process start to the first drawn frame, one per run that drew one.</summary>
+    public static List<double> Measure(int runs)
+    {
         string launcher = Path.Combine(AppContext.BaseDirectory, "GearPark.dll");
         var times = new List<double>();
         for (int i = 0; i < runs; i++)
@@ -28,10 +38,7 @@ public static partial class StartupHarness
             else Console.WriteLine($"run {i + 1}: no first-frame line (exit {p.ExitCode})");
             Directory.Delete(dir, recursive: true);
         }
-        if (times.Count == 0) return 1;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"first frame after process start: median {FrameHarness.Median(times):0} ms over {times.Count} runs ({string.Join(", ", times.Select(t => t.ToString("0", CultureInfo.InvariantCulture)))})"));
-        return 0;
+        return times;
     }
 
     [GeneratedRegex(@"first frame (?:drawn )?([0-9.]+) ms after process start")]

@@ -87,6 +87,21 @@ public sealed class Mesh
         }
     }
 
+    /// <summary>
+    /// A mesh holding the arrays themselves, not copies: for <see cref="MeshBuilder"/>, which makes one
+    /// vertex array of each kind and hands them over. Merging a level's hazards copies less this way.
+    /// Triangles are checked as <see cref="SetTriangles"/> checks them.
+    /// </summary>
+    internal static Mesh Adopt(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uv, Color32[] colors, IReadOnlyList<int[]> submeshes)
+    {
+        var mesh = new Mesh(name) { _vertices = vertices, _normals = normals, _uv = uv, _colors = colors };
+        mesh.RecalculateBounds();
+        mesh.SubMeshCount = submeshes.Count;
+        for (int s = 0; s < submeshes.Count; s++)
+            if (mesh.Usable(submeshes[s], $"submesh {s}")) mesh._submeshes[s] = submeshes[s];
+        return mesh;
+    }
+
     public int[] GetTriangles(int submesh) =>
         submesh >= 0 && submesh < _submeshes.Count ? (int[])_submeshes[submesh].Clone() : [];
 

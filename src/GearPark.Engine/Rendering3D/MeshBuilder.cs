@@ -252,16 +252,20 @@ public sealed class MeshBuilder
         return this;
     }
 
-    public Mesh ToMesh(string name = "Mesh")
+    /// <summary>Room for <paramref name="vertices"/> more vertices and, in submesh k, <paramref name="indices"/>[k] more triangle corners.</summary>
+    internal void Reserve(int vertices, ReadOnlySpan<int> indices)
     {
-        var mesh = new Mesh(name) { Vertices = _positions.ToArray() };
-        mesh.SubMeshCount = _submeshes.Count;
-        for (int s = 0; s < _submeshes.Count; s++) mesh.SetTriangles(_submeshes[s].ToArray(), s);
-        mesh.Normals = _normals.ToArray();
-        mesh.Uv = _uvs.ToArray();
-        if (_coloured) mesh.Colors = _colors.ToArray();
-        return mesh;
+        int total = VertexCount + vertices;
+        _positions.EnsureCapacity(total);
+        _normals.EnsureCapacity(total);
+        _uvs.EnsureCapacity(total);
+        _colors.EnsureCapacity(total);
+        while (_submeshes.Count < indices.Length) _submeshes.Add(new());
+        for (int s = 0; s < indices.Length; s++) _submeshes[s].EnsureCapacity(_submeshes[s].Count + indices[s]);
     }
+
+    public Mesh ToMesh(string name = "Mesh") =>
+        Mesh.Adopt(name, _positions.ToArray(), _normals.ToArray(), _uvs.ToArray(), _coloured ? _colors.ToArray() : [], _submeshes.Select(s => s.ToArray()).ToList());
 
     private static int AtLeast(int value, int min, string what)
     {

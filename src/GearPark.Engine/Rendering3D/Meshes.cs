@@ -23,6 +23,11 @@ public static class Meshes
     public static Mesh Merge(string name, params (Mesh mesh, Matrix4x4 transform)[] parts)
     {
         var builder = new MeshBuilder();
+        // A level's hazards merge into hundreds of thousands of vertices: the lists grow once.
+        var indices = new int[parts.Length == 0 ? 0 : parts.Max(p => p.mesh.SubMeshCount)];
+        foreach (var (mesh, _) in parts)
+            for (int s = 0; s < mesh.SubMeshCount; s++) indices[s] += mesh.TriangleData(s).Length;
+        builder.Reserve(parts.Sum(p => p.mesh.VertexCount), indices);
         foreach (var (mesh, transform) in parts)
         {
             builder.Transform = transform;

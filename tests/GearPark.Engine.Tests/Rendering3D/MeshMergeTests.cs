@@ -1,4 +1,5 @@
 using System.Numerics;
+using GearPark.Engine.Tests.Support;
 
 namespace GearPark.Engine.Tests.Rendering3D;
 
@@ -78,5 +79,20 @@ public class MeshMergeTests
         Assert.Equal(48, colours.Length);
         Assert.All(colours[..24], c => Assert.Equal(new Color32(255, 255, 255), c));
         Assert.All(colours[24..], c => Assert.Equal(new Color32(255, 0, 0), c));
+    }
+
+    [Fact]
+    public void A_built_triangle_naming_a_vertex_the_builder_lacks_is_logged_and_only_its_submesh_is_left_empty()
+    {
+        Log.ClearRecent();
+        var b = new MeshBuilder().AddBox(Vector3.One);
+        b.AddTriangle(0, 1, 24, submesh: 1);
+
+        var mesh = b.ToMesh("Broken");
+
+        Assert.Equal(2, mesh.SubMeshCount);
+        Assert.Equal(36, mesh.GetTriangles(0).Length);
+        Assert.Empty(mesh.GetTriangles(1));
+        Assert.Single(Logged.Warnings, w => w.Contains("mesh Broken: submesh 1"));
     }
 }

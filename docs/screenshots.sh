@@ -1,0 +1,101 @@
+#!/usr/bin/env bash
+# Takes a picture of every scene of the game into docs/screens/: one session of the real launcher under a
+# virtual screen, on a fixed step with no network and no sound, in a scratch data folder whose save has
+# opened advance levels up to 18 (so the level list scrolls to a level with sliding barriers and a rival).
+set -euo pipefail
+cd "$(dirname "$0")/.."
+out="$PWD/docs/screens"
+mkdir -p "$out"
+
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+dotnet build -c Release -v q -nologo src/GearPark/GearPark.csproj
+dotnet build -c Release -v q -nologo bench/GearPark.Bench/GearPark.Bench.csproj
+
+scratch="$(mktemp -d)"
+trap 'rm -rf "$scratch"' EXIT
+# Without a sound card raylib falls back to a silent device only when it cannot load ALSA and PulseAudio.
+mkdir "$scratch/silent-audio"
+touch "$scratch/silent-audio/"{libasound.so.2,libasound.so,libpulse.so.0,libpulse.so}
+export LD_LIBRARY_PATH="$scratch/silent-audio${LD_LIBRARY_PATH:+:$LD_LIBRARY_PATH}"
+
+mkdir "$scratch/data"
+dotnet bench/GearPark.Bench/bin/Release/net10.0/GearPark.Bench.dll save "$scratch/data/prefs.db" --set UnlockAdvanceLevel=17
+
+# Waits are game time (--fixed-dt): the splash hands over to the driving menu after 8.6 s.
+cat > "$scratch/screens.txt" <<SCRIPT
+wait 2
+screenshot $out/01-start.png
+wait 6.6
+screenshot $out/02-menu-home.png
+click Canvas/HomePanel/Play
+wait 1
+screenshot $out/03-garage.png
+click Canvas/GaragePanel/Select
+wait 0.5
+screenshot $out/04-mode-select.png
+click Canvas/ModePanel/Mode0
+wait 0.5
+screenshot $out/05-level-select.png
+click Canvas/LevelPanel/Scroll/Content/0
+wait 1.5
+screenshot $out/06-classic-level.png
+click Canvas/Pause
+wait 0.3
+screenshot $out/07-pause.png
+click Canvas/PausePanel/Card/Resume
+wait 0.5
+# Straight on into the bay: the first level ends with the car standing in it.
+hold Up 5
+wait 5
+screenshot $out/08-level-complete.png
+click Canvas/CompletePanel/Card/Home
+wait 1
+click Canvas/HomePanel/Play
+click Canvas/GaragePanel/Select
+click Canvas/ModePanel/Mode2
+click Canvas/LevelPanel/Scroll/Content/15
+# By then the rival has come up its strip into view on the right.
+wait 9.5
+screenshot $out/09-advance-level.png
+click Canvas/Pause
+click Canvas/PausePanel/Card/Home
+wait 1
+click Canvas/HomePanel/Play
+click Canvas/GaragePanel/Select
+click Canvas/ModePanel/Mode3
+click Canvas/LevelPanel/Scroll/Content/0
+wait 1.5
+screenshot $out/10-parallel-street.png
+click Canvas/Pause
+click Canvas/PausePanel/Card/Home
+wait 1
+click Canvas/HomePanel/Puzzle
+wait 0.8
+screenshot $out/11-puzzle-loading.png
+wait 3
+screenshot $out/12-puzzle-main-menu.png
+click Canvas/Play
+wait 0.5
+screenshot $out/13-pack-select.png
+click Canvas/Scroll/Content/0
+wait 0.5
+screenshot $out/14-puzzle-level-select.png
+click Canvas/Scroll/Content/0
+wait 1
+screenshot $out/15-puzzle-game.png
+# A hint plays the level's solution: the picture catches a piston on its way.
+click Canvas/Hint
+wait 1.2
+screenshot $out/16-puzzle-in-play.png
+quit
+SCRIPT
+
+run=(dotnet src/GearPark/bin/Release/net10.0/GearPark.dll --data-dir "$scratch/data" --script "$scratch/screens.txt"
+     --fixed-dt 0.02 --offline --mute --seed 1)
+if [ -n "${DISPLAY:-}" ]; then "${run[@]}"; else xvfb-run -a -s "-screen 0 1920x1080x24" "${run[@]}"; fi
+
+missing=0
+for shot in $(grep -o "$out/[^ ]*\.png" "$scratch/screens.txt"); do
+  [ -s "$shot" ] || { echo "not taken: $shot" >&2; missing=1; }
+done
+exit $missing
