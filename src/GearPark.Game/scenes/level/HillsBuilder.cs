@@ -24,6 +24,10 @@ internal static class HillsBuilder
         ("South hills", new(0, 0, -52), 220, 56),
     ];
 
+    // One flat grid per band, shared by every level: the terrain raises a copy of its own.
+    private static readonly Lazy<Mesh>[] Grids = Bands.Select(b => new Lazy<Mesh>(() =>
+        Meshes.Plane(b.Width, b.Depth, (int)(b.Width / Cell), (int)(b.Depth / Cell)))).ToArray();
+
     // One material per band, shared by every level, so the grass keeps its size whatever the band's.
     private static readonly Lazy<Material>[] Turf = Bands.Select(b => new Lazy<Material>(() =>
         Paint("Hill grass", Color.Hex("#5E9E48"), TrackArt.Grass, new Vector2(b.Width, b.Depth) / GrassTile))).ToArray();
@@ -33,8 +37,8 @@ internal static class HillsBuilder
         var hills = new SceneObject("Hills", template);
         for (int i = 0; i < Bands.Length; i++)
         {
-            var (name, centre, width, depth) = Bands[i];
-            var band = Solid(name, Meshes.Plane(width, depth, (int)(width / Cell), (int)(depth / Cell)), Vector3.Zero, hills, Turf[i].Value);
+            var (name, centre, _, _) = Bands[i];
+            var band = Solid(name, Grids[i].Value, Vector3.Zero, hills, Turf[i].Value);
             band.Position = centre - new Vector3(0, Sink, 0);
             band.AddComponent(new Generteterrain { heightscale = HeightScale, detailscale = DetailScale });
         }
