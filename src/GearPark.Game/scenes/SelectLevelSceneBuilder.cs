@@ -42,7 +42,7 @@ public sealed class SelectLevelSceneBuilder : SceneBuilder
         tile.AddComponent(new Image { Color = color, CornerRadius = Radius });
         tile.AddComponent(new Button { DisabledTint = SelectScreens.LockedTint });
 
-        var number = Label(tile, "Number", "1", 56, r => r.Stretch(0, 8, 0, 46));
+        var number = Label(tile, "Number", "1", 56, r => r.Stretch(0, 8, 0, 46)).Strong();
         number.Wrap = false;
 
         SelectScreens.Lock(tile, "GoldenLock", Icons.GoldenLock, PadlockPlace).SetActive(false);

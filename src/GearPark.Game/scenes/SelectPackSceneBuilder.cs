@@ -39,7 +39,7 @@ public sealed class SelectPackSceneBuilder : SceneBuilder
         card.AddComponent(new Image { Color = Palette.Blue, CornerRadius = CardRadius });
         card.AddComponent(new Button { DisabledTint = SelectScreens.LockedTint });
 
-        var title = Label(card, "Title", "Level Pack 1", 54, r => r.At(Vector2.Zero, new(36, 26), new(380, 72)));
+        var title = Label(card, "Title", "Level Pack 1", 54, r => r.At(Vector2.Zero, new(36, 26), new(380, 72))).Strong();
         title.Alignment = TextAnchor.MiddleLeft;
         title.Wrap = false;
         // The car hangs off the title, so it sits beside the name whatever its length.

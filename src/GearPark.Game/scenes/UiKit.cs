@@ -115,7 +115,7 @@ public static class UiKit
         var logo = Element(parent, "Logo", place);
         var blue = Element(logo, "GearBlue", r => r.At(new(0, 0.5f), new(0, -20), new(140, 140)));
         blue.AddComponent(new Image { Sprite = PuzzleArt.GearBlue, RaycastTarget = false });
-        var red = Element(logo, "GearRed", r => r.At(new(1, 0.5f), new(0, 20), new(120, 120)));
+        var red = Element(logo, "GearRed", r => r.At(new(1, 0.5f), new(-12, 20), new(120, 120)));
         red.LocalEulerAngles = new Vector3(0, 0, 18);
         red.AddComponent(new Image { Sprite = PuzzleArt.GearRed, RaycastTarget = false });
         Label(logo, "Title", GameInfo.Title, 92, r => r.Stretch()).Strong();
