@@ -108,7 +108,7 @@ public static class UiKit
 
     /// <summary>
     /// The game's name between a blue and a red gear, for the top of a menu. The gears stand at the
-    /// logo's ends, clear of the name, so <paramref name="place"/> gives it the width of the menu.
+    /// logo's ends, so a logo about 660 wide keeps them clear of the name.
     /// </summary>
     public static SceneObject Logo(SceneObject parent, Action<RectTransform> place)
     {
