@@ -34,7 +34,7 @@ public sealed class LoadingSceneBuilder : SceneBuilder
         Gear(canvas, "GearBlue", PuzzleArt.GearBlue, new(-75, -40), BigGear, Turn);
         Gear(canvas, "GearRed", PuzzleArt.GearRed, new(92, 110), SmallGear, -Turn * BigGear / SmallGear);
 
-        Label(canvas, "Loading", "Loading…", 52, r => r.At(new(0.5f, 0.5f), new(0, 330), new(500, 70)));
+        Label(canvas, "Loading", "Loading…", 52, r => r.At(new(0.5f, 0.5f), new(0, 330), new(500, 70))).Strong();
         var track = Element(canvas, "Bar", r => r.At(new(0.5f, 0.5f), new(0, 420), new(480, 40)));
         track.AddComponent(new Image { Color = Palette.Ink.WithAlpha(0.18f), CornerRadius = 20, RaycastTarget = false });
         var fill = Element(track, "Fill", r => r.Stretch(6, 6, 6, 6));

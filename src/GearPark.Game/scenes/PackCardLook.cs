@@ -26,7 +26,7 @@ public sealed class PackCardLook : Component
         if (Picture is not null && pack * 4 < Cars.Length) Picture.Sprite = Cars[pack * 4];
     }
 
-    /// <summary>The pack's most colourful paint, so white titles stand out on every pack.</summary>
+    /// <summary>The pack's most colourful paint, so each card is bright in its own pack's colour.</summary>
     public static Color Paint(int pack) =>
         CarPalette.ForPack(pack).Paints.MaxBy(c => MathF.Max(c.R, MathF.Max(c.G, c.B)) - MathF.Min(c.R, MathF.Min(c.G, c.B)));
 }

@@ -42,11 +42,11 @@ public sealed class SelectLevelSceneBuilder : SceneBuilder
         tile.AddComponent(new Image { Color = color, CornerRadius = Radius });
         tile.AddComponent(new Button { DisabledTint = SelectScreens.LockedTint });
 
-        var number = Label(tile, "Number", "1", 56, r => r.Stretch(0, 8, 0, 46));
+        var number = Label(tile, "Number", "1", 56, r => r.Stretch(0, 8, 0, 46)).Strong();
         number.Wrap = false;
 
-        SelectScreens.Lock(tile, "GoldenLock", Icons.GoldenLock, Radius, PadlockPlace).SetActive(false);
-        SelectScreens.Lock(tile, "Lock", Icons.Lock, Radius, PadlockPlace).SetActive(false);
+        SelectScreens.Lock(tile, "GoldenLock", Icons.GoldenLock, PadlockPlace).SetActive(false);
+        SelectScreens.Lock(tile, "Lock", Icons.Lock, PadlockPlace).SetActive(false);
 
         var row = Element(tile, "Stars", r => r.At(new(0.5f, 1), new(0, -12), new(2 * StarStep + StarSize, StarSize)));
         for (int k = 0; k < 3; k++)

@@ -39,10 +39,10 @@ public sealed class SelectPackSceneBuilder : SceneBuilder
         card.AddComponent(new Image { Color = Palette.Blue, CornerRadius = CardRadius });
         card.AddComponent(new Button { DisabledTint = SelectScreens.LockedTint });
 
-        var title = Label(card, "Title", "Level Pack 1", 54, r => r.At(Vector2.Zero, new(36, 26), new(380, 72)));
+        var title = Label(card, "Title", "Level Pack 1", 54, r => r.At(Vector2.Zero, new(36, 26), new(380, 72))).Strong();
         title.Alignment = TextAnchor.MiddleLeft;
         title.Wrap = false;
-        // The car hangs off the title so that it sits under the lock's veil.
+        // The car hangs off the title, so it sits beside the name whatever its length.
         var picture = new Image { PreserveAspect = true, RaycastTarget = false };
         Element(title.Owner, "Car", r => r.At(new(1, 0.5f), new(54, 32), new(150, 150))).AddComponent(picture);
 
@@ -56,8 +56,8 @@ public sealed class SelectPackSceneBuilder : SceneBuilder
             .AddComponent(new Image { Sprite = Icons.StarOn, PreserveAspect = true, RaycastTarget = false });
         stars.SetActive(false);
 
-        var locked = SelectScreens.Lock(card, "Lock", Icons.Lock, CardRadius, r => r.At(new(1, 0.5f), new(-40, 0), new(110, 110)));
-        Label(locked, "Label", "Locked", 36, r => r.At(Vector2.Zero, new(36, 104), new(210, 58))).Alignment = TextAnchor.MiddleLeft;
+        var locked = SelectScreens.Lock(card, "Lock", Icons.Lock, r => r.At(new(1, 0.5f), new(-40, 0), new(110, 110)), faded: picture);
+        Label(locked, "Label", "Locked", 36, r => r.At(Vector2.Zero, new(36, 104), new(210, 58)), SelectScreens.LockedInk, outline: false).Alignment = TextAnchor.MiddleLeft;
         locked.SetActive(false);
 
         Element(card, "Done", r => r.At(new(1, 0.5f), new(-40, 0), new(104, 104)))

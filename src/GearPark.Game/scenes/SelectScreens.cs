@@ -9,7 +9,7 @@ namespace GearPark.Game.Scenes;
 
 /// <summary>
 /// What the pack and level screens share: a header with a back button and a title, a scroll view
-/// under it, and the grey veil with a padlock that marks a locked entry.
+/// under it, and the padlock that marks a locked entry and greys it.
 /// </summary>
 public static class SelectScreens
 {
@@ -19,7 +19,7 @@ public static class SelectScreens
     {
         Button(canvas, "Back", r => r.At(Vector2.Zero, new(28, 44), new(100, 100)), Palette.Accent, Icons.Back)
             .OnClick.Bind(backTarget, backMethod);
-        var text = Label(canvas, "Title", title, 66, r => r.At(new(0.5f, 0), new(0, 44), new(440, 100)));
+        var text = Label(canvas, "Title", title, 66, r => r.At(new(0.5f, 0), new(0, 44), new(440, 100))).Strong();
         text.Wrap = false;
         text.BestFit = true;
         return text;
@@ -45,17 +45,22 @@ public static class SelectScreens
         return content;
     }
 
-    /// <summary>A veil over the whole entry with a padlock placed by <paramref name="placeLock"/>.</summary>
-    public static SceneObject Lock(SceneObject entry, string name, Sprite padlock, float radius, Action<RectTransform> placeLock)
+    /// <summary>
+    /// A lock over the whole entry with a padlock placed by <paramref name="placeLock"/>; switched on, it
+    /// greys the entry (see <see cref="LockLook"/>) and fades <paramref name="faded"/> with it.
+    /// </summary>
+    public static SceneObject Lock(SceneObject entry, string name, Sprite padlock, Action<RectTransform> placeLock, Image? faded = null)
     {
-        var veil = Element(entry, name, r => r.Stretch());
-        veil.AddComponent(new Image { Color = LockedVeil, CornerRadius = radius, RaycastTarget = false });
-        Element(veil, "Padlock", placeLock).AddComponent(new Image { Sprite = padlock, PreserveAspect = true, RaycastTarget = false });
-        return veil;
+        var lockMark = Element(entry, name, r => r.Stretch());
+        lockMark.AddComponent(new LockLook { Faded = faded });
+        Element(lockMark, "Padlock", placeLock).AddComponent(new Image { Sprite = padlock, PreserveAspect = true, RaycastTarget = false });
+        return lockMark;
     }
 
-    /// <summary>The look of a locked entry's own button: faded, so the veil reads as grey.</summary>
-    public static readonly Color LockedTint = new(0.7f, 0.7f, 0.7f, 0.35f);
+    /// <summary>A locked entry's button keeps its colours as they are: its lock has greyed them already.</summary>
+    public static readonly Color LockedTint = Color.White;
 
-    private static readonly Color LockedVeil = Color.Hex("#9AA8B8").WithAlpha(0.78f);
+    /// <summary>A locked entry's card, and its text: dark enough on it to read at a glance.</summary>
+    public static readonly Color LockedCard = Color.Hex("#BCC6D2");
+    public static readonly Color LockedInk = Color.Hex("#3E4A5A");
 }

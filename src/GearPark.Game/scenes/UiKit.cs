@@ -57,6 +57,14 @@ public static class UiKit
         return text;
     }
 
+    /// <summary>A full ink outline, so white text reads over the bright showroom and the pale sky.</summary>
+    public static Text Strong(this Text text)
+    {
+        text.OutlineColor = Palette.Ink;
+        text.OutlineWidth = MathF.Max(3, text.FontSize / 12);
+        return text;
+    }
+
     /// <summary>A plain text in the ink colour, for sentences on cards.</summary>
     public static Text Body(SceneObject parent, string name, string value, float fontSize, Action<RectTransform> place) =>
         (Text)Element(parent, name, place).AddComponent(new Text { Value = value, FontSize = fontSize, Color = Palette.Ink });
@@ -98,16 +106,19 @@ public static class UiKit
         return button;
     }
 
-    /// <summary>The game's name with a red and a blue gear, for the top of a menu.</summary>
+    /// <summary>
+    /// The game's name between a blue and a red gear, for the top of a menu. The gears stand at the
+    /// logo's ends, so a logo about 660 wide keeps them clear of the name.
+    /// </summary>
     public static SceneObject Logo(SceneObject parent, Action<RectTransform> place)
     {
         var logo = Element(parent, "Logo", place);
-        var blue = Element(logo, "GearBlue", r => r.At(new(0, 0.5f), new(70, -20), new(140, 140)));
+        var blue = Element(logo, "GearBlue", r => r.At(new(0, 0.5f), new(0, -20), new(140, 140)));
         blue.AddComponent(new Image { Sprite = PuzzleArt.GearBlue, RaycastTarget = false });
-        var red = Element(logo, "GearRed", r => r.At(new(1, 0.5f), new(-70, 20), new(120, 120)));
+        var red = Element(logo, "GearRed", r => r.At(new(1, 0.5f), new(-12, 20), new(120, 120)));
         red.LocalEulerAngles = new Vector3(0, 0, 18);
         red.AddComponent(new Image { Sprite = PuzzleArt.GearRed, RaycastTarget = false });
-        Label(logo, "Title", GameInfo.Title, 92, r => r.Stretch());
+        Label(logo, "Title", GameInfo.Title, 92, r => r.Stretch()).Strong();
         return logo;
     }
 }

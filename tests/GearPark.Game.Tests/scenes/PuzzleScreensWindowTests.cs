@@ -60,7 +60,34 @@ public sealed class PuzzleScreensWindowTests : IDisposable
             Assert.True(Screenshots.Colours(png) > 40, $"{name}: the picture is nearly blank");
         }
         Assert.True(GoldPixels(PngImage.Load(Path.Combine(Shots, "level-complete.png"))) > 500, "no lit star on the end panel");
+        foreach (var (name, logoTop) in new[] { ("loading", 240), ("main-menu", 180) })
+            Assert.True(LogoParts(PngImage.Load(Path.Combine(Shots, name + ".png")), logoTop) == 3, $"{name}: the logo's gears touch its name");
     }
+
+    /// <summary>
+    /// Across the logo's band of the screen (<paramref name="top"/> and the 200 canvas units below it), the
+    /// runs of columns that hold anything but the sky: a gear, the name and a gear when they stand apart.
+    /// </summary>
+    private static int LogoParts(PngImage png, float top)
+    {
+        float scale = MathF.Min(png.Width / 720f, png.Height / 1280f);
+        int from = (int)(top * scale), to = (int)((top + 200) * scale);
+        int runs = 0;
+        bool inRun = false;
+        for (int x = 0; x < png.Width; x++)
+        {
+            bool sky = true;
+            // The sky's gradient runs down the screen: the screen's left edge, clear of the logo, gives each row's.
+            for (int y = from; y < to && sky; y++)
+                sky = Near(png.Pixel(x, y), png.Pixel(2, y));
+            if (!sky && !inRun) runs++;
+            inRun = !sky;
+        }
+        return runs;
+    }
+
+    private static bool Near((byte R, byte G, byte B) a, (byte R, byte G, byte B) b) =>
+        Math.Abs(a.R - b.R) <= 12 && Math.Abs(a.G - b.G) <= 12 && Math.Abs(a.B - b.B) <= 12;
 
     // The lit star's gold, #F5A700, give or take its shading.
     private static int GoldPixels(PngImage png)

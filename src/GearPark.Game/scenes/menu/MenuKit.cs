@@ -28,14 +28,6 @@ internal static class MenuKit
         return r;
     }
 
-    /// <summary>A full ink outline, so white text reads over the bright showroom.</summary>
-    public static Text Strong(this Text text)
-    {
-        text.OutlineColor = Palette.Ink;
-        text.OutlineWidth = MathF.Max(3, text.FontSize / 12);
-        return text;
-    }
-
     /// <summary>A full-screen panel that lets the showroom show through.</summary>
     public static SceneObject Panel(SceneObject canvas, string name, bool active = false)
     {

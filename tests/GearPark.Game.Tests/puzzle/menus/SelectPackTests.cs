@@ -20,9 +20,10 @@ public class SelectPackTests
     }
 
     [Fact]
-    public void EachCardWearsItsOwnPacksColourAndCar()
+    public void EachOpenCardWearsItsOwnPacksColourAndCar()
     {
-        using var select = SelectHost.Start(SelectHost.Catalogue(1, 1, 1), "SelectPack");
+        // Open, for a locked card turns grey.
+        using var select = SelectHost.Start(SelectHost.Catalogue(1, 1, 1), "SelectPack", "0_0=1,1_0=1");
 
         var colours = select.Entries.Select(e => e.GetComponent<Image>()!.Color).ToList();
         Assert.Equal(Enumerable.Range(0, 3).Select(Scenes.PackCardLook.Paint), colours);
