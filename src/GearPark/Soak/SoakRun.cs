@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using GearPark.Engine;
+using GearPark.Game;
+using GearPark.Game.Scenes;
+
+namespace GearPark.Soak;
+
+/// <summary>
+/// A monkey soak over wall-clock seconds, in either host: the monkey's hands before every frame, resident
+/// memory sampled every few seconds, the exceptions the engine logged and carried on from counted, and at
+/// the end the save checked against its ranges. When the time is up it asks the game to quit, as a
+/// player closing it would.
+/// </summary>
+public sealed class SoakRun
+{
+    public const double SampleSeconds = 5;
+    /// <summary>Start-up, first loads and caches fill the first minute; growth is counted after it.</summary>
+    public const double SettleSeconds = 60;
+    public const long AllowedGrowthBytes = 5 * 1024 * 1024;
+
+    private readonly World _world;
+    private readonly double _seconds;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly long _exceptionsBefore = Log.ExceptionCount;
+    private readonly List<(double At, long Bytes)> _samples = new();
+    private double _nextSample;
+    private bool _timeUp;
+
+    public SoakRun(World world, double seconds, int seed)
+    {
+        _world = world;
+        _seconds = seconds;
+        Monkey = new Monkey(world, seed);
+    }
+
+    public Monkey Monkey { get; }
+
+    /// <summary>Plays one frame's input, or asks the game to quit once the time is up.</summary>
+    public void BeforeFrame(InputFrame input)
+    {
+        double elapsed = _clock.Elapsed.TotalSeconds;
+        if (elapsed >= _nextSample)
+        {
+            _samples.Add((elapsed, MemoryProbe.ResidentBytes()));
+            _nextSample += SampleSeconds;
+        }
+        if (elapsed < _seconds)
+        {
+            Monkey.BeforeFrame(input);
+            return;
+        }
+        if (_timeUp) return;
+        _timeUp = true;
+        Log.Info($"soak: {_seconds:0.#} s are up; closing the game");
+        Application.Quit();
+    }
+
+    public SoakReport Finish(IReadOnlyDictionary<string, PreferenceValue> saved)
+    {
+        double wall = _clock.Elapsed.TotalSeconds;
+        long end = MemoryProbe.ResidentBytes();
+        var settled = _samples.FirstOrDefault(s => s.At >= SettleSeconds);
+        bool measured = settled.Bytes > 0;
+        var after = _samples.Where(s => s.At > settled.At).Select(s => s.Bytes).Append(end);
+        var names = GameBuildList.Create().Names.ToList();
+        var visits = Monkey.Visits;
+        return new SoakReport
+        {
+            Frames = _world.Time.FrameCount,
+            WallSeconds = wall,
+            GameSeconds = _world.Time.UnscaledTime,
+            Gestures = Monkey.Gestures,
+            Visits = names.Where(visits.ContainsKey).Select(n => (n, visits[n])).ToList(),
+            ScenesMissed = names.Where(n => !visits.ContainsKey(n)).ToList(),
+            Exceptions = Log.ExceptionCount - _exceptionsBefore,
+            SettledBytes = measured ? settled.Bytes : null,
+            EndBytes = end,
+            GrowthBytes = measured ? after.Max() - settled.Bytes : null,
+            SaveProblems = SaveRanges.Check(saved),
+            QuitEarly = _timeUp ? null : $"the game quit after {wall:0} s, before the monkey's time was up; its last gesture: {Monkey.LastGesture}",
+        };
+    }
+}
