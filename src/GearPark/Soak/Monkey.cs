@@ -11,7 +11,7 @@ namespace GearPark.Soak;
 /// A player with no plan, for soak runs: before each frame it writes the input a pair of hands would.
 /// It presses only what a player could press at that moment (an active, interactable control that is
 /// on screen and on top where its centre is), touches puzzle pieces, slides sliders, lists, the wheel
-/// and the pedals, and drives with the arrow keys when there is a car to drive. It learns which presses
+/// and the pedals, and drives with the arrow keys while the pedals are in reach. It learns which presses
 /// change the scene, takes them rarely while a screen is new to it and eagerly once it has stayed a
 /// while, so it goes everywhere and stays nowhere; it waits out rewarded advertisements rather than
 /// skipping them, and never confirms quitting.
@@ -24,7 +24,7 @@ public sealed class Monkey
     public const double ShortestStay = 15, LongestStay = 90;
 
     // Shared by the ways out to one scene, so a list of fifty levels leaves no sooner than a single back button.
-    private const double LeaveWeightWhileStaying = 0.5, LeaveWeightWhenDone = 25;
+    private const double LeaveWeightWhileStaying = 0.05, LeaveWeightWhenDone = 25;
     // How far the ways to rarely visited scenes are favoured over the ways to often visited ones.
     private const double LeastFavour = 0.05, MostFavour = 20;
     // Skipping forfeits a rewarded advertisement's reward; now and then is enough to try that path.
@@ -113,6 +113,7 @@ public sealed class Monkey
         _choices.Clear();
         string scene = _world.Scenes.ActiveSceneName;
         var ways = new List<(string Press, string To, Vector2 At, string Path)>();
+        bool driving = false;
         foreach (var handler in _world.FindAll<IPointerHandler>())
         {
             var c = (Component)handler;
@@ -125,7 +126,12 @@ public sealed class Monkey
                 if (_leaving.TryGetValue(press, out var to)) ways.Add((press, to, at, path));
                 else _choices.Add((c.Owner.Name == SkipButton ? SkipWeight : 1, () => Press(press, now, at, path)));
             }
-            else _choices.Add((c is HoldButton ? PedalWeight : SlideWeight, () => Gesture.Slide(at, at + RandomReach(), Between(0.2, 3), path)));
+            else
+            {
+                // Pedals a finger can reach mean the driving controls are up and nothing covers them: the keys drive too.
+                driving |= c is HoldButton;
+                _choices.Add((c is HoldButton ? PedalWeight : SlideWeight, () => Gesture.Slide(at, at + RandomReach(), Between(0.2, 3), path)));
+            }
         }
         bool done = now - _visitStarted > _stay;
         foreach (var (press, to, at, path) in ways)
@@ -140,7 +146,7 @@ public sealed class Monkey
                 var (path, at) = pieces[_random.Next(pieces.Count)];
                 return Gesture.Tap(at, Between(0.2, 1.2), path);
             }));
-        if (HasCarToDrive()) _choices.Add((DriveWeight, () => Gesture.Hold(Drives[_random.Next(Drives.Length)], Between(0.5, 3))));
+        if (driving) _choices.Add((DriveWeight, () => Gesture.Hold(Drives[_random.Next(Drives.Length)], Between(0.5, 3))));
         _choices.Add((RestWeight, () => Gesture.Rest(Between(0.3, 2))));
         return Pick();
     }
@@ -196,8 +202,6 @@ public sealed class Monkey
         }
         return pieces;
     }
-
-    private bool HasCarToDrive() => _world.FindAll<CarController>().Any(car => car.Controllable && !car.ComputerDriven);
 
     private bool OnScreen(Vector2 p) => p.X >= 0 && p.Y >= 0 && p.X < _world.Screen.Width && p.Y < _world.Screen.Height;
 

@@ -13,11 +13,13 @@ public sealed record SoakReport
     public required IReadOnlyList<(string Scene, SceneVisits Visits)> Visits { get; init; }
     public required IReadOnlyList<string> ScenesMissed { get; init; }
     public required long Exceptions { get; init; }
-    /// <summary>Resident bytes once the run had settled, and at its end; no settled figure for a run shorter than the settling time.</summary>
+    /// <summary>Mean resident bytes over the second minute and over the last; none for a run too short to have both apart.</summary>
     public required long? SettledBytes { get; init; }
-    public required long EndBytes { get; init; }
-    /// <summary>The most resident memory grew above the settled figure at any later sample.</summary>
-    public required long? GrowthBytes { get; init; }
+    public required long? EndBytes { get; init; }
+    /// <summary>The highest sample after the first minute, if the run lasted that long.</summary>
+    public required long? HighestBytes { get; init; }
+
+    public long? GrowthBytes => EndBytes - SettledBytes;
     public required IReadOnlyList<string> SaveProblems { get; init; }
     /// <summary>Set when the game ended before the monkey's time was up.</summary>
     public required string? QuitEarly { get; init; }
@@ -33,9 +35,11 @@ public sealed record SoakReport
                      string.Join(", ", Visits.Select(v => $"{v.Scene} {v.Visits.Count}× {F(v.Visits.Seconds / 60, "0.0")} min")) +
                      (ScenesMissed.Count > 0 ? $"; never reached: {string.Join(", ", ScenesMissed)}" : "");
         yield return $"exceptions logged: {Exceptions}";
-        yield return SettledBytes is { } settled
-            ? $"resident memory after {F(SoakRun.SettleSeconds, "0")} s {Mb(settled)}, at the end {Mb(EndBytes)}, highest growth since {Mb(GrowthBytes ?? 0, signed: true)} (allowed {Mb(SoakRun.AllowedGrowthBytes)})"
-            : $"resident memory at the end {Mb(EndBytes)}; the run was too short to measure growth after {F(SoakRun.SettleSeconds, "0")} s";
+        yield return SettledBytes is { } settled && EndBytes is { } end
+            ? $"resident memory (mean of a minute's samples) in the second minute {Mb(settled)}, in the last {Mb(end)}: growth {Mb(end - settled, signed: true)} " +
+              $"(allowed {Mb(SoakRun.AllowedGrowthBytes)}); highest sample after the first minute {Mb(HighestBytes ?? 0)}"
+            : $"resident memory: the run was too short to measure growth (it needs {F(SoakRun.SettleSeconds + 2 * SoakRun.WindowSeconds, "0")} s)" +
+              (HighestBytes is { } high ? $"; highest sample after the first minute {Mb(high)}" : "");
         yield return SaveProblems.Count == 0 ? "saved keys: all in range" : $"saved keys out of range: {string.Join("; ", SaveProblems)}";
         if (QuitEarly is not null) yield return QuitEarly;
         yield return Passed ? "passed" : "FAILED";
