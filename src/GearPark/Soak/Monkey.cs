@@ -21,7 +21,7 @@ public sealed class Monkey
     /// <summary>A scene load this soon after a press (game seconds) counts as the press's doing: the level list waits half a second.</summary>
     public const double LeaveWindow = 2;
     /// <summary>Game seconds a visit lasts before the ways out are favoured, drawn for each visit.</summary>
-    public const double ShortestStay = 15, LongestStay = 90;
+    public const double ShortestStay = 10, LongestStay = 45;
 
     // Shared by the ways out to one scene, so a list of fifty levels leaves no sooner than a single back button.
     private const double LeaveWeightWhileStaying = 0.05, LeaveWeightWhenDone = 25;
@@ -30,6 +30,8 @@ public sealed class Monkey
     // Skipping forfeits a rewarded advertisement's reward; now and then is enough to try that path.
     private const double SkipWeight = 0.05;
     private const string SkipButton = "Skip";
+    // A button not pressed yet is tried sooner: the way to a level lies several panels deep in the driving menu.
+    private const double NewButtonWeight = 3;
     private const double PiecesWeight = 4, DriveWeight = 4, PedalWeight = 2, SlideWeight = 1, RestWeight = 1;
 
     private static readonly Key[][] Drives =
@@ -43,6 +45,7 @@ public sealed class Monkey
     private readonly Dictionary<string, SceneVisits> _visits = new(StringComparer.Ordinal);
     // Presses known to change the scene, as "scene|path", and the scene each led to last.
     private readonly Dictionary<string, string> _leaving = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _pressed = new(StringComparer.Ordinal);
     private readonly List<(double Weight, Func<Gesture> Make)> _choices = new();
     private string? _scene;
     private Gesture? _gesture;
@@ -113,7 +116,7 @@ public sealed class Monkey
         _choices.Clear();
         string scene = _world.Scenes.ActiveSceneName;
         var ways = new List<(string Press, string To, Vector2 At, string Path)>();
-        bool driving = false;
+        bool driving = false, done = now - _visitStarted > _stay;
         foreach (var handler in _world.FindAll<IPointerHandler>())
         {
             var c = (Component)handler;
@@ -124,7 +127,7 @@ public sealed class Monkey
                 if (EndsTheGame(button)) continue;
                 string press = scene + "|" + path;
                 if (_leaving.TryGetValue(press, out var to)) ways.Add((press, to, at, path));
-                else _choices.Add((c.Owner.Name == SkipButton ? SkipWeight : 1, () => Press(press, now, at, path)));
+                else _choices.Add((c.Owner.Name == SkipButton ? SkipWeight : _pressed.Contains(press) ? 1 : NewButtonWeight, () => Press(press, now, at, path)));
             }
             else
             {
@@ -133,7 +136,6 @@ public sealed class Monkey
                 _choices.Add((c is HoldButton ? PedalWeight : SlideWeight, () => Gesture.Slide(at, at + RandomReach(), Between(0.2, 3), path)));
             }
         }
-        bool done = now - _visitStarted > _stay;
         foreach (var (press, to, at, path) in ways)
         {
             double weight = done ? LeaveWeightWhenDone * Favour(to) / ways.Count(w => w.To == to) : LeaveWeightWhileStaying / ways.Count;
@@ -173,6 +175,7 @@ public sealed class Monkey
     {
         _lastPress = press;
         _lastPressAt = now;
+        _pressed.Add(press);
         return Gesture.Tap(at, Between(0.1, 0.8), path);
     }
 
