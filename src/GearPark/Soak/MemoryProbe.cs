@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace GearPark.Soak;
 
@@ -19,4 +20,24 @@ public static class MemoryProbe
             }
         return Environment.WorkingSet;
     }
+
+    /// <summary>
+    /// Resident bytes once the collector and the C allocator have handed back what they hold free: both
+    /// keep tens of megabytes for later after a busy moment, which would read as growth and is not.
+    /// </summary>
+    public static long HeldBytes()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        if (OperatingSystem.IsLinux())
+        {
+            try { MallocTrim(0); }
+            // Not every C library has it (musl does not); the figure then includes what it keeps.
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+        }
+        return ResidentBytes();
+    }
+
+    [DllImport("libc", EntryPoint = "malloc_trim")]
+    private static extern int MallocTrim(nuint pad);
 }

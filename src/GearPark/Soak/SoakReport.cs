@@ -13,13 +13,13 @@ public sealed record SoakReport
     public required IReadOnlyList<(string Scene, SceneVisits Visits)> Visits { get; init; }
     public required IReadOnlyList<string> ScenesMissed { get; init; }
     public required long Exceptions { get; init; }
-    /// <summary>Mean resident bytes over the second minute and over the last; none for a run too short to have both apart.</summary>
-    public required long? SettledBytes { get; init; }
-    public required long? EndBytes { get; init; }
-    /// <summary>The highest sample after the first minute, if the run lasted that long.</summary>
+    /// <summary>Resident bytes at the first sample after the first minute (none for a shorter run), and at the end.</summary>
+    public required long? OneMinuteBytes { get; init; }
+    public required long EndBytes { get; init; }
+    /// <summary>The highest sample after the first minute.</summary>
     public required long? HighestBytes { get; init; }
-
-    public long? GrowthBytes => EndBytes - SettledBytes;
+    /// <summary>The growth after the first minute by <see cref="GrowthTrend"/>; none for a run too short to show one.</summary>
+    public required long? GrowthBytes { get; init; }
     public required IReadOnlyList<string> SaveProblems { get; init; }
     /// <summary>Set when the game ended before the monkey's time was up.</summary>
     public required string? QuitEarly { get; init; }
@@ -35,11 +35,10 @@ public sealed record SoakReport
                      string.Join(", ", Visits.Select(v => $"{v.Scene} {v.Visits.Count}× {F(v.Visits.Seconds / 60, "0.0")} min")) +
                      (ScenesMissed.Count > 0 ? $"; never reached: {string.Join(", ", ScenesMissed)}" : "");
         yield return $"exceptions logged: {Exceptions}";
-        yield return SettledBytes is { } settled && EndBytes is { } end
-            ? $"resident memory (mean of a minute's samples) in the second minute {Mb(settled)}, in the last {Mb(end)}: growth {Mb(end - settled, signed: true)} " +
-              $"(allowed {Mb(SoakRun.AllowedGrowthBytes)}); highest sample after the first minute {Mb(HighestBytes ?? 0)}"
-            : $"resident memory: the run was too short to measure growth (it needs {F(SoakRun.SettleSeconds + 2 * SoakRun.WindowSeconds, "0")} s)" +
-              (HighestBytes is { } high ? $"; highest sample after the first minute {Mb(high)}" : "");
+        string settled = OneMinuteBytes is { } one ? $"after the first minute {Mb(one)} (highest since {Mb(HighestBytes ?? one)}), " : "";
+        yield return $"resident memory {settled}at the end {Mb(EndBytes)}; " + (GrowthBytes is { } growth
+            ? $"growth after the first minute {Mb(growth, signed: true)} by the trend of its samples (allowed {Mb(SoakRun.AllowedGrowthBytes)})"
+            : $"the run was too short to measure growth (it needs {F(SoakRun.SettleSeconds + SoakRun.TrendSeconds, "0")} s)");
         yield return SaveProblems.Count == 0 ? "saved keys: all in range" : $"saved keys out of range: {string.Join("; ", SaveProblems)}";
         if (QuitEarly is not null) yield return QuitEarly;
         yield return Passed ? "passed" : "FAILED";

@@ -14,11 +14,10 @@ namespace GearPark.Soak;
 public sealed class SoakRun
 {
     public const double SampleSeconds = 5;
-    /// <summary>
-    /// Start-up, first loads and caches fill the first minute; growth is the mean of the last minute's
-    /// samples over the mean of the second minute's, so one sample's swing is not taken for a leak.
-    /// </summary>
-    public const double SettleSeconds = 60, WindowSeconds = 60;
+    /// <summary>Start-up, first loads and caches fill the first minute; growth is counted after it.</summary>
+    public const double SettleSeconds = 60;
+    /// <summary>A trend needs this long after the first minute to mean anything.</summary>
+    public const double TrendSeconds = 60;
     public const long AllowedGrowthBytes = 5 * 1024 * 1024;
 
     private readonly World _world;
@@ -44,17 +43,14 @@ public sealed class SoakRun
         double elapsed = _clock.Elapsed.TotalSeconds;
         if (elapsed >= _nextSample)
         {
-            // Garbage, and memory the collector keeps for later, come and go by tens of megabytes; a
-            // collection that hands back all it can first makes each sample what the game holds on to, so
-            // a leak shows and the collector's timing does not.
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-            GC.WaitForPendingFinalizers();
-            long resident = MemoryProbe.ResidentBytes();
+            // What the game holds on to, so a leak shows and the allocators' timing does not.
+            long resident = MemoryProbe.HeldBytes();
             _samples.Add((elapsed, resident));
             _nextSample += SampleSeconds;
             // The managed heap beside the resident size tells a leak of objects from the runtime's own swings.
             var gc = GC.GetGCMemoryInfo();
-            Log.Info($"soak: {elapsed:0} s: resident {Mb(resident)}, managed heap {Mb(gc.HeapSizeBytes)} of {Mb(gc.TotalCommittedBytes)} committed, scene \"{_world.Scenes.ActiveSceneName}\"");
+            Log.Info($"soak: {elapsed:0} s: resident {Mb(resident)}, managed heap {Mb(gc.HeapSizeBytes)} of {Mb(gc.TotalCommittedBytes)} committed, " +
+                     $"{ThreadPool.ThreadCount} pool threads, scene \"{_world.Scenes.ActiveSceneName}\"");
         }
         if (elapsed < _seconds)
         {
@@ -67,16 +63,14 @@ public sealed class SoakRun
         Application.Quit();
     }
 
-    private static long Mean(List<(double At, long Bytes)> samples) => (long)samples.Average(s => s.Bytes);
-
     private static string Mb(long bytes) => (bytes / (1024.0 * 1024.0)).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " MB";
 
     public SoakReport Finish(IReadOnlyDictionary<string, PreferenceValue> saved)
     {
         double wall = _clock.Elapsed.TotalSeconds;
-        var settled = _samples.Where(s => s.At >= SettleSeconds && s.At < SettleSeconds + WindowSeconds).ToList();
-        var last = _samples.Where(s => s.At >= wall - WindowSeconds).ToList();
-        bool measured = wall - WindowSeconds >= SettleSeconds + WindowSeconds && settled.Count > 0 && last.Count > 0;
+        _samples.Add((wall, MemoryProbe.HeldBytes()));
+        var settled = _samples.Where(s => s.At >= SettleSeconds).ToList();
+        bool measured = settled.Count >= 2 && settled[^1].At - settled[0].At >= TrendSeconds;
         var names = GameBuildList.Create().Names.ToList();
         var visits = Monkey.Visits;
         return new SoakReport
@@ -88,9 +82,10 @@ public sealed class SoakRun
             Visits = names.Where(visits.ContainsKey).Select(n => (n, visits[n])).ToList(),
             ScenesMissed = names.Where(n => !visits.ContainsKey(n)).ToList(),
             Exceptions = Log.ExceptionCount - _exceptionsBefore,
-            SettledBytes = measured ? Mean(settled) : null,
-            EndBytes = measured ? Mean(last) : null,
-            HighestBytes = _samples.Where(s => s.At >= SettleSeconds).Select(s => (long?)s.Bytes).Max(),
+            OneMinuteBytes = settled.Count > 0 ? settled[0].Bytes : null,
+            EndBytes = _samples[^1].Bytes,
+            HighestBytes = settled.Count > 0 ? settled.Max(s => s.Bytes) : null,
+            GrowthBytes = measured ? GrowthTrend.Over(settled) : null,
             SaveProblems = SaveRanges.Check(saved),
             QuitEarly = _timeUp ? null : $"the game quit after {wall:0} s, before the monkey's time was up; its last gesture: {Monkey.LastGesture}",
         };
