@@ -12,9 +12,9 @@ namespace GearPark.Soak;
 /// It presses only what a player could press at that moment (an active, interactable control that is
 /// on screen and on top where its centre is), touches puzzle pieces, slides sliders, lists, the wheel
 /// and the pedals, and drives with the arrow keys while the pedals are in reach. It learns which presses
-/// change the scene, takes them rarely while a screen is new to it and eagerly once it has stayed a
-/// while, so it goes everywhere and stays nowhere; it waits out rewarded advertisements rather than
-/// skipping them, and never confirms quitting.
+/// change the scene and where they lead, takes them rarely until it has stayed a while and eagerly
+/// after, towards the scenes it has seen least, so it goes everywhere and stays nowhere; it waits out
+/// rewarded advertisements rather than skipping them, and never confirms quitting.
 /// </summary>
 public sealed class Monkey
 {

@@ -14,7 +14,11 @@ namespace GearPark.Soak;
 public sealed class SoakRun
 {
     public const double SampleSeconds = 5;
-    /// <summary>Start-up, first loads and caches fill the first minute; growth is counted after it.</summary>
+    /// <summary>
+    /// Start-up, first loads and caches fill the first minute; growth is counted after it. A scene seen
+    /// for the first time later fills caches of its own (its pictures, the painters' threads), so the
+    /// growth that counts starts once every scene has been visited, when that is later.
+    /// </summary>
     public const double SettleSeconds = 60;
     /// <summary>A trend needs this long after the first minute to mean anything.</summary>
     public const double TrendSeconds = 60;
@@ -25,6 +29,8 @@ public sealed class SoakRun
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly long _exceptionsBefore = Log.ExceptionCount;
     private readonly List<(double At, long Bytes)> _samples = new();
+    private readonly List<string> _scenes = GameBuildList.Create().Names.ToList();
+    private double? _everySceneAt;
     private double _nextSample;
     private bool _timeUp;
 
@@ -41,12 +47,14 @@ public sealed class SoakRun
     public void BeforeFrame(InputFrame input)
     {
         double elapsed = _clock.Elapsed.TotalSeconds;
-        if (elapsed >= _nextSample)
+        // The last sample is taken while the game still runs: a closed window has handed back its textures.
+        if (elapsed >= _nextSample || elapsed >= _seconds && !_timeUp)
         {
             // What the game holds on to, so a leak shows and the allocators' timing does not.
             long resident = MemoryProbe.HeldBytes();
             _samples.Add((elapsed, resident));
             _nextSample += SampleSeconds;
+            if (_everySceneAt is null && _scenes.All(Monkey.Visits.ContainsKey)) _everySceneAt = elapsed;
             // The managed heap beside the resident size tells a leak of objects from the runtime's own swings.
             var gc = GC.GetGCMemoryInfo();
             Log.Info($"soak: {elapsed:0} s: resident {Mb(resident)}, managed heap {Mb(gc.HeapSizeBytes)} of {Mb(gc.TotalCommittedBytes)} committed, " +
@@ -63,15 +71,16 @@ public sealed class SoakRun
         Application.Quit();
     }
 
+    private static long? Trend(List<(double At, long Bytes)> samples) =>
+        samples.Count >= 2 && samples[^1].At - samples[0].At >= TrendSeconds ? GrowthTrend.Over(samples) : null;
+
     private static string Mb(long bytes) => (bytes / (1024.0 * 1024.0)).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " MB";
 
     public SoakReport Finish(IReadOnlyDictionary<string, PreferenceValue> saved)
     {
         double wall = _clock.Elapsed.TotalSeconds;
-        _samples.Add((wall, MemoryProbe.HeldBytes()));
         var settled = _samples.Where(s => s.At >= SettleSeconds).ToList();
-        bool measured = settled.Count >= 2 && settled[^1].At - settled[0].At >= TrendSeconds;
-        var names = GameBuildList.Create().Names.ToList();
+        var warm = _everySceneAt is double at && at > SettleSeconds ? _samples.Where(s => s.At >= at).ToList() : null;
         var visits = Monkey.Visits;
         return new SoakReport
         {
@@ -79,13 +88,15 @@ public sealed class SoakRun
             WallSeconds = wall,
             GameSeconds = _world.Time.UnscaledTime,
             Gestures = Monkey.Gestures,
-            Visits = names.Where(visits.ContainsKey).Select(n => (n, visits[n])).ToList(),
-            ScenesMissed = names.Where(n => !visits.ContainsKey(n)).ToList(),
+            Visits = _scenes.Where(visits.ContainsKey).Select(n => (n, visits[n])).ToList(),
+            ScenesMissed = _scenes.Where(n => !visits.ContainsKey(n)).ToList(),
             Exceptions = Log.ExceptionCount - _exceptionsBefore,
             OneMinuteBytes = settled.Count > 0 ? settled[0].Bytes : null,
-            EndBytes = _samples[^1].Bytes,
+            EndBytes = _samples.Count > 0 ? _samples[^1].Bytes : MemoryProbe.ResidentBytes(),
             HighestBytes = settled.Count > 0 ? settled.Max(s => s.Bytes) : null,
-            GrowthBytes = measured ? GrowthTrend.Over(settled) : null,
+            GrowthBytes = Trend(settled),
+            EverySceneSeconds = warm is null ? null : _everySceneAt,
+            GrowthWarmBytes = warm is null ? null : Trend(warm),
             SaveProblems = SaveRanges.Check(saved),
             QuitEarly = _timeUp ? null : $"the game quit after {wall:0} s, before the monkey's time was up; its last gesture: {Monkey.LastGesture}",
         };
