@@ -16,6 +16,8 @@ public sealed class LaunchOptions
     public bool Mute { get; private set; }
     public bool Fullscreen { get; private set; }
     public bool Headless { get; private set; }
+    /// <summary>Seconds of wall time the soak monkey plays for.</summary>
+    public double? Monkey { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage = """
@@ -31,6 +33,7 @@ public sealed class LaunchOptions
           --mute               start with the sound off (not saved)
           --fullscreen         start in fullscreen (F11 or Alt+Enter toggles)
           --headless           run the same game without a window
+          --monkey SECONDS     soak: random play for SECONDS of wall time, then a report; fails on a logged exception, memory growth or a bad save
           --help               show this text
         """;
 
@@ -69,11 +72,20 @@ public sealed class LaunchOptions
                 case "--mute": o.Mute = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--headless": o.Headless = true; break;
+                case "--monkey":
+                    if (!double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) || !(seconds > 0 && double.IsFinite(seconds))) return Fail(out error, flag, "a positive number of seconds");
+                    o.Monkey = seconds;
+                    break;
                 case "--help" or "-h": o.Help = true; break;
                 default:
                     error = $"unknown option \"{flag}\"";
                     return null;
             }
+        }
+        if (o.Monkey is not null && o.ScriptPath is not null)
+        {
+            error = "--monkey and --script both drive the input; give one of them";
+            return null;
         }
         return o;
     }

@@ -2,6 +2,7 @@ using GearPark.Engine;
 using GearPark.Engine.Hosting;
 using GearPark.Game;
 using GearPark.Game.Scenes;
+using GearPark.Soak;
 
 namespace GearPark;
 
@@ -10,6 +11,7 @@ public static class Launcher
 {
     public const int ExitOk = 0;
     public const int ExitNoWindow = 3;
+    public const int ExitSoakFailed = 4;
     public const string NotificationFolder = "notifications";
 
     public static int Run(LaunchOptions options)
@@ -24,7 +26,9 @@ public static class Launcher
             if (options.Offline) settings.Set("offline", true);
             var script = options.ScriptPath is null ? null : LoadScript(options.ScriptPath);
             if (options.ScriptPath is not null && script is null) return 2;
-            var prefs = new SqlitePreferenceBackend(folders.PreferencesFile);
+            IPreferenceBackend prefs = new SqlitePreferenceBackend(folders.PreferencesFile);
+            // A soak says on stdout what it commits, for a harness that kills it to check the file against.
+            if (options.Monkey is not null) prefs = new CommitReporter(prefs, Console.Out);
             // The advertising and push stand-ins read their settings now; notifications dropped into the
             // data folder's "notifications" folder arrive as pushes.
             GameServices.Start(settings, Path.Combine(folders.Data, NotificationFolder));
@@ -51,6 +55,9 @@ public static class Launcher
     private static int RunWindow(LaunchOptions o, Settings settings, IPreferenceBackend prefs, ScriptRunner? script)
     {
         var scenes = GameBuildList.WithDevelopmentScenes();
+        int seed = o.Seed ?? Environment.TickCount;
+        bool offline = settings.GetBool("offline");
+        SoakRun? soak = null;
         var host = new WindowHost(scenes, prefs, new WindowHostOptions
         {
             Portrait = StartsPortrait(scenes, o.Scene),
@@ -60,31 +67,55 @@ public static class Launcher
             ScreenshotPath = o.ScreenshotPath is null ? null : Path.GetFullPath(o.ScreenshotPath),
             Script = script,
             Mute = o.Mute,
-            Seed = o.Seed ?? Environment.TickCount,
+            Seed = seed,
             StartScene = o.Scene,
             StorePageBase = settings.GetString("store_page_base"),
-            Offline = settings.GetBool("offline"),
+            Offline = offline,
+            // The monkey presses every link button; its window records the links instead of opening them.
+            Platform = o.Monkey is null ? null : new RecordingPlatformServices { Reachability = offline ? NetworkReachability.NotReachable : NetworkReachability.ReachableViaLocalAreaNetwork },
+            BeforeFrame = o.Monkey is not double seconds ? null : (world, input) => (soak ??= new SoakRun(world, seconds, seed)).BeforeFrame(input),
         });
         int code = host.Run();
-        return code == 0 ? ExitOk : ExitNoWindow;
+        if (code != 0) return ExitNoWindow;
+        return soak is null ? ExitOk : Report(soak, host.World);
     }
 
     private static int RunHeadless(LaunchOptions o, Settings settings, IPreferenceBackend prefs, ScriptRunner? script)
     {
         var scenes = GameBuildList.WithDevelopmentScenes();
-        using var host = new HeadlessHost(scenes, prefs, o.Seed ?? Environment.TickCount, StartsPortrait(scenes, o.Scene));
+        int seed = o.Seed ?? Environment.TickCount;
+        using var host = new HeadlessHost(scenes, prefs, seed, StartsPortrait(scenes, o.Scene));
         if (o.FixedDt is double dt) host.FrameSeconds = (float)dt;
         if (settings.GetBool("offline")) host.Platform.Reachability = NetworkReachability.NotReachable;
         if (o.Mute) host.World.Audio.Volume = 0;
         if (o.ScreenshotPath is not null) Log.Warning("--screenshot needs a window; no picture is taken with --headless");
+        var soak = o.Monkey is double seconds ? new SoakRun(host.World, seconds, seed) : null;
         host.World.Scenes.LoadFirstScene(o.Scene);
-        host.Step();
         long frames = o.Frames ?? long.MaxValue;
-        if (script is not null) host.RunScript(script, frames);
+        if (script is not null)
+        {
+            host.Step();
+            host.RunScript(script, frames);
+        }
         else
-            for (long i = 1; i < frames && !host.World.QuitRequested; i++) host.Step();
+            for (long i = 0; i < frames && !host.World.QuitRequested; i++)
+            {
+                soak?.BeforeFrame(host.Input);
+                host.Step();
+            }
         Log.Info($"headless run ended after {host.World.Time.FrameCount} frames in scene \"{host.World.Scenes.ActiveSceneName}\"");
-        return ExitOk;
+        return soak is null ? ExitOk : Report(soak, host.World);
+    }
+
+    private static int Report(SoakRun soak, World world)
+    {
+        var report = soak.Finish(world.Prefs.Snapshot);
+        foreach (var line in report.Lines())
+        {
+            Console.Out.WriteLine("soak: " + line);
+            Log.Info("soak: " + line);
+        }
+        return report.Passed ? ExitOk : ExitSoakFailed;
     }
 
     private static bool StartsPortrait(BuildList scenes, string? scene) =>

@@ -9,8 +9,12 @@ public static class Log
     private static readonly List<string> Recent = new();
     private static StreamWriter? _file;
     private const int RecentLimit = 2000;
+    private static long _exceptions;
 
     public static bool EchoToStderr { get; set; } = true;
+
+    /// <summary>Exceptions logged since the process started: each one a frame, callback or listener that threw and was carried on from.</summary>
+    public static long ExceptionCount => Interlocked.Read(ref _exceptions);
 
     /// <summary>Lines logged since the last <see cref="ClearRecent"/>; newest last.</summary>
     public static IReadOnlyList<string> Lines
@@ -47,8 +51,11 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    public static void Exception(string where, Exception e) =>
+    public static void Exception(string where, Exception e)
+    {
+        Interlocked.Increment(ref _exceptions);
         Write(LogLevel.Error, $"{where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+    }
 
     public static void Write(LogLevel level, string message)
     {

@@ -109,6 +109,7 @@ public sealed class WindowHost : IDisposable
                 }
                 if (script.QuitRequested) break;
             }
+            if (_options.BeforeFrame is { } beforeFrame) World.Guard("before frame", () => beforeFrame(World, _input));
             FollowWindow();
             long began = Stopwatch.GetTimestamp();
             World.RunFrame(dt, _input, _drawFrame);

@@ -14,6 +14,8 @@ public sealed class WindowHostOptions
     public long? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
     public ScriptRunner? Script { get; init; }
+    /// <summary>Changes each frame's input after the devices and the script were read (the soak monkey's hands).</summary>
+    public Action<World, InputFrame>? BeforeFrame { get; init; }
     public bool Mute { get; init; }
     public int Seed { get; init; }
     /// <summary>Scene name or build index as text; the first scene of the build list when unset.</summary>

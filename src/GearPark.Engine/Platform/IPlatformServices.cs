@@ -21,9 +21,14 @@ public interface IPlatformServices
     NetworkReachability Reachability { get; }
 }
 
-/// <summary>The platform of the headless host and tests: remembers every call.</summary>
+/// <summary>
+/// The platform of the headless host and tests: remembers every call. Only the most recent
+/// <see cref="EntryLimit"/> of each kind are kept, so a long headless run does not grow without end.
+/// </summary>
 public sealed class RecordingPlatformServices : IPlatformServices
 {
+    public const int EntryLimit = 1000;
+
     public List<string> OpenedUrls { get; } = new();
     public List<string> SharedTexts { get; } = new();
     public List<ScreenOrientation> Orientations { get; } = new();
@@ -32,14 +37,14 @@ public sealed class RecordingPlatformServices : IPlatformServices
 
     public bool OpenUrl(string url)
     {
-        OpenedUrls.Add(url);
+        Record(OpenedUrls, url);
         Log.Info($"platform: open url {url}");
         return true;
     }
 
     public void Share(string text)
     {
-        SharedTexts.Add(text);
+        Record(SharedTexts, text);
         Log.Info($"platform: share \"{text}\"");
     }
 
@@ -49,5 +54,12 @@ public sealed class RecordingPlatformServices : IPlatformServices
         Log.Info("platform: quit");
     }
 
-    public void OrientationChanged(ScreenOrientation orientation) => Orientations.Add(orientation);
+    public void OrientationChanged(ScreenOrientation orientation) => Record(Orientations, orientation);
+
+    // Dropping the older half at once keeps the trimming cheap.
+    private static void Record<T>(List<T> list, T entry)
+    {
+        if (list.Count >= EntryLimit) list.RemoveRange(0, EntryLimit / 2);
+        list.Add(entry);
+    }
 }

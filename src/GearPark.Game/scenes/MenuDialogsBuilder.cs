@@ -46,7 +46,7 @@ public static class MenuDialogsBuilder
         var exit = Card(container, ExitDialog, Icons.Quit, Palette.Red, "Leaving already?",
             "Enjoying the game?\nRate it before you go!", 600);
         Send(exit, system, "Rate", Bottom(0, ButtonHeight + 24, CardWidth - 2 * Margin), Palette.Gold, Icons.Rate, "Rate it");
-        Pair(exit, system, ("Stay", null, Palette.Green, "Exit_No"), ("Quit", Icons.Quit, Palette.Red, "Exit_Yes"));
+        Pair(exit, system, ("Stay", null, Palette.Green, "Exit_No"), ("Quit", Icons.Quit, Palette.Red, GenericDialogSystem.ExitYes));
 
         var video = Card(container, GenericDialogSystem.VideoUnavailableDialog, Icons.Video, Palette.Muted, "No video right now",
             "There is no video to watch.\nPlease try again later.", 470);

@@ -60,6 +60,10 @@ public static class SaveKeys
     public const string SoundOn = "True";
     /// <summary>What the sound-off button writes under <see cref="SoundValue1"/>: lower case, unlike "True".</summary>
     public const string SoundOff = "false";
+    /// <summary>The <see cref="Reward"/> the garage's video button notes.</summary>
+    public const string CarReward = "Car";
+    /// <summary>What <see cref="Levelsss"/> marks a reached finish with.</summary>
+    public const string LevelUnlocked = "unlocked";
 
     // ---- puzzle game ----------------------------------------------------------
 

@@ -76,6 +76,7 @@ public class FaultIsolationTests
     public void AnExceptionIsLoggedAndTheFrameGoesOn(Place place)
     {
         var journal = new Journal();
+        long exceptionsBefore = Log.ExceptionCount;
         using var host = TestHost.Start(() =>
         {
             new SceneObject("Bomb").AddComponent(new Thrower { Place = place });
@@ -89,6 +90,8 @@ public class FaultIsolationTests
         var errors = Logged.Errors.Where(e => e.Contains($"boom in {place}")).ToList();
         Assert.NotEmpty(errors);
         Assert.All(errors, e => Assert.Contains("Thrower on Bomb", e));
+        // Soak runs fail on this count.
+        Assert.Equal(errors.Count, Log.ExceptionCount - exceptionsBefore);
         for (int frame = 1; frame <= 6; frame++)
             Assert.Equal([$"{frame} every frame", $"{frame} after every frame", $"{frame} end of frame"],
                 journal.Entries.Where(e => e.StartsWith($"{frame} ", StringComparison.Ordinal)));

@@ -4,6 +4,12 @@ namespace GearPark.Game.Tests.Launcher;
 
 public class LaunchOptionsTests
 {
+    [Theory]
+    [InlineData("--monkey 1800", 1800.0)]
+    [InlineData("--monkey 2.5 --headless", 2.5)]
+    public void TheMonkeyPlaysForTheSecondsGiven(string line, double seconds) =>
+        Assert.Equal(seconds, LaunchOptions.Parse(line.Split(' '), out _)!.Monkey);
+
     [Fact]
     public void EveryFlagIsRead()
     {
@@ -27,6 +33,10 @@ public class LaunchOptionsTests
     [InlineData("--seed 1.5", "--seed needs a whole number")]
     [InlineData("--data-dir --mute", "--data-dir needs a folder")]
     [InlineData("--scene", "--scene needs a scene name or build index")]
+    [InlineData("--monkey", "--monkey needs a positive number of seconds")]
+    [InlineData("--monkey 0", "--monkey needs a positive number of seconds")]
+    [InlineData("--monkey Infinity", "--monkey needs a positive number of seconds")]
+    [InlineData("--monkey 60 --script s.txt", "--monkey and --script both drive the input; give one of them")]
     public void MistakesAreNamed(string line, string expected)
     {
         var o = LaunchOptions.Parse(line.Split(' '), out string error);

@@ -11,17 +11,26 @@ internal static class LauncherProcess
 
     public static (int exit, string stderr) Run(params string[] args)
     {
+        var (exit, _, stderr) = RunWithOutput(args);
+        return (exit, stderr);
+    }
+
+    /// <summary>A window run with its stdout too, given fresh attempts as <see cref="RunWindow"/>.</summary>
+    public static (int exit, string stdout, string stderr) RunWindowWithOutput(params string[] args) => NativeCrashRetry.Run(() => RunWithOutput(args), r => r.exit);
+
+    public static (int exit, string stdout, string stderr) RunWithOutput(params string[] args)
+    {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "GearPark.dll"));
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var stderr = p.StandardError.ReadToEndAsync();
-        p.StandardOutput.ReadToEnd();
+        string stdout = p.StandardOutput.ReadToEnd();
         if (!p.WaitForExit(120_000))
         {
             p.Kill(entireProcessTree: true);
             throw new TimeoutException("the launcher did not exit");
         }
-        return (p.ExitCode, stderr.Result);
+        return (p.ExitCode, stdout, stderr.Result);
     }
 }

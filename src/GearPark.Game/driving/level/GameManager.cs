@@ -55,7 +55,8 @@ public sealed partial class GameManager : Component
     public Texture? gerenralTexture;
     public Texture? SimpleCencaretTexture;
 
-    private static readonly (string Name, bool Wheel, bool Tilt)[] Schemes = [("Buttons", false, false), ("Steering", true, false), ("Tilt", false, true)];
+    /// <summary>The steering schemes by their old stored number, with the names <see cref="SaveKeys.Control"/> keeps.</summary>
+    internal static readonly (string Name, bool Wheel, bool Tilt)[] Schemes = [("Buttons", false, false), ("Steering", true, false), ("Tilt", false, true)];
 
     protected override void Created()
     {

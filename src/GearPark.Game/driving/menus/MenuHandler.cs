@@ -327,7 +327,7 @@ public sealed class MenuHandler : Component
     }
 
     /// <summary>Only notes what the player asked for; no video is shown and nothing is unlocked.</summary>
-    public void WatchVideo_ToUnlockCar() => Prefs.SetString(SaveKeys.Reward, "Car");
+    public void WatchVideo_ToUnlockCar() => Prefs.SetString(SaveKeys.Reward, SaveKeys.CarReward);
 
     /// <summary>Paints the shown car with the colour of the swatch's image.</summary>
     public void PlayerBodyColorChnage(Image color) => ColorGame(false, color);

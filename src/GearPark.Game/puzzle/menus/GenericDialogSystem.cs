@@ -18,6 +18,8 @@ public sealed class GenericDialogSystem : Component
     public const string EarnHintsDialog = "EarnHintsDialog";
     public const string InternetErrorDialog = "InternetErrorDialog";
     public const string VideoUnavailableDialog = "VideoUnavailableDialog";
+    /// <summary>The exit dialog's quit button's event.</summary>
+    public const string ExitYes = "Exit_Yes";
 
     protected override void Created() => instance = this;
 
@@ -69,7 +71,7 @@ public sealed class GenericDialogSystem : Component
                 if (Offline) ShowDialog(InternetErrorDialog);
                 else RequestHintsVideo();
                 break;
-            case "Exit_Yes":
+            case ExitYes:
                 Application.Quit();
                 break;
             case "ConError_Cancel" or "EarnHints_No" or "Exit_No" or "CollectHints" or "VideoUnaviable_Cancel":

@@ -1,0 +1,233 @@
+using System.Numerics;
+using GearPark.Engine;
+using GearPark.Engine.Hosting;
+using GearPark.Engine.UI;
+using GearPark.Game;
+using GearPark.Vehicles;
+
+namespace GearPark.Soak;
+
+/// <summary>
+/// A player with no plan, for soak runs: before each frame it writes the input a pair of hands would.
+/// It presses only what a player could press at that moment (an active, interactable control that is
+/// on screen and on top where its centre is), touches puzzle pieces, slides sliders, lists, the wheel
+/// and the pedals, and drives with the arrow keys while the pedals are in reach. It learns which presses
+/// change the scene and where they lead, takes them rarely until it has stayed a while and eagerly
+/// after, towards the scenes it has seen least, so it goes everywhere and stays nowhere; it waits out
+/// rewarded advertisements rather than skipping them, and never confirms quitting.
+/// </summary>
+public sealed class Monkey
+{
+    /// <summary>A scene load this soon after a press (game seconds) counts as the press's doing: the level list waits half a second.</summary>
+    public const double LeaveWindow = 2;
+    /// <summary>Game seconds a visit lasts before the ways out are favoured, drawn for each visit.</summary>
+    public const double ShortestStay = 10, LongestStay = 45;
+
+    // Shared by the ways out to one scene, so a list of fifty levels leaves no sooner than a single back button.
+    private const double LeaveWeightWhileStaying = 0.05, LeaveWeightWhenDone = 25;
+    // How far the ways to rarely visited scenes are favoured over the ways to often visited ones.
+    private const double LeastFavour = 0.05, MostFavour = 20;
+    // Skipping forfeits a rewarded advertisement's reward; now and then is enough to try that path.
+    private const double SkipWeight = 0.05;
+    private const string SkipButton = "Skip";
+    // A button not pressed yet is tried sooner: the way to a level lies several panels deep in the driving menu.
+    private const double NewButtonWeight = 3;
+    private const double PiecesWeight = 4, DriveWeight = 4, PedalWeight = 2, SlideWeight = 1, RestWeight = 1;
+
+    private static readonly Key[][] Drives =
+    [
+        [Key.Up], [Key.Up, Key.Left], [Key.Up, Key.Right], [Key.Down], [Key.Down, Key.Left], [Key.Down, Key.Right],
+        [Key.Left], [Key.Right], [Key.Space],
+    ];
+
+    private readonly World _world;
+    private readonly Random _random;
+    private readonly Dictionary<string, SceneVisits> _visits = new(StringComparer.Ordinal);
+    // Presses known to change the scene, as "scene|path", and the scene each led to last.
+    private readonly Dictionary<string, string> _leaving = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _pressed = new(StringComparer.Ordinal);
+    private readonly List<(double Weight, Func<Gesture> Make)> _choices = new();
+    private string? _scene;
+    private Gesture? _gesture;
+    private Vector2 _pointer;
+    private string? _lastPress;
+    private double _lastPressAt = double.NegativeInfinity;
+    private double _visitStarted;
+    private double _countedTo;
+    private double _stay;
+
+    public Monkey(World world, int seed)
+    {
+        _world = world;
+        _random = new Random(seed);
+        _stay = NextStay();
+        _pointer = new Vector2(world.Screen.Width, world.Screen.Height) / 2;
+        world.Scenes.SceneLoaded += SceneLoaded;
+    }
+
+    /// <summary>The scenes loaded since the monkey started, by name: how often, and for how many game seconds in all.</summary>
+    public IReadOnlyDictionary<string, SceneVisits> Visits
+    {
+        get
+        {
+            CloseVisit(_world.Time.UnscaledTime);
+            return _visits;
+        }
+    }
+    public long Gestures { get; private set; }
+    /// <summary>The last gesture's kind and target, for a report that has to say what the monkey was doing.</summary>
+    public string LastGesture => _gesture is null ? "none" : $"{_gesture.Kind} {_gesture.Target}";
+
+    /// <summary>Writes this frame's input; call before the world runs the frame.</summary>
+    public void BeforeFrame(InputFrame input)
+    {
+        double now = _world.Time.UnscaledTime;
+        if (_gesture is null || _gesture.Finished)
+        {
+            _gesture = Choose(now);
+            Gestures++;
+        }
+        input.Pointer = _pointer;
+        _gesture.Apply(input, now);
+        _pointer = input.Pointer;
+    }
+
+    private void SceneLoaded(int index, string name)
+    {
+        double now = _world.Time.UnscaledTime;
+        CloseVisit(now);
+        _scene = name;
+        _visits[name] = _visits.GetValueOrDefault(name) with { Count = _visits.GetValueOrDefault(name).Count + 1 };
+        if (_lastPress is not null && now - _lastPressAt <= LeaveWindow) _leaving[_lastPress] = name;
+        _lastPress = null;
+        _visitStarted = now;
+        _stay = NextStay();
+    }
+
+    // Adds the current visit's time so far to its scene.
+    private void CloseVisit(double now)
+    {
+        if (_scene is not null) _visits[_scene] = _visits[_scene] with { Seconds = _visits[_scene].Seconds + now - _countedTo };
+        _countedTo = now;
+    }
+
+    private Gesture Choose(double now)
+    {
+        _choices.Clear();
+        string scene = _world.Scenes.ActiveSceneName;
+        var ways = new List<(string Press, string To, Vector2 At, string Path)>();
+        bool driving = false, done = now - _visitStarted > _stay;
+        foreach (var handler in _world.FindAll<IPointerHandler>())
+        {
+            var c = (Component)handler;
+            if (!Pressable(c, out var at)) continue;
+            string path = c.Owner.Path;
+            if (c is Button button)
+            {
+                if (EndsTheGame(button)) continue;
+                string press = scene + "|" + path;
+                if (_leaving.TryGetValue(press, out var to)) ways.Add((press, to, at, path));
+                else _choices.Add((c.Owner.Name == SkipButton ? SkipWeight : _pressed.Contains(press) ? 1 : NewButtonWeight, () => Press(press, now, at, path)));
+            }
+            else
+            {
+                // Pedals a finger can reach mean the driving controls are up and nothing covers them: the keys drive too.
+                driving |= c is HoldButton;
+                _choices.Add((c is HoldButton ? PedalWeight : SlideWeight, () => Gesture.Slide(at, at + RandomReach(), Between(0.2, 3), path)));
+            }
+        }
+        foreach (var (press, to, at, path) in ways)
+        {
+            double weight = done ? LeaveWeightWhenDone * Favour(to) / ways.Count(w => w.To == to) : LeaveWeightWhileStaying / ways.Count;
+            _choices.Add((weight, () => Press(press, now, at, path)));
+        }
+        var pieces = TouchablePieces();
+        if (pieces.Count > 0)
+            _choices.Add((PiecesWeight, () =>
+            {
+                var (path, at) = pieces[_random.Next(pieces.Count)];
+                return Gesture.Tap(at, Between(0.2, 1.2), path);
+            }));
+        if (driving) _choices.Add((DriveWeight, () => Gesture.Hold(Drives[_random.Next(Drives.Length)], Between(0.5, 3))));
+        _choices.Add((RestWeight, () => Gesture.Rest(Between(0.3, 2))));
+        return Pick();
+    }
+
+    /// <summary>More for a scene visited less often than the average scene, less for one visited more.</summary>
+    private double Favour(string scene)
+    {
+        double mean = _visits.Values.Average(v => v.Count);
+        return Math.Clamp((1 + mean) / (1 + _visits.GetValueOrDefault(scene).Count), LeastFavour, MostFavour);
+    }
+
+    private Gesture Pick()
+    {
+        double total = _choices.Sum(c => c.Weight), roll = _random.NextDouble() * total;
+        foreach (var (weight, make) in _choices)
+        {
+            if (roll < weight) return make();
+            roll -= weight;
+        }
+        return _choices[^1].Make();
+    }
+
+    private Gesture Press(string press, double now, Vector2 at, string path)
+    {
+        _lastPress = press;
+        _lastPressAt = now;
+        _pressed.Add(press);
+        return Gesture.Tap(at, Between(0.1, 0.8), path);
+    }
+
+    /// <summary>A control a finger could press now: live, interactable, on screen and the top element at its centre.</summary>
+    private bool Pressable(Component c, out Vector2 at)
+    {
+        at = default;
+        if (!c.IsActiveAndEnabled) return false;
+        if (c is Selectable { IsInteractable: false } or HoldButton { Interactable: false }) return false;
+        if (ScreenPoint.Of(c.Owner) is not Vector2 p || !OnScreen(p)) return false;
+        at = p;
+        var hit = _world.Pointer.HitTest(p);
+        if (hit is null) return false;
+        if (ReferenceEquals(hit.Value.handler, c)) return true;
+        // A list takes a press that starts on one of its items and slides.
+        return c is ScrollRect && IsUnder(hit.Value.obj, c.Owner);
+    }
+
+    // Pieces take a touch only where no UI element covers them.
+    private List<(string Path, Vector2 At)> TouchablePieces()
+    {
+        var pieces = new List<(string, Vector2)>();
+        foreach (var area in _world.FindAll<TouchArea>())
+        {
+            if (!area.IsActiveAndEnabled || ScreenPoint.Of(area.Owner) is not Vector2 p || !OnScreen(p) || _world.Pointer.HitTest(p) is not null) continue;
+            pieces.Add((area.Owner.Path, p));
+        }
+        return pieces;
+    }
+
+    private bool OnScreen(Vector2 p) => p.X >= 0 && p.Y >= 0 && p.X < _world.Screen.Width && p.Y < _world.Screen.Height;
+
+    private static bool IsUnder(SceneObject o, SceneObject ancestor)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+            if (p == ancestor) return true;
+        return false;
+    }
+
+    /// <summary>The presses that confirm quitting: the soak would end there, so the monkey says no instead.</summary>
+    private static bool EndsTheGame(Button button) => button.OnClick.Calls.Any(call =>
+        call.Target is HomeManager && call.Method == nameof(HomeManager.Yes) ||
+        call.Target is MenuHandler && call.Method == nameof(MenuHandler.Yes) ||
+        call.Target is GenericDialogSystem && call.Argument == GenericDialogSystem.ExitYes);
+
+    private Vector2 RandomReach()
+    {
+        double angle = _random.NextDouble() * Math.Tau, length = _random.NextDouble() * 0.25 * _world.Screen.Height;
+        return new Vector2((float)(Math.Cos(angle) * length), (float)(Math.Sin(angle) * length));
+    }
+
+    private double Between(double low, double high) => low + _random.NextDouble() * (high - low);
+
+    private double NextStay() => Between(ShortestStay, LongestStay);
+}

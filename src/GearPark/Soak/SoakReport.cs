@@ -1,0 +1,61 @@
+using System.Globalization;
+
+namespace GearPark.Soak;
+
+/// <summary>What a monkey soak found: its figures, and whether it passed.</summary>
+public sealed record SoakReport
+{
+    public required long Frames { get; init; }
+    public required double WallSeconds { get; init; }
+    public required double GameSeconds { get; init; }
+    public required long Gestures { get; init; }
+    /// <summary>The build list's scenes the monkey reached, in build order, with its visits.</summary>
+    public required IReadOnlyList<(string Scene, SceneVisits Visits)> Visits { get; init; }
+    public required IReadOnlyList<string> ScenesMissed { get; init; }
+    public required long Exceptions { get; init; }
+    /// <summary>Resident bytes at the first sample after the first minute (none for a shorter run), and at the end.</summary>
+    public required long? OneMinuteBytes { get; init; }
+    public required long EndBytes { get; init; }
+    /// <summary>The highest sample after the first minute.</summary>
+    public required long? HighestBytes { get; init; }
+    /// <summary>The growth after the first minute by <see cref="GrowthTrend"/>; none for a run too short to show one.</summary>
+    public required long? GrowthBytes { get; init; }
+    /// <summary>When every scene had been visited, if that came after the first minute, and the growth from then on.</summary>
+    public required double? EverySceneSeconds { get; init; }
+    public required long? GrowthWarmBytes { get; init; }
+    public required IReadOnlyList<string> SaveProblems { get; init; }
+    /// <summary>Set when the game ended before the monkey's time was up.</summary>
+    public required string? QuitEarly { get; init; }
+
+    /// <summary>The growth that counts: from the later of the first minute and the first visit of the last scene.</summary>
+    public long? CountedGrowthBytes => EverySceneSeconds is null ? GrowthBytes : GrowthWarmBytes;
+
+    public bool MemoryHeld => CountedGrowthBytes is not { } g || g <= SoakRun.AllowedGrowthBytes;
+
+    public bool Passed => Exceptions == 0 && MemoryHeld && SaveProblems.Count == 0 && QuitEarly is null;
+
+    public IEnumerable<string> Lines()
+    {
+        yield return $"frames {Frames}, {F(WallSeconds, "0")} s of wall time, {F(GameSeconds / 60, "0.0")} min of game time, {Gestures} gestures";
+        yield return $"scenes reached {Visits.Count} of {Visits.Count + ScenesMissed.Count}: " +
+                     string.Join(", ", Visits.Select(v => $"{v.Scene} {v.Visits.Count}× {F(v.Visits.Seconds / 60, "0.0")} min")) +
+                     (ScenesMissed.Count > 0 ? $"; never reached: {string.Join(", ", ScenesMissed)}" : "");
+        yield return $"exceptions logged: {Exceptions}";
+        string settled = OneMinuteBytes is { } one ? $"after the first minute {Mb(one)} (highest since {Mb(HighestBytes ?? one)}), " : "";
+        string allowed = $" (allowed {Mb(SoakRun.AllowedGrowthBytes)})";
+        string growth = GrowthBytes is not { } g
+            ? $"the run was too short to measure growth (it needs {F(SoakRun.SettleSeconds + SoakRun.TrendSeconds, "0")} s)"
+            : $"growth after the first minute {Mb(g, signed: true)} by the trend of its samples" + (EverySceneSeconds is not { } every ? allowed
+                : $"; every scene had been visited by {F(every, "0")} s, growth since " +
+                  (GrowthWarmBytes is { } w ? Mb(w, signed: true) + allowed : "not measured: too little of the run was left"));
+        yield return $"resident memory {settled}at the end {Mb(EndBytes)}; {growth}";
+        yield return SaveProblems.Count == 0 ? "saved keys: all in range" : $"saved keys out of range: {string.Join("; ", SaveProblems)}";
+        if (QuitEarly is not null) yield return QuitEarly;
+        yield return Passed ? "passed" : "FAILED";
+    }
+
+    private static string F(double v, string format) => v.ToString(format, CultureInfo.InvariantCulture);
+
+    private static string Mb(long bytes, bool signed = false) =>
+        (signed && bytes >= 0 ? "+" : "") + F(bytes / (1024.0 * 1024.0), "0.0") + " MB";
+}
