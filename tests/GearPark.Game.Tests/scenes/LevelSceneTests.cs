@@ -10,9 +10,6 @@ namespace GearPark.Game.Tests;
 /// <summary>The driving level scene of the game's build list, played as a player would.</summary>
 public sealed class LevelSceneTests
 {
-    // The lot's edges and the street's south walk, as the shared world lays them out.
-    private const float LotHalfWidth = 34, LotNorth = 76, StreetSouth = -9;
-
     private static DrivingMenuHost Level(params (string Key, int Value)[] saved) => new(DrivingMenuHost.Saved(saved), scene: SceneIndex.DrivingLevel);
 
     [Theory]
@@ -86,7 +83,7 @@ public sealed class LevelSceneTests
             var m = band.Owner.WorldMatrix;
             var points = collider.Vertices.Select(v => Vector3.Transform(v, m)).ToList();
             Assert.True(points.Max(p => p.Y) - points.Min(p => p.Y) > 3, $"{band.Owner.Name} is hardly hilly");
-            Assert.All(points, p => Assert.True(MathF.Abs(p.X) > LotHalfWidth || p.Z > LotNorth || p.Z < StreetSouth, $"{band.Owner.Name} reaches onto the lot or the street at {p}"));
+            Assert.All(points, p => Assert.True(MathF.Abs(p.X) > LevelWorldBuilder.LotHalfWidth || p.Z > LevelWorldBuilder.LotNorth || p.Z < LevelWorldBuilder.LotSouth, $"{band.Owner.Name} reaches onto the lot or the street at {p}"));
         });
     }
 

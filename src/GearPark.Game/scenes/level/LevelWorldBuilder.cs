@@ -22,7 +22,9 @@ internal static class LevelWorldBuilder
     /// <summary>Where the level templates are centred: north of the street, clear of it by 10 m.</summary>
     public static readonly Vector3 LevelCentre = new(0, 0, 44);
 
-    private const float LotHalfWidth = 34, LotSouth = -9, LotNorth = 76, RoadHalf = 4, WalkWidth = 5, KerbHeight = 0.18f;
+    /// <summary>The lot's half width and its south (the street's far walk) and north edges.</summary>
+    public const float LotHalfWidth = 34, LotSouth = -9, LotNorth = 76;
+    private const float RoadHalf = 4, WalkWidth = 5, KerbHeight = 0.18f;
     private const float ParkedLane = -2.8f, GlowHeight = 0.5f;
 
     private static readonly Lazy<Texture2D> Slabs = new(SimpleConcrete);
