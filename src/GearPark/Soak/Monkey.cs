@@ -14,7 +14,10 @@ namespace GearPark.Soak;
 /// and the pedals, and drives with the arrow keys while the pedals are in reach. It learns which presses
 /// change the scene and where they lead, takes them rarely until it has stayed a while and eagerly
 /// after, towards the scenes it has seen least, so it goes everywhere and stays nowhere; it waits out
-/// rewarded advertisements rather than skipping them, and never confirms quitting.
+/// rewarded advertisements rather than skipping them, and never confirms quitting. Given the scenes of
+/// the game, it first tours them like a new player looking round, quick and curious: short stays, untried
+/// buttons and the buttons that brought untried ones into sight first, rewarded videos mostly skipped,
+/// until it has seen every scene. Then first visits are over before a soak starts counting memory growth.
 /// </summary>
 public sealed class Monkey
 {
@@ -22,16 +25,20 @@ public sealed class Monkey
     public const double LeaveWindow = 2;
     /// <summary>Game seconds a visit lasts before the ways out are favoured, drawn for each visit.</summary>
     public const double ShortestStay = 10, LongestStay = 45;
+    /// <summary>Game seconds a visit lasts while the tour still has scenes to see.</summary>
+    public const double ShortestTourStay = 1, LongestTourStay = 3;
 
     // Shared by the ways out to one scene, so a list of fifty levels leaves no sooner than a single back button.
     private const double LeaveWeightWhileStaying = 0.05, LeaveWeightWhenDone = 25;
+    // On the tour the buttons that stay in the scene open its panels, where the ways to scenes not yet seen lie.
+    private const double LeaveWeightOnTour = 2, TriedButtonWeightOnTour = 1;
     // How far the ways to rarely visited scenes are favoured over the ways to often visited ones.
     private const double LeastFavour = 0.05, MostFavour = 20;
     // Skipping forfeits a rewarded advertisement's reward; now and then is enough to try that path.
-    private const double SkipWeight = 0.05;
+    private const double SkipWeight = 0.05, SkipWeightOnTour = 4;
     private const string SkipButton = "Skip";
     // A button not pressed yet is tried sooner: the way to a level lies several panels deep in the driving menu.
-    private const double NewButtonWeight = 3;
+    private const double NewButtonWeight = 3, NewButtonWeightOnTour = 40;
     private const double PiecesWeight = 4, DriveWeight = 4, PedalWeight = 2, SlideWeight = 1, RestWeight = 1;
 
     private static readonly Key[][] Drives =
@@ -43,9 +50,14 @@ public sealed class Monkey
     private readonly World _world;
     private readonly Random _random;
     private readonly Dictionary<string, SceneVisits> _visits = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _toSee;
     // Presses known to change the scene, as "scene|path", and the scene each led to last.
     private readonly Dictionary<string, string> _leaving = new(StringComparer.Ordinal);
     private readonly HashSet<string> _pressed = new(StringComparer.Ordinal);
+    // Presses that stayed in the scene, and the untried buttons each has brought into sight.
+    private readonly Dictionary<string, HashSet<string>> _reveals = new(StringComparer.Ordinal);
+    private HashSet<string> _untriedInSight = new(StringComparer.Ordinal);
+    private string? _judging;
     private readonly List<(double Weight, Func<Gesture> Make)> _choices = new();
     private string? _scene;
     private Gesture? _gesture;
@@ -56,13 +68,17 @@ public sealed class Monkey
     private double _countedTo;
     private double _stay;
 
-    public Monkey(World world, int seed)
+    /// <param name="tour">The scenes to see before the monkey settles into long stays; none, to settle at once.</param>
+    public Monkey(World world, int seed, IEnumerable<string>? tour = null)
     {
         _world = world;
         _random = new Random(seed);
+        _toSee = new HashSet<string>(tour ?? [], StringComparer.Ordinal);
         _stay = NextStay();
         _pointer = new Vector2(world.Screen.Width, world.Screen.Height) / 2;
         world.Scenes.SceneLoaded += SceneLoaded;
+        // Started on a scene already loaded, the monkey's first visit is to that one.
+        if (world.Scenes.ActiveSceneIndex >= 0) SceneLoaded(world.Scenes.ActiveSceneIndex, world.Scenes.ActiveSceneName);
     }
 
     /// <summary>The scenes loaded since the monkey started, by name: how often, and for how many game seconds in all.</summary>
@@ -75,6 +91,8 @@ public sealed class Monkey
         }
     }
     public long Gestures { get; private set; }
+    /// <summary>Game seconds from the start to the first visit of the tour's last scene; none while the tour goes on.</summary>
+    public double? TourSeconds { get; private set; }
     /// <summary>The last gesture's kind and target, for a report that has to say what the monkey was doing.</summary>
     public string LastGesture => _gesture is null ? "none" : $"{_gesture.Kind} {_gesture.Target}";
 
@@ -99,8 +117,13 @@ public sealed class Monkey
         _scene = name;
         _visits[name] = _visits.GetValueOrDefault(name) with { Count = _visits.GetValueOrDefault(name).Count + 1 };
         if (_lastPress is not null && now - _lastPressAt <= LeaveWindow) _leaving[_lastPress] = name;
-        _lastPress = null;
+        _lastPress = _judging = null;
         _visitStarted = now;
+        if (_toSee.Remove(name) && _toSee.Count == 0)
+        {
+            TourSeconds = now;
+            Log.Info($"soak: the tour is done: every scene seen by {now:0.0} s of game time");
+        }
         _stay = NextStay();
     }
 
@@ -117,6 +140,7 @@ public sealed class Monkey
         string scene = _world.Scenes.ActiveSceneName;
         var ways = new List<(string Press, string To, Vector2 At, string Path)>();
         bool driving = false, done = now - _visitStarted > _stay;
+        var untried = new HashSet<string>(StringComparer.Ordinal);
         foreach (var handler in _world.FindAll<IPointerHandler>())
         {
             var c = (Component)handler;
@@ -127,18 +151,32 @@ public sealed class Monkey
                 if (EndsTheGame(button)) continue;
                 string press = scene + "|" + path;
                 if (_leaving.TryGetValue(press, out var to)) ways.Add((press, to, at, path));
-                else _choices.Add((c.Owner.Name == SkipButton ? SkipWeight : _pressed.Contains(press) ? 1 : NewButtonWeight, () => Press(press, now, at, path)));
+                else
+                {
+                    bool skip = c.Owner.Name == SkipButton, tried = _pressed.Contains(press);
+                    if (!skip && !tried) untried.Add(press);
+                    _choices.Add((ButtonWeight(skip, tried, press), () => Press(press, now, at, path)));
+                }
             }
             else
             {
                 // Pedals a finger can reach mean the driving controls are up and nothing covers them: the keys drive too.
                 driving |= c is HoldButton;
-                _choices.Add((c is HoldButton ? PedalWeight : SlideWeight, () => Gesture.Slide(at, at + RandomReach(), Between(0.2, 3), path)));
+                _choices.Add((c is HoldButton ? PedalWeight : SlideWeight, () => Gesture.Slide(at, at + RandomReach(), Seconds((0.2, 0.6), (0.2, 3)), path)));
             }
         }
+        if (_judging is not null)
+        {
+            if (!_reveals.TryGetValue(_judging, out var revealed)) _reveals[_judging] = revealed = new(StringComparer.Ordinal);
+            revealed.UnionWith(untried.Except(_untriedInSight));
+        }
+        _judging = null;
+        _untriedInSight = untried;
+        // On the tour a scene is done with only once every button in sight has been tried.
+        done &= !(OnTour && untried.Count > 0);
         foreach (var (press, to, at, path) in ways)
         {
-            double weight = done ? LeaveWeightWhenDone * Favour(to) / ways.Count(w => w.To == to) : LeaveWeightWhileStaying / ways.Count;
+            double weight = done ? (OnTour ? LeaveWeightOnTour : LeaveWeightWhenDone) * Favour(to) / ways.Count(w => w.To == to) : LeaveWeightWhileStaying / ways.Count;
             _choices.Add((weight, () => Press(press, now, at, path)));
         }
         var pieces = TouchablePieces();
@@ -146,12 +184,20 @@ public sealed class Monkey
             _choices.Add((PiecesWeight, () =>
             {
                 var (path, at) = pieces[_random.Next(pieces.Count)];
-                return Gesture.Tap(at, Between(0.2, 1.2), path);
+                return Gesture.Tap(at, Seconds((0.05, 0.3), (0.2, 1.2)), path);
             }));
-        if (driving) _choices.Add((DriveWeight, () => Gesture.Hold(Drives[_random.Next(Drives.Length)], Between(0.5, 3))));
-        _choices.Add((RestWeight, () => Gesture.Rest(Between(0.3, 2))));
+        if (driving) _choices.Add((DriveWeight, () => Gesture.Hold(Drives[_random.Next(Drives.Length)], Seconds((0.3, 1), (0.5, 3)))));
+        _choices.Add((RestWeight, () => Gesture.Rest(Seconds((0.05, 0.2), (0.3, 2)))));
         return Pick();
     }
+
+    private double ButtonWeight(bool skip, bool tried, string press) =>
+        skip ? (OnTour ? SkipWeightOnTour : SkipWeight)
+        : !OnTour ? (tried ? 1 : NewButtonWeight)
+        // On the tour a button that has brought a button still untried into sight is as good as an untried one.
+        : !tried || LeadsToUntried(press) ? NewButtonWeightOnTour : TriedButtonWeightOnTour;
+
+    private bool LeadsToUntried(string press) => _reveals.TryGetValue(press, out var revealed) && !revealed.IsSubsetOf(_pressed);
 
     /// <summary>More for a scene visited less often than the average scene, less for one visited more.</summary>
     private double Favour(string scene)
@@ -173,10 +219,10 @@ public sealed class Monkey
 
     private Gesture Press(string press, double now, Vector2 at, string path)
     {
-        _lastPress = press;
+        _lastPress = _judging = press;
         _lastPressAt = now;
         _pressed.Add(press);
-        return Gesture.Tap(at, Between(0.1, 0.8), path);
+        return Gesture.Tap(at, Seconds((0.05, 0.15), (0.1, 0.8)), path);
     }
 
     /// <summary>A control a finger could press now: live, interactable, on screen and the top element at its centre.</summary>
@@ -229,5 +275,14 @@ public sealed class Monkey
 
     private double Between(double low, double high) => low + _random.NextDouble() * (high - low);
 
-    private double NextStay() => Between(ShortestStay, LongestStay);
+    private bool OnTour => _toSee.Count > 0;
+
+    private double NextStay() => Seconds((ShortestTourStay, LongestTourStay), (ShortestStay, LongestStay));
+
+    /// <summary>A random length of time: quick hands on the tour, a player's own pace after it.</summary>
+    private double Seconds((double Low, double High) onTour, (double Low, double High) settled)
+    {
+        var (low, high) = OnTour ? onTour : settled;
+        return Between(low, high);
+    }
 }

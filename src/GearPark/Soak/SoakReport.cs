@@ -20,17 +20,13 @@ public sealed record SoakReport
     public required long? HighestBytes { get; init; }
     /// <summary>The growth after the first minute by <see cref="GrowthTrend"/>; none for a run too short to show one.</summary>
     public required long? GrowthBytes { get; init; }
-    /// <summary>When every scene had been visited, if that came after the first minute, and the growth from then on.</summary>
+    /// <summary>The first memory sample (wall seconds) by which every scene had been visited; none if some never was.</summary>
     public required double? EverySceneSeconds { get; init; }
-    public required long? GrowthWarmBytes { get; init; }
     public required IReadOnlyList<string> SaveProblems { get; init; }
     /// <summary>Set when the game ended before the monkey's time was up.</summary>
     public required string? QuitEarly { get; init; }
 
-    /// <summary>The growth that counts: from the later of the first minute and the first visit of the last scene.</summary>
-    public long? CountedGrowthBytes => EverySceneSeconds is null ? GrowthBytes : GrowthWarmBytes;
-
-    public bool MemoryHeld => CountedGrowthBytes is not { } g || g <= SoakRun.AllowedGrowthBytes;
+    public bool MemoryHeld => GrowthBytes is not { } g || g <= SoakRun.AllowedGrowthBytes;
 
     public bool Passed => Exceptions == 0 && MemoryHeld && SaveProblems.Count == 0 && QuitEarly is null;
 
@@ -42,13 +38,11 @@ public sealed record SoakReport
                      (ScenesMissed.Count > 0 ? $"; never reached: {string.Join(", ", ScenesMissed)}" : "");
         yield return $"exceptions logged: {Exceptions}";
         string settled = OneMinuteBytes is { } one ? $"after the first minute {Mb(one)} (highest since {Mb(HighestBytes ?? one)}), " : "";
-        string allowed = $" (allowed {Mb(SoakRun.AllowedGrowthBytes)})";
         string growth = GrowthBytes is not { } g
             ? $"the run was too short to measure growth (it needs {F(SoakRun.SettleSeconds + SoakRun.TrendSeconds, "0")} s)"
-            : $"growth after the first minute {Mb(g, signed: true)} by the trend of its samples" + (EverySceneSeconds is not { } every ? allowed
-                : $"; every scene had been visited by {F(every, "0")} s, growth since " +
-                  (GrowthWarmBytes is { } w ? Mb(w, signed: true) + allowed : "not measured: too little of the run was left"));
-        yield return $"resident memory {settled}at the end {Mb(EndBytes)}; {growth}";
+            : $"growth after the first minute {Mb(g, signed: true)} by the trend of its samples (allowed {Mb(SoakRun.AllowedGrowthBytes)})";
+        string tour = EverySceneSeconds is { } every ? $"; every scene visited by {F(every, "0")} s" : "";
+        yield return $"resident memory {settled}at the end {Mb(EndBytes)}; {growth}{tour}";
         yield return SaveProblems.Count == 0 ? "saved keys: all in range" : $"saved keys out of range: {string.Join("; ", SaveProblems)}";
         if (QuitEarly is not null) yield return QuitEarly;
         yield return Passed ? "passed" : "FAILED";

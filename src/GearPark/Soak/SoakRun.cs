@@ -15,9 +15,9 @@ public sealed class SoakRun
 {
     public const double SampleSeconds = 5;
     /// <summary>
-    /// Start-up, first loads and caches fill the first minute; growth is counted after it. A scene seen
-    /// for the first time later fills caches of its own (its pictures, the painters' threads), so the
-    /// growth that counts starts once every scene has been visited, when that is later.
+    /// Start-up, first loads and caches fill the first minute; growth is counted after it. A scene's first
+    /// visit fills caches of its own (its pictures, the painters' threads), so the monkey tours every scene
+    /// within that minute before it settles into long stays.
     /// </summary>
     public const double SettleSeconds = 60;
     /// <summary>A trend needs this long after the first minute to mean anything.</summary>
@@ -38,7 +38,7 @@ public sealed class SoakRun
     {
         _world = world;
         _seconds = seconds;
-        Monkey = new Monkey(world, seed);
+        Monkey = new Monkey(world, seed, tour: _scenes);
     }
 
     public Monkey Monkey { get; }
@@ -80,7 +80,6 @@ public sealed class SoakRun
     {
         double wall = _clock.Elapsed.TotalSeconds;
         var settled = _samples.Where(s => s.At >= SettleSeconds).ToList();
-        var warm = _everySceneAt is double at && at > SettleSeconds ? _samples.Where(s => s.At >= at).ToList() : null;
         var visits = Monkey.Visits;
         return new SoakReport
         {
@@ -95,8 +94,7 @@ public sealed class SoakRun
             EndBytes = _samples.Count > 0 ? _samples[^1].Bytes : MemoryProbe.ResidentBytes(),
             HighestBytes = settled.Count > 0 ? settled.Max(s => s.Bytes) : null,
             GrowthBytes = Trend(settled),
-            EverySceneSeconds = warm is null ? null : _everySceneAt,
-            GrowthWarmBytes = warm is null ? null : Trend(warm),
+            EverySceneSeconds = _everySceneAt,
             SaveProblems = SaveRanges.Check(saved),
             QuitEarly = _timeUp ? null : $"the game quit after {wall:0} s, before the monkey's time was up; its last gesture: {Monkey.LastGesture}",
         };

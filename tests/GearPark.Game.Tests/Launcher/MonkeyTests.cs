@@ -110,6 +110,25 @@ public class MonkeyTests
         }
     }
 
+    [Fact]
+    public void GivenATourItSeesEveryScreenQuicklyAndThenSettlesIntoLongStays()
+    {
+        var journal = new Journal();
+        string[] ring = ["A", "B", "C", "D"];
+        using var host = TestHost.Start(ring.Select((name, i) => (name, (Action)(() => Screen(journal, name, ring[(i + 1) % ring.Length])))).ToArray());
+        var monkey = new Monkey(host.World, seed: 9, tour: ring);
+
+        Play(host, monkey, 30, until: () => monkey.TourSeconds is not null);
+
+        // Without the tour the first three visits alone last at least 30 s.
+        Assert.True(monkey.TourSeconds < 3 * Monkey.ShortestStay, $"tour: {monkey.TourSeconds?.ToString() ?? "not done"} in 30 s");
+        var toured = ring.ToDictionary(n => n, n => monkey.Visits[n]);
+        Play(host, monkey, 40 * 60);
+        double settledSeconds = ring.Sum(n => monkey.Visits[n].Seconds - toured[n].Seconds);
+        int settledVisits = ring.Sum(n => monkey.Visits[n].Count - toured[n].Count);
+        Assert.InRange(settledSeconds / settledVisits, Monkey.ShortestStay, Monkey.LongestStay);
+    }
+
     private const string Unit = "hb-app-pub-1234567890123456/1234567890";
 
     [Fact]
