@@ -54,7 +54,7 @@ public sealed class SoakRun
             long resident = MemoryProbe.HeldBytes();
             _samples.Add((elapsed, resident));
             _nextSample += SampleSeconds;
-            if (_everySceneAt is null && _scenes.All(Monkey.Visits.ContainsKey)) _everySceneAt = elapsed;
+            if (_everySceneAt is null && Monkey.TourSeconds is not null) _everySceneAt = elapsed;
             // The managed heap beside the resident size tells a leak of objects from the runtime's own swings.
             var gc = GC.GetGCMemoryInfo();
             Log.Info($"soak: {elapsed:0} s: resident {Mb(resident)}, managed heap {Mb(gc.HeapSizeBytes)} of {Mb(gc.TotalCommittedBytes)} committed, " +
