@@ -116,6 +116,7 @@ public sealed class World : IDisposable
         Sequences.RunDue();
         DelayedCalls.RunDue();
         Audio.Update();
+        Prefs.RetryHeld(Time.UnscaledTime);
         Run(_afterEveryFrame, static c => c.AfterEveryFrame());
         if (draw is not null) Guard("draw", draw);
         Sequences.RunEndOfFrame();

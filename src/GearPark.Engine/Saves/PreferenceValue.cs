@@ -10,7 +10,7 @@ public readonly record struct PreferenceValue(PreferenceKind Kind, int Integer, 
     public override string ToString() => Kind == PreferenceKind.Integer ? Integer.ToString() : $"\"{Text}\"";
 }
 
-/// <summary>Where preferences are kept. Every write is committed before it returns.</summary>
+/// <summary>Where preferences are kept. Every write is committed before it returns, or throws.</summary>
 public interface IPreferenceBackend : IDisposable
 {
     /// <summary>Everything stored, read once when the store opens.</summary>
@@ -19,7 +19,17 @@ public interface IPreferenceBackend : IDisposable
     /// <summary>Where the values are kept, as log lines name it.</summary>
     string Location => GetType().Name;
 
-    void Write(string key, PreferenceValue value);
+    /// <summary>Why nothing can be written now (a read-only or unreadable save), or null when writes may go through.</summary>
+    string? Trouble => null;
+
+    /// <summary>Commits every one of these writes in one transaction, or none of them and throws.</summary>
+    void WriteAll(IReadOnlyList<KeyValuePair<string, PreferenceValue>> writes);
+}
+
+public static class PreferenceBackends
+{
+    /// <summary>Commits one value.</summary>
+    public static void Write(this IPreferenceBackend backend, string key, PreferenceValue value) => backend.WriteAll([new(key, value)]);
 }
 
 /// <summary>Preferences in memory only (tests, throwaway runs).</summary>
@@ -30,6 +40,9 @@ public sealed class MemoryPreferenceBackend : IPreferenceBackend
     public string Location => "memory";
 
     public IReadOnlyDictionary<string, PreferenceValue> LoadAll() => new Dictionary<string, PreferenceValue>(_values, StringComparer.Ordinal);
-    public void Write(string key, PreferenceValue value) => _values[key] = value;
+    public void WriteAll(IReadOnlyList<KeyValuePair<string, PreferenceValue>> writes)
+    {
+        foreach (var (key, value) in writes) _values[key] = value;
+    }
     public void Dispose() { }
 }

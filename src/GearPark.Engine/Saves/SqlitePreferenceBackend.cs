@@ -1,178 +1,294 @@
-using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace GearPark.Engine;
 
 /// <summary>
-/// Preferences in one SQLite file (WAL). Each write is its own committed transaction, so a killed
-/// process loses nothing it reported written. A file that is not a readable store of this layout (damaged,
-/// empty, or another program's database) is moved aside, never deleted, and the store starts empty.
+/// Preferences in one SQLite file (WAL, synchronous FULL). Each write is its own committed transaction, so
+/// a killed process or a power cut loses nothing it reported written. Only real damage moves the file aside
+/// (never deleted): a file that is not a database, fails the integrity check, or holds another program's
+/// tables. A save that cannot be written for a passing reason (read-only, locked, a full disk) is read and
+/// left exactly as it is; <see cref="Trouble"/> says why, and each later write tries to open it for writing
+/// again. A write-ahead log left without its save file is recovered into a new one.
 /// </summary>
 public sealed class SqlitePreferenceBackend : IPreferenceBackend
 {
-    private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteParameter _key, _kind, _value;
+    // A lock held by another program is waited for this long at the start, and this long at each write.
+    private const int OpenTimeoutSeconds = 2, WriteTimeoutSeconds = 1;
+
+    private readonly bool _mayWrite;
+    private readonly IReadOnlyDictionary<string, PreferenceValue> _loaded;
+    private SqliteConnection? _connection;
+    private SqliteCommand? _upsert;
+    // Set when writing over the file could destroy what it holds: it could not be read, or this run must not write.
+    private bool _sealed;
 
     public string FilePath { get; }
 
     public string Location => FilePath;
 
     /// <summary>Where a damaged file was moved when this store opened, if it was.</summary>
-    public string? MovedAsidePath { get; }
+    public string? MovedAsidePath { get; private set; }
 
-    public SqlitePreferenceBackend(string filePath)
+    /// <summary>Where a write-ahead log found without its save file was kept, once recovered or found unreadable.</summary>
+    public string? WalKeptPath { get; private set; }
+
+    public string? Trouble { get; private set; }
+
+    private string WalPath => FilePath + "-wal";
+
+    /// <param name="mayWrite">False when another copy of the game may be writing this save: it is read and never written.</param>
+    public SqlitePreferenceBackend(string filePath, bool mayWrite = true)
     {
         FilePath = Path.GetFullPath(filePath);
-        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-        SqliteConnection? connection = TryOpen(out var failure);
-        if (connection is null)
-        {
-            MovedAsidePath = MoveAside(FilePath);
-            Log.Error($"preferences: {FilePath} is not a readable preference store ({failure}); moved it to {MovedAsidePath} and starting on defaults");
-            connection = TryOpen(out failure) ?? throw new IOException($"cannot create preferences at {FilePath}: {failure}");
-        }
-        _connection = connection;
-        _upsert = _connection.CreateCommand();
-        _upsert.CommandText = "INSERT INTO prefs(key, kind, value) VALUES($key, $kind, $value) " +
-                              "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
-        _key = _upsert.Parameters.Add("$key", SqliteType.Text);
-        _kind = _upsert.Parameters.Add("$kind", SqliteType.Integer);
-        _value = _upsert.Parameters.Add("$value", SqliteType.Integer);
+        _mayWrite = mayWrite;
+        if (Directory.Exists(FilePath)) throw new IOException($"{FilePath} is a folder, not a save file");
+        if (!mayWrite) Seal("this run does not write the save");
+        _loaded = Open();
     }
 
-    private SqliteConnection? TryOpen(out string failure)
+    private IReadOnlyDictionary<string, PreferenceValue> Open()
     {
-        // An empty file is a store cut off before its first write or emptied since; the log should say which file.
-        if (File.Exists(FilePath) && new FileInfo(FilePath).Length == 0)
+        if (!SaveReader.HasContent(FilePath) && SaveReader.HasContent(WalPath))
         {
-            failure = "the file is empty";
-            return null;
+            var recovered = RecoverWal();
+            if (recovered is not null || _sealed) return recovered ?? Empty();
         }
-        var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = FilePath, Pooling = false }.ToString());
+        if (!File.Exists(FilePath))
+        {
+            if (_mayWrite) TryCreate();
+            return Empty();
+        }
+        if (!_mayWrite) return OpenReadOnly(Trouble!);
+        string? damage, failure = null;
+        SqliteConnection? c = null;
         try
         {
-            c.Open();
-            failure = Unusable(c) ?? "";
-            if (failure.Length == 0)
+            c = Connect(FilePath, SqliteOpenMode.ReadWrite);
+            damage = Unusable(c);
+            if (damage is null)
             {
-                Exec(c, "CREATE TABLE IF NOT EXISTS prefs(" + Layout + ")");
-                Exec(c, "PRAGMA journal_mode=WAL");
-                Exec(c, "PRAGMA synchronous=NORMAL");
-                return c;
+                Prepare(c);
+                var values = Load(c);
+                Use(c);
+                c = null;
+                return values;
             }
         }
         catch (SqliteException e)
         {
+            damage = SaveLayout.IsDamage(e) ? e.Message : null;
             failure = e.Message;
         }
-        c.Dispose();
-        SqliteConnection.ClearAllPools();
-        return null;
-    }
-
-    private const string Layout = "key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value NOT NULL";
-    // The table's columns as Unusable lists them. Every write's upsert needs the key to be the primary key,
-    // and LoadAll needs every row to have all three.
-    private const string Columns = "key primary key not null, kind not null, value not null";
-
-    /// <summary>Why an opened database cannot serve as the store, or null when it can (or holds nothing yet).</summary>
-    private static string? Unusable(SqliteConnection c)
-    {
-        // Check before switching the journal mode: that rewrites the header of a file we may move aside.
-        string check = Scalar(c, "PRAGMA quick_check");
-        if (check != "ok") return $"integrity check says {check}";
-        string columns = Scalar(c, "SELECT group_concat(name || iif(pk = 0, '', ' primary key') || iif([notnull] = 0, '', ' not null'), ', ') FROM pragma_table_info('prefs')");
-        if (columns == Columns) return null;
-        if (columns.Length > 0) return $"its \"prefs\" table has the columns ({columns}), not ({Columns})";
-        string tables = Scalar(c, "SELECT group_concat(name, ', ') FROM sqlite_master WHERE type = 'table'");
-        // Another program's tables are left as they are rather than joined by ours.
-        return tables.Length == 0 ? null : $"it holds the tables ({tables}) and no \"prefs\" table";
-    }
-
-    private static string Scalar(SqliteConnection c, string sql)
-    {
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = sql;
-        return Convert.ToString(cmd.ExecuteScalar()) ?? "";
-    }
-
-    private static void Exec(SqliteConnection c, string sql)
-    {
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = sql;
-        cmd.ExecuteNonQuery();
-    }
-
-    private static string MoveAside(string path)
-    {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
-        string target = $"{path}.damaged-{stamp}";
-        for (int n = 1; File.Exists(target); n++) target = $"{path}.damaged-{stamp}-{n}";
-        File.Move(path, target);
-        foreach (var suffix in new[] { "-wal", "-shm" })
-            if (File.Exists(path + suffix)) File.Move(path + suffix, target + suffix);
-        return target;
-    }
-
-    public IReadOnlyDictionary<string, PreferenceValue> LoadAll()
-    {
-        var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
-        using var cmd = _connection.CreateCommand();
-        cmd.CommandText = "SELECT key, kind, value FROM prefs";
-        using var reader = cmd.ExecuteReader();
-        while (reader.Read())
+        finally
         {
-            string key = reader.GetString(0);
-            object kind = reader.GetValue(1), stored = reader.GetValue(2);
-            if (kind is (long)PreferenceKind.Integer && stored is long n && n is >= int.MinValue and <= int.MaxValue)
-                values[key] = PreferenceValue.Of((int)n);
-            else if (kind is (long)PreferenceKind.Text && stored is string text)
-                values[key] = PreferenceValue.Of(text);
-            else
-                Log.Warning($"preferences: {FilePath}: key \"{key}\" {Mismatch(kind, stored)}; it reads as absent");
+            c?.Dispose();
         }
+        return damage is not null ? Replace(damage) : OpenReadOnly(failure!);
+    }
+
+    private static Dictionary<string, PreferenceValue> Empty() => new(StringComparer.Ordinal);
+
+    private void Seal(string why)
+    {
+        _sealed = true;
+        Trouble = why;
+    }
+
+    /// <summary>The save cannot be written now: play on with what it holds, and leave it untouched.</summary>
+    private IReadOnlyDictionary<string, PreferenceValue> OpenReadOnly(string reason)
+    {
+        Trouble ??= $"{FilePath} cannot be written: {reason}";
+        var values = SaveReader.Read(FilePath, out string failure);
+        if (values is null)
+        {
+            Seal($"{FilePath} cannot be read ({failure}); this run starts on defaults and writes nothing over it");
+            Log.Error($"preferences: {Trouble}");
+            return Empty();
+        }
+        Log.Warning($"preferences: {Trouble}; playing on with its {values.Count} values{(_sealed ? "" : ", trying to write again later")}");
         return values;
     }
 
-    private static string Mismatch(object kind, object stored)
+    /// <summary>The file is damaged: moved aside, and a new store takes its place.</summary>
+    private IReadOnlyDictionary<string, PreferenceValue> Replace(string damage)
     {
-        string shown = stored switch
+        try
         {
-            long n => n is >= int.MinValue and <= int.MaxValue ? $"the integer {n}" : $"{n}, beyond 32 bits",
-            double d => $"the number {d.ToString(CultureInfo.InvariantCulture)}",
-            string t => $"the text \"{t}\"",
-            byte[] b => $"{b.Length} bytes of binary data",
-            _ => "nothing",
-        };
-        return kind switch
+            MovedAsidePath = SaveFiles.MoveAside(FilePath, "damaged");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            (long)PreferenceKind.Integer => $"should hold an integer but holds {shown}",
-            (long)PreferenceKind.Text => $"should hold a text but holds {shown}",
-            _ => $"has the kind \"{kind}\", not 0 (integer) or 1 (text)",
-        };
+            Seal($"{FilePath} is damaged ({damage}) and cannot be moved aside ({e.Message}); this run starts on defaults and leaves it as it is");
+            Log.Error($"preferences: {Trouble}");
+            return Empty();
+        }
+        Log.Error($"preferences: {FilePath} is not a readable preference store ({damage}); moved it to {MovedAsidePath} and starting on defaults");
+        TryCreate();
+        return Empty();
     }
 
-    public void Write(string key, PreferenceValue value)
+    /// <summary>
+    /// Makes a new store beside the file and moves it into place, so a full disk or a kill leaves either no file
+    /// or a sound one, never an empty one.
+    /// </summary>
+    private bool TryCreate()
     {
-        _key.Value = key;
-        _kind.Value = (long)value.Kind;
+        string fresh = FilePath + ".new";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            SaveFiles.Delete(fresh);
+            SaveLayout.CreateEmpty(fresh, pageSize: null);
+            File.Move(fresh, FilePath);
+            var c = Connect(FilePath, SqliteOpenMode.ReadWrite);
+            try { Prepare(c); }
+            catch { c.Dispose(); throw; }
+            Use(c);
+            return true;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            SaveFiles.TryDelete(fresh);
+            Trouble = $"cannot make the save {FilePath}: {e.Message}";
+            Log.Warning($"preferences: {Trouble}; progress is kept in memory until it can");
+            return false;
+        }
+    }
+
+    private IReadOnlyDictionary<string, PreferenceValue>? RecoverWal()
+    {
+        Log.Warning($"preferences: {WalPath} was left without its save file; recovering what it holds");
+        if (!_mayWrite)
+        {
+            // Nothing may be made beside it: read a recovered copy elsewhere and leave the folder as it is.
+            var read = SaveReader.Read(FilePath, out string why);
+            if (read is null) Log.Error($"preferences: cannot read what {WalPath} holds ({why}); it is left as it is");
+            return read;
+        }
+        string recovering = FilePath + ".recovering";
+        try
+        {
+            var values = WalRecovery.Recover(WalPath, recovering, out string? damage);
+            string stamp = SaveFiles.Stamp();
+            if (values is null)
+            {
+                WalKeptPath = SaveFiles.MoveAlong(WalPath, $"{FilePath}.damaged-{stamp}-wal");
+                Log.Error($"preferences: {WalPath} cannot be recovered ({damage}); moved it to {WalKeptPath} and starting on defaults");
+                return null;
+            }
+            File.Move(recovering, FilePath, overwrite: true);
+            WalKeptPath = SaveFiles.MoveAlong(WalPath, $"{FilePath}.recovered-{stamp}-wal");
+            Log.Warning($"preferences: recovered {values.Count} values from the write-ahead log into {FilePath}; the log itself is kept as {WalKeptPath}");
+            return null;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            SaveFiles.TryDelete(recovering);
+            // A new save beside the log would make SQLite discard it: this run writes nothing.
+            Seal($"{WalPath} cannot be recovered now ({e.Message}); it is left as it is and this run saves nothing");
+            Log.Error($"preferences: {Trouble}");
+            return SaveReader.Read(FilePath, out _);
+        }
+    }
+
+    private static SqliteConnection Connect(string path, SqliteOpenMode mode) => SaveLayout.Connect(path, mode, OpenTimeoutSeconds);
+
+    /// <summary>Why an opened database cannot serve as the store, or null when it can (or holds nothing yet).</summary>
+    private static string? Unusable(SqliteConnection c) => SaveLayout.Unusable(c);
+
+    private static Dictionary<string, PreferenceValue> Load(SqliteConnection c) => SaveLayout.Load(c, c.DataSource);
+
+    /// <summary>Readies a connection for writing, and finds out now whether it can write at all.</summary>
+    private static void Prepare(SqliteConnection c)
+    {
+        SaveLayout.Exec(c, "CREATE TABLE IF NOT EXISTS prefs(" + SaveLayout.Columns + ")");
+        SaveLayout.Exec(c, "PRAGMA journal_mode=WAL");
+        SaveLayout.Exec(c, "PRAGMA synchronous=FULL");
+        // Takes the write lock and gives it back: a read-only file or folder, or another program's lock, shows here.
+        SaveLayout.Exec(c, "BEGIN IMMEDIATE; ROLLBACK");
+        c.DefaultTimeout = WriteTimeoutSeconds;
+    }
+
+    private void Use(SqliteConnection c)
+    {
+        _connection = c;
+        _upsert = c.CreateCommand();
+        _upsert.CommandText = "INSERT INTO prefs(key, kind, value) VALUES($key, $kind, $value) " +
+                              "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+        _upsert.Parameters.Add("$key", SqliteType.Text);
+        _upsert.Parameters.Add("$kind", SqliteType.Integer);
+        _upsert.Parameters.Add("$value", SqliteType.Integer);
+        Trouble = null;
+    }
+
+    public IReadOnlyDictionary<string, PreferenceValue> LoadAll() => _loaded;
+
+    public void WriteAll(IReadOnlyList<KeyValuePair<string, PreferenceValue>> writes)
+    {
+        if (_sealed) throw new IOException(Trouble);
+        if (_connection is null) Reopen();
+        try
+        {
+            using var transaction = _connection!.BeginTransaction(deferred: false);
+            _upsert!.Transaction = transaction;
+            foreach (var (key, value) in writes) Upsert(key, value);
+            transaction.Commit();
+        }
+        catch (SqliteException)
+        {
+            // Opened afresh at the next try, so a file that changed under us is looked at again.
+            Close();
+            throw;
+        }
+    }
+
+    private void Upsert(string key, PreferenceValue value)
+    {
+        var p = _upsert!.Parameters;
+        p[0].Value = key;
+        p[1].Value = (long)value.Kind;
         if (value.Kind == PreferenceKind.Integer)
         {
-            _value.SqliteType = SqliteType.Integer;
-            _value.Value = value.Integer;
+            p[2].SqliteType = SqliteType.Integer;
+            p[2].Value = value.Integer;
         }
         else
         {
-            _value.SqliteType = SqliteType.Text;
-            _value.Value = value.Text;
+            p[2].SqliteType = SqliteType.Text;
+            p[2].Value = value.Text;
         }
         _upsert.ExecuteNonQuery();
     }
 
-    public void Dispose()
+    /// <summary>Opens the save for writing after it could not be; throws with the reason while it still cannot.</summary>
+    private void Reopen()
     {
-        _upsert.Dispose();
-        _connection.Dispose();
+        if (!File.Exists(FilePath))
+        {
+            if (!TryCreate()) throw new IOException(Trouble);
+            return;
+        }
+        var c = Connect(FilePath, SqliteOpenMode.ReadWrite);
+        try
+        {
+            if (Unusable(c) is { } damage) throw new IOException($"{FilePath} now reads as damaged ({damage})");
+            Prepare(c);
+        }
+        catch
+        {
+            c.Dispose();
+            throw;
+        }
+        Use(c);
     }
+
+    private void Close()
+    {
+        _upsert?.Dispose();
+        _connection?.Dispose();
+        _upsert = null;
+        _connection = null;
+    }
+
+    public void Dispose() => Close();
 }

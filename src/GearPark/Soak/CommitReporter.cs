@@ -10,11 +10,15 @@ public sealed class CommitReporter(IPreferenceBackend inner, TextWriter output) 
 {
     public IReadOnlyDictionary<string, PreferenceValue> LoadAll() => inner.LoadAll();
 
-    public void Write(string key, PreferenceValue value)
+    public string Location => inner.Location;
+
+    public string? Trouble => inner.Trouble;
+
+    public void WriteAll(IReadOnlyList<KeyValuePair<string, PreferenceValue>> writes)
     {
-        output.WriteLine(new PreferenceWrite(WriteStep.Begun, key, value).Format());
-        inner.Write(key, value);
-        output.WriteLine(new PreferenceWrite(WriteStep.Committed, key, value).Format());
+        foreach (var (key, value) in writes) output.WriteLine(new PreferenceWrite(WriteStep.Begun, key, value).Format());
+        inner.WriteAll(writes);
+        foreach (var (key, value) in writes) output.WriteLine(new PreferenceWrite(WriteStep.Committed, key, value).Format());
     }
 
     public void Dispose() => inner.Dispose();

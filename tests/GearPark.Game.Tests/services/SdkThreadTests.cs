@@ -13,10 +13,10 @@ public sealed class SdkThreadTests
         public ConcurrentQueue<int> WriteThreads { get; } = new();
         public IReadOnlyDictionary<string, PreferenceValue> LoadAll() => _inner.LoadAll();
 
-        public void Write(string key, PreferenceValue value)
+        public void WriteAll(IReadOnlyList<KeyValuePair<string, PreferenceValue>> writes)
         {
             WriteThreads.Enqueue(Environment.CurrentManagedThreadId);
-            _inner.Write(key, value);
+            _inner.WriteAll(writes);
         }
 
         public void Dispose() => _inner.Dispose();
