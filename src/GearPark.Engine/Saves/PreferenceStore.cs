@@ -18,6 +18,7 @@ public sealed class PreferenceStore : IDisposable
     // Values written this run that the disk does not hold yet, in the order they were first held.
     private readonly Dictionary<string, PreferenceValue> _held = new(StringComparer.Ordinal);
     private double? _retryAt;
+    private Task<KeyValuePair<string, PreferenceValue>[]?>? _retry;
 
     public PreferenceStore(IPreferenceBackend backend)
     {
@@ -35,6 +36,9 @@ public sealed class PreferenceStore : IDisposable
 
     /// <summary>False while progress cannot be saved: values are held, or the save cannot be written at all this run.</summary>
     public bool CanSave => _held.Count == 0 && _backend.Trouble is null;
+
+    /// <summary>A try of the held values is running off the main thread.</summary>
+    internal bool Retrying => _retry is { IsCompleted: false };
 
     /// <summary>Raised with false when saving stops working and with true when the held values have reached the disk.</summary>
     public event Action<bool>? SavingChanged;
@@ -101,7 +105,7 @@ public sealed class PreferenceStore : IDisposable
         {
             Hold(writes);
             FailedWrites++;
-            Log.Error($"preferences: {_backend.Location}: cannot save ({e.Message}); progress is kept in memory and saved when the disk takes it again (tried every {RetrySeconds:0} s)");
+            Log.Error($"preferences: {_backend.Location}: cannot save ({e.Message}); this run's progress is kept in memory and tried again every {RetrySeconds:0} s");
             SavingChanged?.Invoke(false);
         }
     }
@@ -111,10 +115,18 @@ public sealed class PreferenceStore : IDisposable
         foreach (var (key, value) in writes) _held[key] = value;
     }
 
-    /// <summary>Tries the held values again when a retry is due; hosts call it every frame with their clock's seconds.</summary>
+    /// <summary>
+    /// Tries the held values again when a retry is due; hosts call it every frame with their clock's seconds.
+    /// The try runs off the main thread, so a lock that makes each try wait does not stall the game.
+    /// </summary>
     public void RetryHeld(double now)
     {
-        if (_held.Count == 0) return;
+        if (_retry is { IsCompleted: true } done)
+        {
+            _retry = null;
+            if (done.Result is { } written) Written(written);
+        }
+        if (_held.Count == 0 || _retry is not null) return;
         if (_retryAt is not { } due)
         {
             _retryAt = now + RetrySeconds;
@@ -122,28 +134,39 @@ public sealed class PreferenceStore : IDisposable
         }
         if (now < due) return;
         _retryAt = now + RetrySeconds;
-        if (TryWriteHeld()) SavingChanged?.Invoke(true);
+        var batch = _held.ToArray();
+        _retry = Task.Run(() => TryWrite(batch));
     }
 
-    private bool TryWriteHeld()
+    /// <summary>The batch once committed, or null when the disk still refuses it.</summary>
+    private KeyValuePair<string, PreferenceValue>[]? TryWrite(KeyValuePair<string, PreferenceValue>[] batch)
     {
         try
         {
-            _backend.WriteAll(_held.ToArray());
+            _backend.WriteAll(batch);
+            return batch;
         }
         catch (Exception)
         {
-            return false;
+            return null;
         }
-        Log.Info($"preferences: {_backend.Location}: saving again; {_held.Count} held values written");
-        _held.Clear();
+    }
+
+    private void Written(KeyValuePair<string, PreferenceValue>[] batch)
+    {
+        // A key written again while the try ran stays held with its newer value.
+        foreach (var (key, value) in batch)
+            if (_held.TryGetValue(key, out var now) && now == value) _held.Remove(key);
+        Log.Info($"preferences: {_backend.Location}: saving again; {batch.Length} held values written");
+        if (_held.Count > 0) return;
         _retryAt = null;
-        return true;
+        SavingChanged?.Invoke(true);
     }
 
     public void Dispose()
     {
-        if (_held.Count > 0 && !TryWriteHeld())
+        if (_retry?.Result is { } written) Written(written);
+        if (_held.Count > 0 && TryWrite(_held.ToArray()) is null)
             Log.Error($"preferences: {_backend.Location}: {_held.Count} values of this run could not be saved: {string.Join(", ", _held.Select(h => $"{h.Key} = {h.Value}"))}");
         _backend.Dispose();
     }

@@ -55,7 +55,7 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
         }
         if (!File.Exists(FilePath))
         {
-            if (_mayWrite) TryCreate();
+            if (_mayWrite) TryCreate(report: true);
             return Empty();
         }
         if (!_mayWrite) return OpenReadOnly(Trouble!);
@@ -123,7 +123,7 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
             return Empty();
         }
         Log.Error($"preferences: {FilePath} is not a readable preference store ({damage}); moved it to {MovedAsidePath} and starting on defaults");
-        TryCreate();
+        TryCreate(report: true);
         return Empty();
     }
 
@@ -131,7 +131,7 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
     /// Makes a new store beside the file and moves it into place, so a full disk or a kill leaves either no file
     /// or a sound one, never an empty one.
     /// </summary>
-    private bool TryCreate()
+    private bool TryCreate(bool report)
     {
         string fresh = FilePath + ".new";
         try
@@ -149,8 +149,8 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
             SaveFiles.TryDelete(fresh);
-            Trouble = $"cannot make the save {FilePath}: {e.Message}";
-            Log.Warning($"preferences: {Trouble}; progress is kept in memory until it can");
+            Trouble = $"cannot make the save {FilePath} ({e.Message})";
+            if (report) Log.Warning($"preferences: {Trouble}; progress is kept in memory until it can");
             return false;
         }
     }
@@ -204,7 +204,10 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
         SaveLayout.Exec(c, "CREATE TABLE IF NOT EXISTS prefs(" + SaveLayout.Columns + ")");
         SaveLayout.Exec(c, "PRAGMA journal_mode=WAL");
         SaveLayout.Exec(c, "PRAGMA synchronous=FULL");
-        // Takes the write lock and gives it back: a read-only file or folder, or another program's lock, shows here.
+        // SQLite opens a file it may not write read-only without a word.
+        if (SQLitePCL.raw.sqlite3_db_readonly(c.Handle, "main") == 1)
+            throw new SqliteException("the file is read-only", SQLitePCL.raw.SQLITE_READONLY);
+        // Takes the write lock and gives it back: a read-only folder, or another program's lock, shows here.
         SaveLayout.Exec(c, "BEGIN IMMEDIATE; ROLLBACK");
         c.DefaultTimeout = WriteTimeoutSeconds;
     }
@@ -265,7 +268,7 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
     {
         if (!File.Exists(FilePath))
         {
-            if (!TryCreate()) throw new IOException(Trouble);
+            if (!TryCreate(report: false)) throw new IOException(Trouble);
             return;
         }
         var c = Connect(FilePath, SqliteOpenMode.ReadWrite);
