@@ -1,6 +1,7 @@
 using GearPark.Engine;
 using GearPark.Engine.UI;
 using GearPark.Sdks.Beacon;
+using GearPark.Sdks.Overlay;
 
 namespace GearPark.Sdks.Tests;
 
@@ -32,6 +33,18 @@ public sealed class BeaconPushTests : IDisposable
     }
 
     private void Settle() => _game.Settle(_push.Worker);
+
+    private string Shown(string path) => _game.Find("Beacon/" + path)!.GetComponent<Text>()!.Value;
+
+    /// <summary>A started push service watching a drop folder, showing notifications as cards.</summary>
+    private string StartWithFolder()
+    {
+        string folder = Path.Combine(_dir, "notifications");
+        Use(new BeaconPush(folder, offline: false));
+        Start();
+        _push.InFocusDisplaying = InFocusDisplay.Notification;
+        return folder;
+    }
 
     public void Dispose()
     {
@@ -185,5 +198,88 @@ public sealed class BeaconPushTests : IDisposable
         Settle();
         Assert.Null(_game.Find("Beacon"));
         Assert.True(File.Exists(Path.Combine(folder, "a.json")));
+    }
+
+    [Theory]
+    [InlineData(InFocusDisplay.Notification, "Notification/Card/", NotificationView.CardTitleChars, NotificationView.CardBodyChars)]
+    [InlineData(InFocusDisplay.InAppAlert, "Alert/Dialog/", NotificationView.AlertTitleChars, NotificationView.AlertBodyChars)]
+    public void AHugeNotificationIsCutToWhatItsViewShows(InFocusDisplay display, string view, int titleChars, int bodyChars)
+    {
+        string folder = StartWithFolder();
+        _push.InFocusDisplaying = display;
+        string title = string.Concat(Enumerable.Repeat("Sale ", 2000)), body = string.Concat(Enumerable.Repeat("Every car is half price. ", 1000));
+        DropFile.Write(folder, "huge.json", title, body);
+
+        _push.CheckDropFolder();
+        Settle();
+
+        foreach (var (label, text, chars) in new[] { ("Title", title, titleChars), ("Body", body, bodyChars) })
+        {
+            string shown = Shown(view + label);
+            Assert.InRange(shown.Length, chars - 5, chars);
+            Assert.EndsWith(NotificationView.Ellipsis, shown);
+            Assert.StartsWith(shown[..^1], text);
+        }
+    }
+
+    [Theory]
+    [InlineData("Weekend sale", 12, 1, "Weekend sale")]
+    [InlineData("Weekend sales", 12, 1, "Weekend sal…")]
+    [InlineData("Weekend sale", 9, 1, "Weekend…")]
+    [InlineData("Sale\nEvery car", 80, 1, "Sale…")]
+    [InlineData("Sale\r\nEvery car", 80, 1, "Sale…")]
+    [InlineData("one\ntwo\nthree", 80, 2, "one\ntwo…")]
+    [InlineData("one\ntwo", 80, 2, "one\ntwo")]
+    [InlineData("ab\U0001F697cd", 4, 1, "ab…")]
+    [InlineData("ab\U0001F697cd", 5, 1, "ab\U0001F697…")]
+    public void TextIsCutToItsCharactersAndLinesEndingInAnEllipsis(string text, int maxChars, int maxLines, string cut) =>
+        Assert.Equal(cut, NotificationView.Cut(text, maxChars, maxLines));
+
+    [Fact]
+    public void ThousandsOfDroppedFilesArriveAFewAtATimeInNameOrderWithOneViewAlive()
+    {
+        string folder = StartWithFolder();
+        var names = DropFile.WriteMany(folder, 2000);
+
+        string last = "";
+        int checks = 0;
+        for (; Directory.EnumerateFiles(folder).Any(); checks++)
+        {
+            Assert.True(checks < names.Count, "the folder was not drained");
+            _push.CheckDropFolder();
+            Settle();
+            _game.Host.Step();
+            Assert.Single(_game.Find("Beacon")!.Children);
+            string shown = Shown("Notification/Card/Title");
+            Assert.True(string.CompareOrdinal(shown, last) > 0, $"{shown} came after {last}");
+            last = shown;
+        }
+        Assert.Equal(names[^1], last);
+        // Each check takes a few files; the service's own check each second adds only a few more.
+        Assert.True(checks >= names.Count / NotificationDropFolder.FilesPerCollect / 2, $"drained in {checks} checks");
+    }
+
+    [Fact]
+    public void AFailingCheckIsLoggedOnceAndTheChecksGoOn()
+    {
+        string folder = StartWithFolder();
+        Directory.Delete(folder);
+        for (int i = 0; i < 3; i++)
+        {
+            _push.CheckDropFolder();
+            Settle();
+        }
+        Assert.Single(Log.Lines, l => l.StartsWith("[error] Beacon: checking the notification folder"));
+
+        Directory.CreateDirectory(folder);
+        DropFile.Write(folder, "a.json", "Back again");
+        _push.CheckDropFolder();
+        Settle();
+        Assert.Equal("Back again", Shown("Notification/Card/Title"));
+
+        Directory.Delete(folder);
+        _push.CheckDropFolder();
+        Settle();
+        Assert.Equal(2, Log.Lines.Count(l => l.StartsWith("[error] Beacon: checking the notification folder")));
     }
 }

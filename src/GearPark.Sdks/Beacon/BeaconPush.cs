@@ -6,7 +6,7 @@ namespace GearPark.Sdks.Beacon;
 
 /// <summary>
 /// Stand-in for the push-notification service. Once started, notifications arrive from
-/// <see cref="Deliver"/> or from the drop folder (checked every second) on the service's worker
+/// <see cref="Deliver"/> or from the drop folder (checked every second, a few files at a time) on the service's worker
 /// thread, and are shown in the window as <see cref="InFocusDisplaying"/> says; while the game is in
 /// the background they always come as system notifications. Opening one calls the opened handler on
 /// the worker.
@@ -24,6 +24,7 @@ public sealed partial class BeaconPush : IDisposable
     private Action<NotificationOpenedResult>? _opened;
     private Timer? _poll;
     private NotificationView? _shown;
+    private bool _checkFailing;
     private volatile bool _started;
     private volatile InFocusDisplay _inFocus = InFocusDisplay.InAppAlert;
     private int _initCount;
@@ -87,10 +88,25 @@ public sealed partial class BeaconPush : IDisposable
         Worker.Post(() => Arrive(notification));
     }
 
-    /// <summary>Delivers what waits in the drop folder now rather than at the next check.</summary>
+    /// <summary>Delivers the next few files waiting in the drop folder now rather than at the next check.</summary>
     public void CheckDropFolder()
     {
-        if (_dropFolder is { } folder && _started && !_offline) Worker.Post(() => folder.Collect().ForEach(Arrive));
+        if (_dropFolder is { } folder && _started && !_offline) Worker.Post(() => Check(folder));
+    }
+
+    private void Check(NotificationDropFolder folder)
+    {
+        try
+        {
+            folder.Collect().ForEach(Arrive);
+            _checkFailing = false;
+        }
+        catch (Exception e)
+        {
+            // The checks go on every second; a fault that lasts is logged when it starts, not each time.
+            if (!_checkFailing) Log.Exception($"{ServiceName}: checking the notification folder {folder.Path}", e);
+            _checkFailing = true;
+        }
     }
 
     /// <summary>Blocks until no callback is queued (tests).</summary>

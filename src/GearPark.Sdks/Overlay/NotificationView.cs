@@ -13,6 +13,11 @@ internal sealed class NotificationView : Component
 {
     public const string CardName = "Notification", AlertName = "Alert", OpenName = "Open", CloseName = "Close";
     public const float CardSeconds = 6;
+    // The most each label shows: its lines filled at the smallest size best fit shrinks it to (60%), with
+    // Inter's letters averaging 0.4 of the size, less a little lost to wrapping at spaces. Longer would only be clipped.
+    public const int CardTitleChars = 80, CardTitleLines = 1, CardBodyChars = 300, CardBodyLines = 3;
+    public const int AlertTitleChars = 120, AlertTitleLines = 2, AlertBodyChars = 400, AlertBodyLines = 5;
+    public const string Ellipsis = "…";
 
     private Action? _opened;
     private float _left = float.PositiveInfinity;
@@ -27,8 +32,10 @@ internal sealed class NotificationView : Component
         OverlayLook.Panel(card, "IconDot", OverlayLook.At(Vector2.Zero, new(38, 38), new(24, 24)), OverlayLook.Paper, 12);
         OverlayLook.Label(card, "Source", OverlayLook.At(Vector2.Zero, new(96, 22), new(300, 30)), "Notification · now", 22, OverlayLook.Muted, FontStyle.Regular, TextAnchor.MiddleLeft);
         OverlayLook.TestBadge(card, OverlayLook.At(new(1, 0), new(-20, 20), new(150, 34)), 34, "Test push");
-        OverlayLook.Label(card, "Title", OverlayLook.At(Vector2.Zero, new(96, 56), new(560, 38)), n.Title, 28, OverlayLook.Ink, FontStyle.Bold, TextAnchor.MiddleLeft);
-        OverlayLook.Label(card, "Body", OverlayLook.At(Vector2.Zero, new(96, 94), new(560, 44)), n.Body, 22, OverlayLook.Muted, FontStyle.Regular, TextAnchor.UpperLeft);
+        Fit(OverlayLook.Label(card, "Title", OverlayLook.At(Vector2.Zero, new(96, 56), new(560, 38)), n.Title, 28, OverlayLook.Ink, FontStyle.Bold, TextAnchor.MiddleLeft),
+            CardTitleChars, CardTitleLines);
+        Fit(OverlayLook.Label(card, "Body", OverlayLook.At(Vector2.Zero, new(96, 94), new(560, 44)), n.Body, 22, OverlayLook.Muted, FontStyle.Regular, TextAnchor.UpperLeft),
+            CardBodyChars, CardBodyLines);
         var view = frame.AddComponent<NotificationView>();
         view._opened = opened;
         view._left = CardSeconds;
@@ -42,13 +49,42 @@ internal sealed class NotificationView : Component
         OverlayLook.Panel(screen, "Dim", r => r.Stretch(), OverlayLook.Ink.WithAlpha(0.55f), 0);
         var dialog = OverlayLook.Panel(screen, "Dialog", OverlayLook.At(new(0.5f, 0.5f), Vector2.Zero, new(580, 340)), OverlayLook.Paper, 28);
         OverlayLook.TestBadge(dialog, OverlayLook.At(new(0.5f, 0), new(0, 24), new(160, 36)), 36, "Test push");
-        OverlayLook.Label(dialog, "Title", OverlayLook.At(new(0.5f, 0), new(0, 76), new(520, 50)), n.Title, 34, OverlayLook.Ink, FontStyle.Bold);
-        OverlayLook.Label(dialog, "Body", OverlayLook.At(new(0.5f, 0), new(0, 132), new(520, 90)), n.Body, 26, OverlayLook.Muted);
+        Fit(OverlayLook.Label(dialog, "Title", OverlayLook.At(new(0.5f, 0), new(0, 76), new(520, 50)), n.Title, 34, OverlayLook.Ink, FontStyle.Bold),
+            AlertTitleChars, AlertTitleLines);
+        Fit(OverlayLook.Label(dialog, "Body", OverlayLook.At(new(0.5f, 0), new(0, 132), new(520, 90)), n.Body, 26, OverlayLook.Muted),
+            AlertBodyChars, AlertBodyLines);
         var view = screen.AddComponent<NotificationView>();
         view._opened = opened;
         OverlayLook.PillButton(dialog, CloseName, OverlayLook.At(new(0.5f, 1), new(-130, -28), new(220, 72)), "Close", 30, OverlayLook.Mist, OverlayLook.Ink, 36, view.Remove);
         OverlayLook.PillButton(dialog, OpenName, OverlayLook.At(new(0.5f, 1), new(130, -28), new(220, 72)), "Open", 30, accent, OverlayLook.Paper, 36, view.Open);
         return view;
+    }
+
+    /// <summary>
+    /// Cuts a label's text to what it can show and clips it to its rectangle: the engine's labels draw past
+    /// their rectangle when even the smallest best-fit size is too big.
+    /// </summary>
+    private static void Fit(Text label, int maxChars, int maxLines)
+    {
+        label.Value = Cut(label.Value, maxChars, maxLines);
+        label.Wrap = maxLines > 1;
+        label.Owner.AddComponent<RectMask>();
+    }
+
+    /// <summary>
+    /// <paramref name="text"/> up to <paramref name="maxChars"/> characters and <paramref name="maxLines"/> lines;
+    /// when cut, it ends in an ellipsis that counts as one of the characters.
+    /// </summary>
+    public static string Cut(string text, int maxChars, int maxLines)
+    {
+        int end = 0;
+        for (int lines = 1; end < text.Length && end < maxChars; end++)
+            if (text[end] == '\n' && ++lines > maxLines) break;
+        if (end == text.Length) return text;
+        if (end == maxChars) end--;
+        // Never half a surrogate pair, which would draw as an unknown letter.
+        if (end > 0 && char.IsHighSurrogate(text[end - 1])) end--;
+        return text[..end].TrimEnd() + Ellipsis;
     }
 
     protected override void EveryFrame()
