@@ -70,6 +70,8 @@ public sealed class WindowHost : IDisposable
             FitToMonitor();
             if (_options.Fullscreen) ToggleFullscreen();
             _renderer = new RaylibRenderer();
+            World.Prefs.SavingChanged += ShowSaving;
+            if (!World.Prefs.CanSave) ShowSaving(false);
             World.Scenes.LoadFirstScene(_options.StartScene);
             Loop();
         }
@@ -225,6 +227,11 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>Shows a short message near the bottom of the window for <see cref="NoticeToast.ShowSeconds"/>.</summary>
     internal void ShowNotice(string text) => _notice.Show(text, _clock.Now);
+
+    public const string CannotSaveNotice = "Progress can't be saved right now", SavingAgainNotice = "Progress is being saved again";
+
+    // Longer than a plain notice: the player should not miss that a save is at risk.
+    private void ShowSaving(bool saving) => _notice.Show(saving ? SavingAgainNotice : CannotSaveNotice, _clock.Now, seconds: 6, atTop: true);
 
     private static void SetClipboard(string text)
     {

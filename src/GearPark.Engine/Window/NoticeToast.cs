@@ -13,13 +13,16 @@ internal sealed class NoticeToast
     private readonly TextLayout _layout = new();
     private string? _text;
     private double _until;
+    private bool _atTop;
     private string? _laidOutText;
     private LoadedFont? _laidOutFont;
 
-    public void Show(string text, double now)
+    /// <param name="atTop">Near the top of the window, clear of the bottom rows of buttons a screen is used through.</param>
+    public void Show(string text, double now, double seconds = ShowSeconds, bool atTop = false)
     {
         _text = text;
-        _until = now + ShowSeconds;
+        _until = now + seconds;
+        _atTop = atTop;
     }
 
     public void Draw(FontLibrary fonts, double now, int screenWidth, int screenHeight)
@@ -37,7 +40,7 @@ internal sealed class NoticeToast
         float alpha = (float)Math.Clamp((_until - now) / FadeSeconds, 0, 1);
         float padX = 24 * unit, padY = 12 * unit;
         float w = _layout.MaxLineWidth + 2 * padX, h = _layout.BlockHeight(1f) + 2 * padY;
-        var box = new Rectangle((screenWidth - w) / 2f, screenHeight - h - 64 * unit, w, h);
+        var box = new Rectangle((screenWidth - w) / 2f, _atTop ? 16 * unit : screenHeight - h - 64 * unit, w, h);
         Raylib.DrawRectangleRounded(box, 1f, 0, new Color(0.08f, 0.09f, 0.11f, 0.88f * alpha).ToRaylib());
         var white = Color.White.WithAlpha(alpha).ToRaylib();
         for (int i = 0; i < _layout.LineCount; i++)
