@@ -80,8 +80,10 @@ public static class ReportHarness
 
         Console.WriteLine("measuring: one committed preference write (BenchmarkDotNet)");
         double? write = PreferenceWrite();
-        table.Add("one committed preference write (SQLite, WAL, synchronous=NORMAL)", "< 0.1 ms",
-            write is { } w ? ReportTable.Ms(w) : "not measured", "", write is null ? null : write < 0.1);
+        // synchronous=FULL waits for the disk at every commit, so a power cut loses nothing either; the game
+        // writes a few times a second at most, so half a millisecond a write is far inside a frame.
+        table.Add("one committed preference write (SQLite, WAL, synchronous=FULL)", "< 0.5 ms",
+            write is { } w ? ReportTable.Ms(w) : "not measured", "", write is null ? null : write < 0.5);
 
         table.Add("resident size after ten minutes of play", "does not grow", "see Soak", "the soak run's figures", null);
         AddBaseline(table, "bare raylib loop clearing and filling the window, landscape", bareLandscape);
