@@ -130,6 +130,21 @@ public sealed class SqlitePreferenceBackendTests : IDisposable
     }
 
     [Fact]
+    public void AnEmptyFileHoldsNothingToLoseAndBecomesTheStoreWhereItIs()
+    {
+        File.WriteAllBytes(PrefsFile, []);
+
+        var backend = new SqlitePreferenceBackend(PrefsFile);
+        using (var store = new PreferenceStore(backend))
+            store.SetInt("Coins", 7);
+
+        Assert.Null(backend.MovedAsidePath);
+        Assert.Equal(["prefs.db"], Directory.GetFiles(_dir).Select(Path.GetFileName));
+        using var reopened = Open();
+        Assert.Equal(7, reopened.GetInt("Coins"));
+    }
+
+    [Fact]
     public void ASecondDamagedFileDoesNotReplaceTheFirstOneMovedAside()
     {
         File.WriteAllText(PrefsFile, "first");
