@@ -52,7 +52,8 @@ public static class Log
             }
             catch (Exception e)
             {
-                GiveUpFile(path, "open", e);
+                // .NET reports a folder in the file's place as access denied, which sends the player looking at permissions.
+                GiveUpFile(path, "open", Directory.Exists(path) ? "a folder is in its place" : e.Message);
             }
         }
     }
@@ -119,15 +120,15 @@ public static class Log
         if (_file is not null)
         {
             try { _file.Write(Encoding.UTF8.GetBytes($"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss.fff} {entry}\n")); }
-            catch (Exception e) { GiveUpFile(_filePath!, "write", e); }
+            catch (Exception e) { GiveUpFile(_filePath!, "write", e.Message); }
         }
         if (EchoToStderr) ToStderr(echo);
     }
 
-    private static void GiveUpFile(string path, string verb, Exception e)
+    private static void GiveUpFile(string path, string verb, string reason)
     {
         DropFile();
-        string line = Tagged(LogLevel.Error, $"log: cannot {verb} {path} ({e.Message}); the log goes to stderr only for the rest of this run");
+        string line = Tagged(LogLevel.Error, $"log: cannot {verb} {path} ({reason}); the log goes to stderr only for the rest of this run");
         Remember(line);
         ToStderr(line);
     }
