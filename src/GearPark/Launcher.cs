@@ -42,8 +42,7 @@ public static class Launcher
 
     private static int AnotherCopy(LaunchOptions options, DataFolders folders)
     {
-        string message = $"another copy of GearPark is running on the data folder {folders.Data}; close it first, or start this one with another --data-dir";
-        Log.Error(message);
+        Log.Error($"another copy of GearPark is running on the data folder {folders.Data}; close it first, or start this one with another --data-dir");
         if (!options.Headless) MessageWindow.Show("GearPark", $"GearPark is already running.\n\nAnother copy is using the data folder {folders.Data}. Close it first.", options.Frames);
         return ExitAnotherCopy;
     }
@@ -54,6 +53,7 @@ public static class Launcher
         try
         {
             Log.Info($"GearPark starting; saves in {folders.PreferencesFile}, log in {folders.LogFile}");
+            // Without the lock another run may be writing; the store is to open the save read-only then.
             bool saveWritable = folderLock.State == FolderLockState.Held;
             if (saveWritable) Log.Info($"data folder {folders.Data} locked for this run ({folders.LockFile})");
             else Log.Warning($"cannot make the lock file {folders.LockFile} ({folderLock.Reason}); the save is read-only this run");
