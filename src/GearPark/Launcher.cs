@@ -53,7 +53,7 @@ public static class Launcher
         try
         {
             Log.Info($"GearPark starting; saves in {folders.PreferencesFile}, log in {folders.LogFile}");
-            // Without the lock another run may be writing; the store is to open the save read-only then.
+            // A folder that cannot hold the lock file is read-only; the store is to open the save read-only then.
             bool saveWritable = folderLock.State == FolderLockState.Held;
             if (saveWritable) Log.Info($"data folder {folders.Data} locked for this run ({folders.LockFile})");
             else Log.Warning($"cannot make the lock file {folders.LockFile} ({folderLock.Reason}); the save is read-only this run");
