@@ -1,3 +1,4 @@
+using System.Data.Common;
 using GearPark.Engine;
 using GearPark.Engine.Hosting;
 using GearPark.Game;
@@ -10,29 +11,68 @@ namespace GearPark;
 public static class Launcher
 {
     public const int ExitOk = 0;
+    public const int ExitBadCommandLine = 2;
     public const int ExitNoWindow = 3;
     public const int ExitSoakFailed = 4;
+    public const int ExitAnotherCopy = 5;
+    public const int ExitDataFolderUnusable = 6;
+    public const int ExitUnexpected = 7;
     public const string NotificationFolder = "notifications";
 
     public static int Run(LaunchOptions options)
     {
-        var folders = DataFolders.Resolve(options.DataDir);
-        folders.Create();
+        try
+        {
+            var folders = DataFolders.Resolve(options.DataDir);
+            if (folders.Prepare() is string problem)
+            {
+                Log.Error(problem);
+                return ExitDataFolderUnusable;
+            }
+            // Taken before the log or the save is opened: a second copy must touch neither.
+            using var folderLock = DataFolderLock.Take(folders.LockFile);
+            if (folderLock.State == FolderLockState.Busy) return AnotherCopy(options, folders);
+            return RunInFolder(options, folders, folderLock);
+        }
+        catch (Exception e)
+        {
+            return Unexpected(e);
+        }
+    }
+
+    private static int AnotherCopy(LaunchOptions options, DataFolders folders)
+    {
+        Log.Error($"another copy of GearPark is running on the data folder {folders.Data}; close it first, or start this one with another --data-dir");
+        if (!options.Headless) MessageWindow.Show("GearPark", $"GearPark is already running.\n\nAnother copy is using the data folder {folders.Data}. Close it first.", options.Frames);
+        return ExitAnotherCopy;
+    }
+
+    private static int RunInFolder(LaunchOptions options, DataFolders folders, DataFolderLock folderLock)
+    {
         Log.OpenFile(folders.LogFile);
         try
         {
             Log.Info($"GearPark starting; saves in {folders.PreferencesFile}, log in {folders.LogFile}");
+            // A folder that cannot hold the lock file is read-only; the store is to open the save read-only then.
+            bool saveWritable = folderLock.State == FolderLockState.Held;
+            if (saveWritable) Log.Info($"data folder {folders.Data} locked for this run ({folders.LockFile})");
+            else Log.Warning($"cannot make the lock file {folders.LockFile} ({folderLock.Reason}); the save is read-only this run");
             var settings = Settings.Load(Path.Combine(AppContext.BaseDirectory, "content", "settings.json"), folders.SettingsFile);
             if (options.Offline) settings.Set("offline", true);
             var script = options.ScriptPath is null ? null : LoadScript(options.ScriptPath);
-            if (options.ScriptPath is not null && script is null) return 2;
-            IPreferenceBackend prefs = new SqlitePreferenceBackend(folders.PreferencesFile);
+            if (options.ScriptPath is not null && script is null) return ExitBadCommandLine;
+            IPreferenceBackend? prefs = OpenSave(folders.PreferencesFile);
+            if (prefs is null) return ExitDataFolderUnusable;
             // A soak says on stdout what it commits, for a harness that kills it to check the file against.
             if (options.Monkey is not null) prefs = new CommitReporter(prefs, Console.Out);
             // The advertising and push stand-ins read their settings now; notifications dropped into the
             // data folder's "notifications" folder arrive as pushes.
             GameServices.Start(settings, Path.Combine(folders.Data, NotificationFolder));
             return options.Headless ? RunHeadless(options, settings, prefs, script) : RunWindow(options, settings, prefs, script);
+        }
+        catch (Exception e)
+        {
+            return Unexpected(e);
         }
         finally
         {
@@ -42,10 +82,32 @@ public static class Launcher
         }
     }
 
+    // The player gets one line; the stack trace goes to the log file.
+    private static int Unexpected(Exception e)
+    {
+        Log.Fatal("GearPark stopped on an unexpected error", e);
+        return ExitUnexpected;
+    }
+
+    private static SqlitePreferenceBackend? OpenSave(string path)
+    {
+        try { return new SqlitePreferenceBackend(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DbException)
+        {
+            Log.Error($"cannot open the save {path} ({e.Message}); check that its folder can be written, or start with another --data-dir");
+            return null;
+        }
+    }
+
     private static ScriptRunner? LoadScript(string path)
     {
+        if (Directory.Exists(path))
+        {
+            Log.Error($"script: {path} is a folder; --script needs a script file");
+            return null;
+        }
         try { return ScriptRunner.FromFile(path); }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"script: cannot read {path}: {e.Message}");
             return null;

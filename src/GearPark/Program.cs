@@ -5,7 +5,7 @@ if (options is null)
 {
     Console.Error.WriteLine($"GearPark: {error}");
     Console.Error.WriteLine(LaunchOptions.Usage);
-    return 2;
+    return Launcher.ExitBadCommandLine;
 }
 if (options.Help)
 {

@@ -18,6 +18,7 @@ public sealed class Settings
         var s = new Settings();
         s.Merge(defaultsPath, knownOnly: false);
         if (overridesPath is not null && File.Exists(overridesPath)) s.Merge(overridesPath, knownOnly: true);
+        else if (Directory.Exists(overridesPath)) Log.Warning($"settings: {overridesPath} is a folder, not a settings file; using the shipped settings");
         return s;
     }
 

@@ -18,12 +18,12 @@ internal static class LauncherProcess
     /// <summary>A window run with its stdout too, given fresh attempts as <see cref="RunWindow"/>.</summary>
     public static (int exit, string stdout, string stderr) RunWindowWithOutput(params string[] args) => NativeCrashRetry.Run(() => RunWithOutput(args), r => r.exit);
 
-    public static (int exit, string stdout, string stderr) RunWithOutput(params string[] args)
+    public static (int exit, string stdout, string stderr) RunWithOutput(params string[] args) => RunWithOutput(new Dictionary<string, string>(), args);
+
+    /// <summary>A run with these environment variables set on top of the test's own.</summary>
+    public static (int exit, string stdout, string stderr) RunWithOutput(IReadOnlyDictionary<string, string> environment, params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "GearPark.dll"));
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
+        using var p = Start(args, environment);
         var stderr = p.StandardError.ReadToEndAsync();
         string stdout = p.StandardOutput.ReadToEnd();
         if (!p.WaitForExit(120_000))
@@ -32,5 +32,15 @@ internal static class LauncherProcess
             throw new TimeoutException("the launcher did not exit");
         }
         return (p.ExitCode, stdout, stderr.Result);
+    }
+
+    /// <summary>Starts the launcher and leaves it running; its stdout and stderr are redirected.</summary>
+    public static Process Start(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "GearPark.dll"));
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) psi.Environment[name] = value;
+        return Process.Start(psi)!;
     }
 }
