@@ -53,7 +53,7 @@ public static class Launcher
         try
         {
             Log.Info($"GearPark starting; saves in {folders.PreferencesFile}, log in {folders.LogFile}");
-            // A folder that cannot hold the lock file is read-only; the store is to open the save read-only then.
+            // A folder that cannot hold the lock file is read-only: without the lock this run must never write the save.
             bool saveWritable = folderLock.State == FolderLockState.Held;
             if (saveWritable) Log.Info($"data folder {folders.Data} locked for this run ({folders.LockFile})");
             else Log.Warning($"cannot make the lock file {folders.LockFile} ({folderLock.Reason}); the save is read-only this run");
@@ -61,7 +61,7 @@ public static class Launcher
             if (options.Offline) settings.Set("offline", true);
             var script = options.ScriptPath is null ? null : LoadScript(options.ScriptPath);
             if (options.ScriptPath is not null && script is null) return ExitBadCommandLine;
-            IPreferenceBackend? prefs = OpenSave(folders.PreferencesFile);
+            IPreferenceBackend? prefs = OpenSave(folders.PreferencesFile, saveWritable);
             if (prefs is null) return ExitDataFolderUnusable;
             // A soak says on stdout what it commits, for a harness that kills it to check the file against.
             if (options.Monkey is not null) prefs = new CommitReporter(prefs, Console.Out);
@@ -89,9 +89,9 @@ public static class Launcher
         return ExitUnexpected;
     }
 
-    private static SqlitePreferenceBackend? OpenSave(string path)
+    private static SqlitePreferenceBackend? OpenSave(string path, bool mayWrite)
     {
-        try { return new SqlitePreferenceBackend(path); }
+        try { return new SqlitePreferenceBackend(path, mayWrite); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DbException)
         {
             Log.Error($"cannot open the save {path} ({e.Message}); check that its folder can be written, or start with another --data-dir");

@@ -201,12 +201,12 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
     /// <summary>Readies a connection for writing, and finds out now whether it can write at all.</summary>
     private static void Prepare(SqliteConnection c)
     {
-        SaveLayout.Exec(c, "CREATE TABLE IF NOT EXISTS prefs(" + SaveLayout.Columns + ")");
-        SaveLayout.Exec(c, "PRAGMA journal_mode=WAL");
-        SaveLayout.Exec(c, "PRAGMA synchronous=FULL");
         // SQLite opens a file it may not write read-only without a word.
         if (SQLitePCL.raw.sqlite3_db_readonly(c.Handle, "main") == 1)
             throw new SqliteException("the file is read-only", SQLitePCL.raw.SQLITE_READONLY);
+        SaveLayout.Exec(c, "CREATE TABLE IF NOT EXISTS prefs(" + SaveLayout.Columns + ")");
+        SaveLayout.Exec(c, "PRAGMA journal_mode=WAL");
+        SaveLayout.Exec(c, "PRAGMA synchronous=FULL");
         // Takes the write lock and gives it back: a read-only folder, or another program's lock, shows here.
         SaveLayout.Exec(c, "BEGIN IMMEDIATE; ROLLBACK");
         c.DefaultTimeout = WriteTimeoutSeconds;

@@ -14,6 +14,14 @@ public sealed class SickDisk : IDisposable
     private readonly List<Action> _undo = new();
     private readonly List<SqliteConnection> _locks = new();
 
+    /// <summary>A fault of its own: <paramref name="path"/> read-only until disposed.</summary>
+    public static SickDisk ReadOnly(string path)
+    {
+        var disk = new SickDisk();
+        disk.MakeReadOnly(path);
+        return disk;
+    }
+
     public void MakeReadOnly(string path)
     {
         if (Environment.IsPrivilegedProcess)
@@ -70,7 +78,7 @@ public sealed class SickDisk : IDisposable
         c.Open();
         using var cmd = c.CreateCommand();
         cmd.CommandText = readersToo
-            ? "PRAGMA locking_mode=EXCLUSIVE; BEGIN EXCLUSIVE; CREATE TABLE IF NOT EXISTS other(x); COMMIT; SELECT count(*) FROM prefs"
+            ? "PRAGMA locking_mode=EXCLUSIVE; BEGIN EXCLUSIVE; COMMIT"
             : "BEGIN EXCLUSIVE";
         cmd.ExecuteNonQuery();
         _locks.Add(c);

@@ -1,3 +1,4 @@
+using GearPark.Engine.Tests.Support;
 using System.Diagnostics;
 using Launch = GearPark.Launcher;
 using GearPark.Engine.Tests.Window;
@@ -5,6 +6,7 @@ using GearPark.Engine.Tests.Window;
 namespace GearPark.Game.Tests.Launcher;
 
 /// <summary>One game per data folder: the lock file, and two launches on one folder.</summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class DataFolderLockTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("gearpark-lock-").FullName;
@@ -29,7 +31,7 @@ public sealed class DataFolderLockTests : IDisposable
     {
         if (!OperatingSystem.IsLinux()) return;
         DataFolderLock taken;
-        using (ReadOnlyPath.Make(_dir)) taken = DataFolderLock.Take(LockFile);
+        using (SickDisk.ReadOnly(_dir)) taken = DataFolderLock.Take(LockFile);
         Assert.Equal(FolderLockState.ReadOnly, taken.State);
         Assert.NotEmpty(taken.Reason);
         Assert.False(File.Exists(LockFile));

@@ -1,3 +1,4 @@
+using GearPark.Engine.Tests.Support;
 using Launch = GearPark.Launcher;
 using Microsoft.Data.Sqlite;
 
@@ -8,6 +9,7 @@ namespace GearPark.Game.Tests.Launcher;
 /// launcher answers with one line on stderr and its exit code, never an unhandled exception, moves
 /// or deletes nothing, and the save keeps its rows.
 /// </summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class LaunchFaultTests : IDisposable
 {
     private static readonly string[] Headless = ["--headless", "--frames", "5", "--fixed-dt", "0.02", "--mute"];
@@ -23,7 +25,7 @@ public sealed class LaunchFaultTests : IDisposable
         },
         new("the data folder cannot be made", Launch.ExitDataFolderUnusable, d => $"cannot make the data folder {d}/new")
         {
-            Make = ReadOnlyPath.Make,
+            Make = SickDisk.ReadOnly,
             Args = d => ["--data-dir", Path.Combine(d, "new")],
         },
         new("a folder in place of the save", Launch.ExitDataFolderUnusable, d => $"{d}/prefs.db is a folder where the game keeps a file")
@@ -38,10 +40,22 @@ public sealed class LaunchFaultTests : IDisposable
         {
             Make = d => FolderInPlaceOf(Path.Combine(d, "gearpark.lock")),
         },
-        // Until the store can open a save read-only, it refuses the save of a read-only folder.
-        new("a read-only data folder", Launch.ExitDataFolderUnusable, d => $"cannot make the lock file {d}/gearpark.lock (")
+        new("a read-only data folder", Launch.ExitOk, d => $"cannot make the lock file {d}/gearpark.lock (")
         {
-            Make = ReadOnlyPath.Make,
+            Make = SickDisk.ReadOnly,
+        },
+        new("a read-only save", Launch.ExitOk, d => $"{d}/prefs.db cannot be written: the file is read-only")
+        {
+            Make = d => SickDisk.ReadOnly(Path.Combine(d, "prefs.db")),
+        },
+        new("a save another program holds locked", Launch.ExitOk, d => $"{d}/prefs.db cannot be written: SQLite Error 5: 'database is locked'")
+        {
+            Make = d =>
+            {
+                var disk = new SickDisk();
+                disk.HoldLock(Path.Combine(d, "prefs.db"), readersToo: true);
+                return disk;
+            },
         },
         new("--script names a folder", Launch.ExitBadCommandLine, d => $"script: {d} is a folder")
         {
@@ -57,7 +71,7 @@ public sealed class LaunchFaultTests : IDisposable
         },
         new("an unwritable state folder", Launch.ExitOk, d => $"log: cannot open {Parent(d)}/state/gearpark/gearpark.log")
         {
-            Make = d => ReadOnlyPath.Make(Directory.CreateDirectory(Path.Combine(Parent(d), "state")).FullName),
+            Make = d => SickDisk.ReadOnly(Directory.CreateDirectory(Path.Combine(Parent(d), "state")).FullName),
             Args = _ => [],
             Environment = d => new() { ["XDG_DATA_HOME"] = Parent(d), ["XDG_STATE_HOME"] = Path.Combine(Parent(d), "state") },
         },
