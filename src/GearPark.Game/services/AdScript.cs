@@ -225,7 +225,7 @@ public sealed class AdScript : Component
         {
             case CoinRewardMainmenu:
                 if (GetCoinsRewarded is { IsDestroyed: false } offer) offer.SetActive(false);
-                Prefs.SetInt(SaveKeys.Coins, Prefs.GetInt(SaveKeys.Coins) + MenuRewardCoins);
+                Prefs.AddInt(SaveKeys.Coins, MenuRewardCoins);
                 RewardedCounter = NoReward;
                 break;
             case GetHintsReward:

@@ -7,10 +7,11 @@ namespace GearPark.Soak;
 public enum WriteStep { Begun, Committed }
 
 /// <summary>
-/// One line of a soak child's report of its save writes: "pref " and a JSON object with the step, the key
-/// and the value. A line that is not one (the child's other output, a line cut short by a kill) reads as null.
+/// One line of a soak child's report of its save writes: "pref " and a JSON object with the step, the key,
+/// the value and the number of the batch it was committed in (the store commits a batch whole). A line that
+/// is not one (the child's other output, a line cut short by a kill) reads as null.
 /// </summary>
-public sealed record PreferenceWrite(WriteStep Step, string Key, PreferenceValue Value)
+public sealed record PreferenceWrite(WriteStep Step, string Key, PreferenceValue Value, long Batch)
 {
     public const string Prefix = "pref ";
 
@@ -20,6 +21,7 @@ public sealed record PreferenceWrite(WriteStep Step, string Key, PreferenceValue
         {
             ["step"] = Step == WriteStep.Begun ? "begun" : "committed",
             ["key"] = Key,
+            ["batch"] = Batch,
             [Value.Kind == PreferenceKind.Integer ? "int" : "text"] = Value.Kind == PreferenceKind.Integer ? Value.Integer : Value.Text,
         };
         return Prefix + JsonSerializer.Serialize(line);
@@ -33,12 +35,12 @@ public sealed record PreferenceWrite(WriteStep Step, string Key, PreferenceValue
             using var doc = JsonDocument.Parse(line.AsMemory(Prefix.Length));
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("step", out var step) || !root.TryGetProperty("key", out var key) ||
-                key.ValueKind != JsonValueKind.String) return null;
+                key.ValueKind != JsonValueKind.String || !root.TryGetProperty("batch", out var batch) || !batch.TryGetInt64(out long b)) return null;
             WriteStep? s = step.GetString() switch { "begun" => WriteStep.Begun, "committed" => WriteStep.Committed, _ => null };
             PreferenceValue? value = root.TryGetProperty("int", out var i) && i.TryGetInt32(out int n) ? PreferenceValue.Of(n)
                 : root.TryGetProperty("text", out var t) && t.ValueKind == JsonValueKind.String ? PreferenceValue.Of(t.GetString()!)
                 : null;
-            return s is { } st && value is { } v ? new PreferenceWrite(st, key.GetString()!, v) : null;
+            return s is { } st && value is { } v ? new PreferenceWrite(st, key.GetString()!, v, b) : null;
         }
         catch (JsonException)
         {

@@ -23,12 +23,16 @@ public sealed record SoakReport
     /// <summary>The first memory sample (wall seconds) by which every scene had been visited; none if some never was.</summary>
     public required double? EverySceneSeconds { get; init; }
     public required IReadOnlyList<string> SaveProblems { get; init; }
+    /// <summary>Writes the save could not commit when they were made; the ranges above are checked on the copy in memory, which has them all.</summary>
+    public required long FailedWrites { get; init; }
+    /// <summary>Values still waiting for the disk when the run ended.</summary>
+    public required int UnsavedValues { get; init; }
     /// <summary>Set when the game ended before the monkey's time was up.</summary>
     public required string? QuitEarly { get; init; }
 
     public bool MemoryHeld => GrowthBytes is not { } g || g <= SoakRun.AllowedGrowthBytes;
 
-    public bool Passed => Exceptions == 0 && MemoryHeld && SaveProblems.Count == 0 && QuitEarly is null;
+    public bool Passed => Exceptions == 0 && MemoryHeld && SaveProblems.Count == 0 && FailedWrites == 0 && UnsavedValues == 0 && QuitEarly is null;
 
     public IEnumerable<string> Lines()
     {
@@ -44,6 +48,7 @@ public sealed record SoakReport
         string tour = EverySceneSeconds is { } every ? $"; every scene visited by {F(every, "0")} s" : "";
         yield return $"resident memory {settled}at the end {Mb(EndBytes)}; {growth}{tour}";
         yield return SaveProblems.Count == 0 ? "saved keys: all in range" : $"saved keys out of range: {string.Join("; ", SaveProblems)}";
+        yield return $"save writes that failed: {FailedWrites}; values not on disk at the end: {UnsavedValues}";
         if (QuitEarly is not null) yield return QuitEarly;
         yield return Passed ? "passed" : "FAILED";
     }

@@ -8,8 +8,8 @@ namespace GearPark.Soak;
 /// <summary>
 /// A monkey soak over wall-clock seconds, in either host: the monkey's hands before every frame, resident
 /// memory sampled every few seconds, the exceptions the engine logged and carried on from counted, and at
-/// the end the save checked against its ranges. When the time is up it asks the game to quit, as a
-/// player closing it would.
+/// the end the save checked against its ranges and the writes that did not reach the disk counted. When
+/// the time is up it asks the game to quit, as a player closing it would.
 /// </summary>
 public sealed class SoakRun
 {
@@ -96,6 +96,8 @@ public sealed class SoakRun
             GrowthBytes = Trend(settled),
             EverySceneSeconds = _everySceneAt,
             SaveProblems = SaveRanges.Check(saved),
+            FailedWrites = _world.Prefs.FailedWrites,
+            UnsavedValues = _world.Prefs.HeldCount,
             QuitEarly = _timeUp ? null : $"the game quit after {wall:0} s, before the monkey's time was up; its last gesture: {Monkey.LastGesture}",
         };
     }

@@ -1,3 +1,5 @@
+using GearPark.Engine;
+using GearPark.Engine.Hosting;
 using GearPark.Soak;
 
 namespace GearPark.Game.Tests.Launcher;
@@ -5,6 +7,17 @@ namespace GearPark.Game.Tests.Launcher;
 public class SoakReportTests
 {
     private const long Mb = 1024 * 1024;
+
+    private static SoakReport Clean => new()
+    {
+        Frames = 1000, WallSeconds = 600, GameSeconds = 600, Gestures = 500,
+        Visits = [("Start", new SceneVisits(1, 8))], ScenesMissed = [],
+        Exceptions = 0,
+        OneMinuteBytes = 300 * Mb, EndBytes = 301 * Mb, HighestBytes = 310 * Mb,
+        GrowthBytes = 1 * Mb, EverySceneSeconds = 40,
+        SaveProblems = [], FailedWrites = 0, UnsavedValues = 0,
+        QuitEarly = null,
+    };
 
     [Theory]
     [InlineData("clean", 0, 1, false, false, true)]
@@ -15,17 +28,41 @@ public class SoakReportTests
     [InlineData("the game quit by itself", 0, 1, false, true, false)]
     public void ARunPassesOnlyWithoutExceptionsGrowthBadSavesOrAnEarlyQuit(string what, long exceptions, int? growthMb, bool badSave, bool quit, bool passed)
     {
-        var report = new SoakReport
+        var report = Clean with
         {
-            Frames = 1000, WallSeconds = 600, GameSeconds = 600, Gestures = 500,
-            Visits = [("Start", new SceneVisits(1, 8))], ScenesMissed = [],
             Exceptions = exceptions,
-            OneMinuteBytes = 300 * Mb, EndBytes = 301 * Mb, HighestBytes = 310 * Mb,
-            GrowthBytes = growthMb * Mb, EverySceneSeconds = 40,
+            GrowthBytes = growthMb * Mb,
             SaveProblems = badSave ? ["\"Coins\" = -5: should be 0 or more"] : [],
             QuitEarly = quit ? "the game quit after 30 s" : null,
         };
         Assert.True(passed == report.Passed, what);
         Assert.Equal(passed ? "passed" : "FAILED", report.Lines().Last());
+    }
+
+    [Theory]
+    [InlineData(0, 0, true)]
+    [InlineData(1, 0, false)]
+    [InlineData(40, 3, false)]
+    [InlineData(0, 1, false)]
+    public void AWriteThatMissedTheDiskFailsTheRunAndIsCounted(long failed, int unsaved, bool passed)
+    {
+        var report = Clean with { FailedWrites = failed, UnsavedValues = unsaved };
+        Assert.Contains($"save writes that failed: {failed}; values not on disk at the end: {unsaved}", report.Lines());
+        Assert.Equal(passed, report.Passed);
+        Assert.Equal(passed ? "passed" : "FAILED", report.Lines().Last());
+    }
+
+    [Fact]
+    public void ASoakOverASaveThatTakesNoWritesCountsThemThoughTheCopyInMemoryIsInRange()
+    {
+        using var host = new HeadlessHost(new BuildList().Add("Empty", () => { }), new RecordingBackend { Refusing = true });
+        var soak = new SoakRun(host.World, seconds: 0, seed: 1);
+        host.World.Prefs.SetInts((SaveKeys.Coins, 5), (SaveKeys.Car(1), 1));
+        host.World.Prefs.SetInt(SaveKeys.Hints, 2);
+
+        var report = soak.Finish(host.World.Prefs.Snapshot);
+        Assert.Empty(report.SaveProblems);
+        Assert.Equal(2, report.FailedWrites);
+        Assert.Equal(3, report.UnsavedValues);
     }
 }

@@ -11,7 +11,7 @@ namespace GearPark.Game.Tests;
 public sealed class ContactRulesTests
 {
     // A zone round the spawn point, or a block high above it that falls on the car.
-    private static Action<SceneObject> Under(string tag, bool trigger, string name = "Thing") => template =>
+    internal static Action<SceneObject> Under(string tag, bool trigger, string name = "Thing") => template =>
     {
         var at = template.FindChild("Spawn_Point")!.LocalPosition;
         var o = new SceneObject(name, template) { Tag = tag, LocalPosition = at + new Vector3(0, trigger ? 1 : 6, 0) };

@@ -18,7 +18,7 @@ internal sealed class DrivingMenuHost : IDisposable
     /// Opens the start scene, whose services live for the whole run, and then at once the driving menu as
     /// the splash would (or the scene at <paramref name="scene"/>); with <paramref name="atSplash"/> it stays on the start scene.
     /// </summary>
-    public DrivingMenuHost(MemoryPreferenceBackend? prefs = null, StandInOptions? harbor = null, bool atSplash = false, int scene = SceneIndex.DrivingMenu)
+    public DrivingMenuHost(IPreferenceBackend? prefs = null, StandInOptions? harbor = null, bool atSplash = false, int scene = SceneIndex.DrivingMenu)
     {
         PuzzleHost.ResetStatics();
         MenuHost.ResetStatics();
@@ -50,7 +50,7 @@ internal sealed class DrivingMenuHost : IDisposable
         return store;
     }
 
-    public MemoryPreferenceBackend Prefs { get; }
+    public IPreferenceBackend Prefs { get; }
     public AdTestHost Ads { get; }
     public HeadlessHost Host => Ads.Host;
     public World World => Ads.World;

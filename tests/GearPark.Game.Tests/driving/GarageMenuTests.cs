@@ -84,6 +84,48 @@ public sealed class GarageMenuTests
         Assert.False(t.Menu.lowCashPanel.ActiveSelf);
     }
 
+    [Fact]
+    public void ABuyingSavesThePriceAndTheCarInOneCommit()
+    {
+        var disk = new RecordingBackend(DrivingMenuHost.Saved((SaveKeys.Coins, int.MaxValue)));
+        using var t = new DrivingMenuHost(disk);
+        t.OpenGarage();
+        t.Press("GaragePanel/Next");
+        int price = t.Menu.playerCarsData[1].playerCarPrice, before = disk.Batches.Count;
+
+        t.Press("GaragePanel/Buy");
+        Assert.Equal([[SaveKeys.Coins, SaveKeys.Car(1)]], disk.Batches.Skip(before));
+        Assert.Equal(PreferenceValue.Of(int.MaxValue - price), disk.OnDisk[SaveKeys.Coins]);
+        Assert.Equal(PreferenceValue.Of(1), disk.OnDisk[SaveKeys.Car(1)]);
+    }
+
+    [Fact]
+    public void ABuyingTheDiskRefusesLeavesNeitherThePriceNorTheCarOnItAndBothLandTogetherOnTheRetry()
+    {
+        var disk = new RecordingBackend(DrivingMenuHost.Saved((SaveKeys.Coins, 50_000)));
+        using var t = new DrivingMenuHost(disk);
+        t.OpenGarage();
+        t.Press("GaragePanel/Next");
+        int price = t.Menu.playerCarsData[1].playerCarPrice, before = disk.Batches.Count;
+        disk.Refusing = true;
+
+        t.Press("GaragePanel/Buy");
+        Assert.Equal(PreferenceValue.Of(50_000), disk.OnDisk[SaveKeys.Coins]);
+        Assert.False(disk.OnDisk.ContainsKey(SaveKeys.Car(1)));
+        // The run goes on with the car bought; the store holds both for the next try.
+        Assert.Equal(50_000 - price, t.Int(SaveKeys.Coins));
+        Assert.False(t.Menu.Lock!.ActiveSelf);
+        Assert.Equal(1, t.World.Prefs.FailedWrites);
+        Assert.Equal(2, t.World.Prefs.HeldCount);
+
+        disk.Refusing = false;
+        t.Host.StepSeconds((float)PreferenceStore.RetrySeconds + 0.5f);
+        Assert.Equal(0, t.World.Prefs.HeldCount);
+        Assert.Contains(disk.Batches.Skip(before), b => b.Contains(SaveKeys.Coins) && b.Contains(SaveKeys.Car(1)));
+        Assert.Equal(PreferenceValue.Of(50_000 - price), disk.OnDisk[SaveKeys.Coins]);
+        Assert.Equal(PreferenceValue.Of(1), disk.OnDisk[SaveKeys.Car(1)]);
+    }
+
     [Theory]
     [InlineData(2, "body")]
     [InlineData(3, "bodycolor")]

@@ -70,25 +70,26 @@ public sealed partial class GameManager
         LevelCompleteReward();
     }
 
+    /// <summary>Pays the completion and opens the mode's next level in the menu, saved together so a crash cannot keep one without the other.</summary>
     public void LevelCompleteReward()
     {
-        Prefs.SetInt(SaveKeys.Coins, Prefs.GetInt(SaveKeys.Coins, 0) + CompletionCoins);
+        var coins = (SaveKeys.Coins, PreferenceStore.Saturated((long)Prefs.GetInt(SaveKeys.Coins, 0) + CompletionCoins));
+        Prefs.SetInts(NextLevelOpening() is { } opening ? [coins, opening] : [coins]);
         if (AdScript.adScript is { } ads)
         {
             ads.RemoveBanner();
             ads.LoadBannerAD(AdSize.MediumRectangle, AdPosition.TopLeft);
             ads.ShowInterstitial();
         }
-        RewardDoubler();
     }
 
-    /// <summary>Opens the next level of the mode in the menu; replaying an earlier level changes nothing.</summary>
-    public void RewardDoubler()
+    // Replaying an earlier level opens nothing.
+    private static (string Key, int Value)? NextLevelOpening()
     {
         int mode = Mode;
-        if (!KnownMode(mode) || ModeRules[mode].UnlockKey is not { } key) return;
+        if (!KnownMode(mode) || ModeRules[mode].UnlockKey is not { } key) return null;
         int level = Level;
-        if (Prefs.GetInt(key, 0) <= level) Prefs.SetInt(key, level + 1);
+        return Prefs.GetInt(key, 0) <= level ? (key, PreferenceStore.Saturated((long)level + 1)) : null;
     }
 
     public void LevelUnlock()
@@ -99,7 +100,7 @@ public sealed partial class GameManager
         if (level >= Prefs.GetInt(passed, 0)) Prefs.SetInt(passed, level);
         if (!KnownMode(mode) || level < ModeRules[mode].ModeUnlockFrom) return;
         if (mode == 0) Log.Info(Number(Prefs.GetInt(SaveKeys.ModeUnlocked, 0)));
-        Prefs.SetInt(SaveKeys.ModeUnlocked, Prefs.GetInt(SaveKeys.ModeUnlocked, 0) + 1);
+        Prefs.AddInt(SaveKeys.ModeUnlocked, 1);
         if (mode == 0) Log.Info(Number(Prefs.GetInt(SaveKeys.ModeUnlocked, 0)));
     }
 
@@ -116,7 +117,7 @@ public sealed partial class GameManager
         bool built = TemplateOffset(mode) is not { } offset || offset + level + 1 < Mode1Level.Count;
         if (level <= ModeRules[mode].LastWithNext && built)
         {
-            Prefs.SetInt(SaveKeys.Level, level + 1);
+            Prefs.AddInt(SaveKeys.Level, 1);
             if (mode == 0) Log.Info("Level Completed");
             Leave(Engine.Scenes.ActiveIndex);
             return;
@@ -144,7 +145,7 @@ public sealed partial class GameManager
                 Log.Info("NextLevel");
                 break;
             case "GetCoins":
-                Prefs.SetInt(SaveKeys.Coins, Prefs.GetInt(SaveKeys.Coins, 0) + RewardCoins);
+                Prefs.AddInt(SaveKeys.Coins, RewardCoins);
                 break;
             case "Revive":
                 if (ActiveCar?.GetComponent<Player_Colliders>() is { } hits) hits.Revive();

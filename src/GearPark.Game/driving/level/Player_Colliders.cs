@@ -60,7 +60,7 @@ public sealed class Player_Colliders : Component
         else if (zone.Tag == "Coins")
         {
             other.Enabled = false;
-            Prefs.SetInt(SaveKeys.Coins, Prefs.GetInt(SaveKeys.Coins, 0) + CoinValue);
+            Prefs.AddInt(SaveKeys.Coins, CoinValue);
             SceneObject.Destroy(zone, CoinRemoveDelay);
         }
         else if (zone.Tag == "Savepoint")

@@ -26,7 +26,7 @@ public sealed class ItemManager : Component
     /// <summary>Adds to the shown total at once; the next refresh shows the saved balance again.</summary>
     public void AddScore(int value)
     {
-        TotalScore += value;
+        TotalScore = PreferenceStore.Saturated((long)TotalScore + value);
         Show();
     }
 

@@ -322,8 +322,9 @@ public sealed class MenuHandler : Component
             if (lowCashPanel is not null) StartSequence(UtilityHelper.ShowObjectForShortTime(lowCashPanel, LowCashDelay, LowCashSeconds));
             return;
         }
-        Prefs.SetInt(SaveKeys.Coins, coins - price);
-        UnlockCar();
+        // The price and the car are saved together: a crash between them would take the coins and give no car.
+        Prefs.SetInts((SaveKeys.Coins, PreferenceStore.Saturated((long)coins - price)), (SaveKeys.Car(whichCarIsActive), 1));
+        ShowUnlocked();
     }
 
     /// <summary>Only notes what the player asked for; no video is shown and nothing is unlocked.</summary>
@@ -361,11 +362,10 @@ public sealed class MenuHandler : Component
             price.Value = playerCarsData[whichCarIsActive].playerCarPrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    private void CheckModelsAreUnlocked() => Prefs.SetInt(SaveKeys.ChangeCar, Prefs.GetInt(SaveKeys.ChangeCar, 0) + 1);
+    private void CheckModelsAreUnlocked() => Prefs.AddInt(SaveKeys.ChangeCar, 1);
 
-    private void UnlockCar()
+    private void ShowUnlocked()
     {
-        Prefs.SetInt(SaveKeys.Car(whichCarIsActive), 1);
         SetSelectable(true);
         Lock?.SetActive(false);
         PurchaseButton?.SetActive(false);

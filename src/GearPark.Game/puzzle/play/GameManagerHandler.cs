@@ -147,7 +147,7 @@ public sealed class GameManagerHandler : Component
             UpdateHintText();
             return;
         }
-        Prefs.SetInt(SaveKeys.Hints, hints - 1);
+        Prefs.AddInt(SaveKeys.Hints, -1);
         PlaySound("Hint");
         IsHint = true;
         Engine.Scenes.Load(GameScene);
