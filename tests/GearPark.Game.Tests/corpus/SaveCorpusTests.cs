@@ -17,7 +17,6 @@ public sealed class SaveCorpusTests : IDisposable
     [Theory]
     [InlineData("truncated.db", "database disk image is malformed")]
     [InlineData("random-bytes.db", "file is not a database")]
-    [InlineData("empty.db", "the file is empty")]
     [InlineData("foreign-tables.db", "it holds the tables (PlayerPrefs) and no \"prefs\" table")]
     [InlineData("prefs-without-primary-key.db", "the columns (key, kind, value), not (key primary key not null, kind not null, value not null)")]
     [InlineData("prefs-allowing-nulls.db", "the columns (key primary key, kind, value), not (key primary key not null, kind not null, value not null)")]
@@ -36,6 +35,20 @@ public sealed class SaveCorpusTests : IDisposable
         Assert.Contains(Store(dir), line);
         Assert.Contains(moved, line);
         Assert.Contains(reason, line);
+        PlayedLike(fresh, run);
+        Assert.Equal(Rows(Store(fresh.DataDir)), Rows(Store(dir)));
+    }
+
+    [Fact]
+    public void AnEmptyFileHoldsNothingToLoseAndBecomesTheStoreWhereItLies()
+    {
+        var fresh = LaunchedGame.Run(DataFolder("fresh", null), LaunchedGame.MenuTour);
+        string dir = DataFolder("empty", "empty.db");
+
+        var run = LaunchedGame.Run(dir, LaunchedGame.MenuTour);
+
+        Assert.Empty(run.Problems);
+        Assert.Empty(Directory.GetFiles(dir, "*.damaged-*"));
         PlayedLike(fresh, run);
         Assert.Equal(Rows(Store(fresh.DataDir)), Rows(Store(dir)));
     }
