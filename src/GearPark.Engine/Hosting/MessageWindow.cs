@@ -19,7 +19,8 @@ public static class MessageWindow
     /// <summary>Shows <paramref name="message"/>; <paramref name="frames"/> ends it after that many frames. False when no window could be opened.</summary>
     public static bool Show(string title, string message, long? frames)
     {
-        if (!DisplayCheck.CanOpenWindow(out _)) return false;
+        using var display = DisplayConnection.Open(out _);
+        if (display is null) return false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitWindow(Width, Height, title);
         // raylib crashes on the next call after a failed start, so nothing more is asked of it.

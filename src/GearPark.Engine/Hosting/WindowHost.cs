@@ -49,7 +49,9 @@ public sealed class WindowHost : IDisposable
     public int Run()
     {
         var (w, h) = WindowShape.Reference(_portrait);
-        if (!DisplayCheck.CanOpenWindow(out string reason))
+        // Held until the window has closed; see DisplayConnection.
+        using var display = DisplayConnection.Open(out string reason);
+        if (display is null)
         {
             Log.Error($"window: cannot open a window: {reason}");
             return 2;

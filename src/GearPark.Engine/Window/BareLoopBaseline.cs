@@ -17,7 +17,8 @@ public static class BareLoopBaseline
     public static (List<double> Times, int Width, int Height) Run(bool portrait, int frames, int warmup)
     {
         var times = new List<double>(frames);
-        if (!DisplayCheck.CanOpenWindow(out string reason))
+        using var display = DisplayConnection.Open(out string reason);
+        if (display is null)
         {
             Log.Error($"window: cannot open a window: {reason}");
             return (times, 0, 0);

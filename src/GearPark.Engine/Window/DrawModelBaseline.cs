@@ -18,7 +18,8 @@ public static class DrawModelBaseline
     public static List<double> Run(IReadOnlyList<Vector3> boxes, Vector3 eye, Vector3 target, float fieldOfView, int frames, int warmup)
     {
         var times = new List<double>(frames);
-        if (!DisplayCheck.CanOpenWindow(out string reason))
+        using var display = DisplayConnection.Open(out string reason);
+        if (display is null)
         {
             Log.Error($"window: cannot open a window: {reason}");
             return times;

@@ -76,7 +76,7 @@ public sealed class Scene3DWindowTests : IDisposable
     public void A_lit_scene_shows_bright_and_shaded_faces_vertex_colours_a_blob_shadow_snow_and_an_upright_rear_view()
     {
         string shot = Path.Combine(_dir, "park.png");
-        var run = NativeCrashRetry.Run(() => RunChildOnce(shot), r => r.exit);
+        var run = RunChildOnce(shot);
         var facts = run.stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split('=', 2)).Where(p => p.Length == 2).ToDictionary(p => p[0], p => p[1].Trim());
         Assert.True(facts.TryGetValue("exit", out var exit) && exit == "0", $"the 3D window case failed (exit {run.exit}): {run.stderr}");
 

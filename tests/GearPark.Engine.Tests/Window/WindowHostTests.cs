@@ -64,7 +64,7 @@ public sealed class WindowHostTests : IDisposable
 
     private CaseResult RunCase(string name, string? screenshot)
     {
-        var run = NativeCrashRetry.Run(() => RunChildOnce(name, screenshot), r => r.exit);
+        var run = RunChildOnce(name, screenshot);
         var facts = run.stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split('=', 2)).Where(p => p.Length == 2).ToDictionary(p => p[0], p => p[1].Trim());
         Assert.True(facts.ContainsKey("exit"), $"case {name} reported nothing (exit {run.exit}): {run.stderr}");
         return new CaseResult(int.Parse(facts["exit"]), int.Parse(facts["width"]), int.Parse(facts["height"]), long.Parse(facts["frames"]), bool.Parse(facts["quit"]));

@@ -49,7 +49,7 @@ public sealed class DataFolderLockTests : IDisposable
     public void ASecondLaunchInAWindowSaysSoToo() =>
         WhileAFirstCopyRuns(() =>
         {
-            var (exit, stderr) = LauncherProcess.RunWindow("--data-dir", _dir, "--frames", "10", "--mute");
+            var (exit, stderr) = LauncherProcess.Run("--data-dir", _dir, "--frames", "10", "--mute");
             AssertRefused(exit, stderr);
         });
 

@@ -6,17 +6,11 @@ namespace GearPark.Game.Tests.Launcher;
 /// <summary>Starts the real launcher from the test's output folder, as a player would, and waits for it.</summary>
 internal static class LauncherProcess
 {
-    /// <summary>A run that opens a window, given fresh attempts when the GL driver crashed it at start-up.</summary>
-    public static (int exit, string stderr) RunWindow(params string[] args) => NativeCrashRetry.Run(() => Run(args), r => r.exit);
-
     public static (int exit, string stderr) Run(params string[] args)
     {
         var (exit, _, stderr) = RunWithOutput(args);
         return (exit, stderr);
     }
-
-    /// <summary>A window run with its stdout too, given fresh attempts as <see cref="RunWindow"/>.</summary>
-    public static (int exit, string stdout, string stderr) RunWindowWithOutput(params string[] args) => NativeCrashRetry.Run(() => RunWithOutput(args), r => r.exit);
 
     public static (int exit, string stdout, string stderr) RunWithOutput(params string[] args) => RunWithOutput(new Dictionary<string, string>(), args);
 

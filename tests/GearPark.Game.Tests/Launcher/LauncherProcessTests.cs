@@ -14,7 +14,7 @@ public sealed class LauncherProcessTests : IDisposable
     public void AWindowRunWritesAScreenshotThatIsNotBlank()
     {
         string shot = Path.Combine(_dir, "start.png");
-        var (exit, stderr) = LauncherProcess.RunWindow("--data-dir", _dir, "--frames", "30", "--screenshot", shot, "--mute");
+        var (exit, stderr) = LauncherProcess.Run("--data-dir", _dir, "--frames", "30", "--screenshot", shot, "--mute");
         Assert.True(exit == 0, stderr);
         var png = PngImage.Load(shot);
         Assert.Equal((1280, 720), (png.Width, png.Height));

@@ -17,7 +17,7 @@ internal static class Screenshots
         string file = Path.Combine(dataDir, "session.script");
         File.WriteAllText(file, script);
 
-        var (exit, stderr) = LauncherProcess.RunWindow("--data-dir", dataDir, "--script", file, "--fixed-dt", "0.02", "--offline", "--mute");
+        var (exit, stderr) = LauncherProcess.Run("--data-dir", dataDir, "--script", file, "--fixed-dt", "0.02", "--offline", "--mute");
 
         Assert.True(exit == 0, stderr);
         string log = File.ReadAllText(Path.Combine(dataDir, "gearpark.log"));

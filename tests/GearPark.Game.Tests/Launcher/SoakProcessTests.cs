@@ -28,7 +28,7 @@ public sealed class SoakProcessTests : IDisposable
     [WindowFact]
     public void TheMonkeyPlaysInTheWindowToo()
     {
-        var (exit, stdout, stderr) = LauncherProcess.RunWindowWithOutput("--monkey", "10", "--seed", "4", "--mute", "--data-dir", _dir);
+        var (exit, stdout, stderr) = LauncherProcess.RunWithOutput("--monkey", "10", "--seed", "4", "--mute", "--data-dir", _dir);
         var report = Report(stdout);
         Assert.True(exit == 0, string.Join("\n", report) + "\n" + stderr[^Math.Min(stderr.Length, 4000)..]);
         Assert.Contains("soak: exceptions logged: 0", report);

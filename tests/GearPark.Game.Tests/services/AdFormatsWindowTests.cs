@@ -113,14 +113,12 @@ public sealed class AdFormatsWindowTests
     // The window runs in a child process, so a crash of the GL driver cannot take the test run with it.
     private static Dictionary<string, string> RunWindow()
     {
-        var (exit, stdout, stderr) = NativeCrashRetry.Run(() =>
-        {
-            using var child = ChildProcess.Start(Verb);
-            var err = child.StandardError.ReadToEndAsync();
-            string output = child.StandardOutput.ReadToEnd();
-            Assert.True(child.WaitForExit(120_000), "the showcase window did not end");
-            return (child.ExitCode, output, err.Result);
-        }, r => r.ExitCode);
+        using var child = ChildProcess.Start(Verb);
+        var err = child.StandardError.ReadToEndAsync();
+        string stdout = child.StandardOutput.ReadToEnd();
+        Assert.True(child.WaitForExit(120_000), "the showcase window did not end");
+        int exit = child.ExitCode;
+        string stderr = err.Result;
         var facts = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split('=', 2)).Where(p => p.Length == 2)
             .ToDictionary(p => p[0], p => p[1].Trim());
         Assert.True(facts.ContainsKey("exit"), $"the showcase reported nothing (exit {exit}): {stderr}");
