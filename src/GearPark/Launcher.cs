@@ -12,7 +12,7 @@ public static class Launcher
 {
     public const int ExitOk = 0;
     public const int ExitBadCommandLine = 2;
-    public const int ExitNoWindow = 3;
+    public const int ExitNoWindow = WindowHost.ExitNoWindow;
     public const int ExitSoakFailed = 4;
     public const int ExitAnotherCopy = 5;
     public const int ExitDataFolderUnusable = 6;

@@ -21,7 +21,7 @@ public static class MessageWindow
     {
         using var display = DisplayConnection.Open(out _);
         if (display is null) return false;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        RaylibLog.Install();
         Raylib.InitWindow(Width, Height, title);
         // raylib crashes on the next call after a failed start, so nothing more is asked of it.
         if (!Raylib.IsWindowReady()) return false;

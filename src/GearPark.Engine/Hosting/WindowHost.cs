@@ -25,7 +25,7 @@ public sealed class WindowHost : IDisposable
     public WindowHost(BuildList buildList, IPreferenceBackend preferences, WindowHostOptions options)
     {
         // raylib reports every step at its default level; the game's own log says what matters.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        RaylibLog.Install();
         _options = options;
         _portrait = options.Portrait;
         var (w, h) = WindowShape.Reference(options.Portrait);
@@ -44,6 +44,9 @@ public sealed class WindowHost : IDisposable
     }
 
     public World World { get; }
+
+    /// <summary>How the process ends when raylib's window system fails to start inside InitWindow (see RaylibLog).</summary>
+    public const int ExitNoWindow = 3;
 
     /// <summary>Opens the window and runs until it is closed or the game quits: 0, or 2 when no window could be opened.</summary>
     public int Run()

@@ -23,7 +23,7 @@ public static class BareLoopBaseline
             Log.Error($"window: cannot open a window: {reason}");
             return (times, 0, 0);
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var (w, h) = WindowShape.Reference(portrait);
         Raylib.InitWindow(w, h, "GearPark bare loop");

@@ -24,7 +24,7 @@ public static class DrawModelBaseline
             Log.Error($"window: cannot open a window: {reason}");
             return times;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.VSyncHint);
         Raylib.InitWindow(1280, 720, "GearPark DrawModel baseline");
         if (!Raylib.IsWindowReady()) return times;
