@@ -1,3 +1,4 @@
+using GearPark.Engine.Tests.Support;
 using GearPark.Engine.Tests.Window;
 
 namespace GearPark.Game.Tests.Launcher;
@@ -22,6 +23,30 @@ public sealed class LauncherProcessTests : IDisposable
         Assert.True(colours > 50, $"only {colours} colours in the screenshot");
         Assert.True(File.Exists(Path.Combine(_dir, "prefs.db")));
         Assert.Contains("first frame drawn", File.ReadAllText(Path.Combine(_dir, "gearpark.log")));
+    }
+
+    [WindowFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void ASaveThatCannotBeWrittenIsSaidAtTheTopOfTheWindowAndTheGamePlaysOn()
+    {
+        var (first, firstErr) = Launch("--headless", "--frames", "5");
+        Assert.True(first == 0, firstErr);
+        string clear = Path.Combine(_dir, "clear.png"), told = Path.Combine(_dir, "told.png");
+        var (exit, stderr) = Launch("--frames", "30", "--fixed-dt", "0.02", "--screenshot", clear, "--mute");
+        Assert.True(exit == 0, stderr);
+        using (SickDisk.ReadOnly(Path.Combine(_dir, "prefs.db")))
+            (exit, stderr) = Launch("--frames", "30", "--fixed-dt", "0.02", "--screenshot", told, "--mute");
+
+        Assert.True(exit == 0, stderr);
+        Assert.Contains("prefs.db cannot be written: the file is read-only", stderr);
+        // The notice's dark pill sits at the top centre, over the splash's light sky.
+        static bool Dark(PngImage png, int x, int y) => png.Pixel(x, y) is var (r, g, b) && r + g + b < 240;
+        var (withNotice, without) = (PngImage.Load(told), PngImage.Load(clear));
+        for (int x = 580; x <= 700; x += 20)
+        {
+            Assert.True(Dark(withNotice, x, 22), $"no notice at ({x}, 22)");
+            Assert.False(Dark(without, x, 22), $"something dark at ({x}, 22) without the fault");
+        }
     }
 
     [Fact]
