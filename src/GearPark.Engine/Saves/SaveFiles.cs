@@ -5,6 +5,8 @@ internal static class SaveFiles
 {
     public static readonly string[] Companions = ["-wal", "-shm", "-journal"];
 
+    public static bool HasContent(string path) => File.Exists(path) && new FileInfo(path).Length > 0;
+
     public static string Stamp() => DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Moves the file and its journals to "path.why-stamp"; returns where the file went.</summary>

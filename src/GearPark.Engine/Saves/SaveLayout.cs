@@ -14,14 +14,19 @@ internal static class SaveLayout
     /// <summary>Errors that mean the bytes are not a sound database, as against a file that cannot be reached now.</summary>
     public static bool IsDamage(SqliteException e) => e.SqliteErrorCode is SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB;
 
-    public static SqliteConnection Connect(string path, SqliteOpenMode mode, int timeoutSeconds)
+    /// <summary>How long opening waits out a lock held by another program.</summary>
+    public const int OpenTimeoutSeconds = 2;
+
+    public static Dictionary<string, PreferenceValue> Empty() => new(StringComparer.Ordinal);
+
+    public static SqliteConnection Connect(string path, SqliteOpenMode mode)
     {
         var c = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = path,
             Mode = mode,
             Pooling = false,
-            DefaultTimeout = timeoutSeconds,
+            DefaultTimeout = OpenTimeoutSeconds,
         }.ToString());
         try
         {
@@ -38,7 +43,7 @@ internal static class SaveLayout
     /// <summary>A new, empty store: the table, then the journal mode, as the game has always made them.</summary>
     public static void CreateEmpty(string path, int? pageSize)
     {
-        using var c = Connect(path, SqliteOpenMode.ReadWriteCreate, 2);
+        using var c = Connect(path, SqliteOpenMode.ReadWriteCreate);
         if (pageSize is int size) Exec(c, $"PRAGMA page_size={size.ToString(CultureInfo.InvariantCulture)}");
         Exec(c, "CREATE TABLE prefs(" + Columns + ")");
         Exec(c, "PRAGMA journal_mode=WAL");
@@ -60,7 +65,7 @@ internal static class SaveLayout
 
     public static Dictionary<string, PreferenceValue> Load(SqliteConnection c, string location)
     {
-        var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        var values = Empty();
         // A store that holds nothing yet has no table to read.
         if (Scalar(c, "SELECT count(*) FROM sqlite_master WHERE name = 'prefs'") == "0") return values;
         using var cmd = c.CreateCommand();

@@ -11,12 +11,12 @@ internal static class SaveReader
     public static Dictionary<string, PreferenceValue>? Read(string file, out string failure)
     {
         failure = "";
-        bool orphanedLog = !HasContent(file) && HasContent(file + "-wal");
+        bool orphanedLog = !SaveFiles.HasContent(file) && SaveFiles.HasContent(file + "-wal");
         if (File.Exists(file) && !orphanedLog)
         {
             try
             {
-                using var c = SaveLayout.Connect(file, SqliteOpenMode.ReadOnly, 2);
+                using var c = SaveLayout.Connect(file, SqliteOpenMode.ReadOnly);
                 if (SaveLayout.Unusable(c) is { } damage)
                 {
                     failure = damage;
@@ -50,11 +50,11 @@ internal static class SaveReader
         {
             string copy = Path.Combine(scratch, Path.GetFileName(file));
             if (orphanedLog) return WalRecovery.Recover(file + "-wal", copy, out var damage) ?? Failed(damage!, ref failure);
-            if (!File.Exists(file)) return new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+            if (!File.Exists(file)) return SaveLayout.Empty();
             File.Copy(file, copy);
             foreach (var suffix in SaveFiles.Companions)
                 if (File.Exists(file + suffix)) File.Copy(file + suffix, copy + suffix);
-            using var c = SaveLayout.Connect(copy, SqliteOpenMode.ReadWrite, 2);
+            using var c = SaveLayout.Connect(copy, SqliteOpenMode.ReadWrite);
             if (SaveLayout.Unusable(c) is { } unusable) return Failed(unusable, ref failure);
             return SaveLayout.Load(c, file);
         }
@@ -74,6 +74,4 @@ internal static class SaveReader
         failure = why;
         return null;
     }
-
-    public static bool HasContent(string path) => File.Exists(path) && new FileInfo(path).Length > 0;
 }

@@ -12,8 +12,8 @@ namespace GearPark.Engine;
 /// </summary>
 public sealed class SqlitePreferenceBackend : IPreferenceBackend
 {
-    // A lock held by another program is waited for this long at the start, and this long at each write.
-    private const int OpenTimeoutSeconds = 2, WriteTimeoutSeconds = 1;
+    // A lock held by another program is waited for this long at each write (opening waits SaveLayout.OpenTimeoutSeconds).
+    private const int WriteTimeoutSeconds = 1;
 
     private readonly bool _mayWrite;
     private readonly IReadOnlyDictionary<string, PreferenceValue> _loaded;
@@ -48,27 +48,27 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
 
     private IReadOnlyDictionary<string, PreferenceValue> Open()
     {
-        if (!SaveReader.HasContent(FilePath) && SaveReader.HasContent(WalPath))
+        if (!SaveFiles.HasContent(FilePath) && SaveFiles.HasContent(WalPath))
         {
             var recovered = RecoverWal();
-            if (recovered is not null || _sealed) return recovered ?? Empty();
+            if (recovered is not null || _sealed) return recovered ?? SaveLayout.Empty();
         }
         if (!File.Exists(FilePath))
         {
             if (_mayWrite) TryCreate(report: true);
-            return Empty();
+            return SaveLayout.Empty();
         }
         if (!_mayWrite) return OpenReadOnly(Trouble!);
         string? damage, failure = null;
         SqliteConnection? c = null;
         try
         {
-            c = Connect(FilePath, SqliteOpenMode.ReadWrite);
-            damage = Unusable(c);
+            c = SaveLayout.Connect(FilePath, SqliteOpenMode.ReadWrite);
+            damage = SaveLayout.Unusable(c);
             if (damage is null)
             {
                 Prepare(c);
-                var values = Load(c);
+                var values = SaveLayout.Load(c, FilePath);
                 Use(c);
                 c = null;
                 return values;
@@ -86,8 +86,6 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
         return damage is not null ? Replace(damage) : OpenReadOnly(failure!);
     }
 
-    private static Dictionary<string, PreferenceValue> Empty() => new(StringComparer.Ordinal);
-
     private void Seal(string why)
     {
         _sealed = true;
@@ -103,7 +101,7 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
         {
             Seal($"{FilePath} cannot be read ({failure}); this run starts on defaults and writes nothing over it");
             Log.Error($"preferences: {Trouble}");
-            return Empty();
+            return SaveLayout.Empty();
         }
         Log.Warning($"preferences: {Trouble}; playing on with its {values.Count} values{(_sealed ? "" : ", trying to write again later")}");
         return values;
@@ -120,11 +118,11 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
         {
             Seal($"{FilePath} is damaged ({damage}) and cannot be moved aside ({e.Message}); this run starts on defaults and leaves it as it is");
             Log.Error($"preferences: {Trouble}");
-            return Empty();
+            return SaveLayout.Empty();
         }
         Log.Error($"preferences: {FilePath} is not a readable preference store ({damage}); moved it to {MovedAsidePath} and starting on defaults");
         TryCreate(report: true);
-        return Empty();
+        return SaveLayout.Empty();
     }
 
     /// <summary>
@@ -140,7 +138,7 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
             SaveFiles.Delete(fresh);
             SaveLayout.CreateEmpty(fresh, pageSize: null);
             File.Move(fresh, FilePath);
-            var c = Connect(FilePath, SqliteOpenMode.ReadWrite);
+            var c = SaveLayout.Connect(FilePath, SqliteOpenMode.ReadWrite);
             try { Prepare(c); }
             catch { c.Dispose(); throw; }
             Use(c);
@@ -190,13 +188,6 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
             return SaveReader.Read(FilePath, out _);
         }
     }
-
-    private static SqliteConnection Connect(string path, SqliteOpenMode mode) => SaveLayout.Connect(path, mode, OpenTimeoutSeconds);
-
-    /// <summary>Why an opened database cannot serve as the store, or null when it can (or holds nothing yet).</summary>
-    private static string? Unusable(SqliteConnection c) => SaveLayout.Unusable(c);
-
-    private static Dictionary<string, PreferenceValue> Load(SqliteConnection c) => SaveLayout.Load(c, c.DataSource);
 
     /// <summary>Readies a connection for writing, and finds out now whether it can write at all.</summary>
     private static void Prepare(SqliteConnection c)
@@ -271,10 +262,10 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
             if (!TryCreate(report: false)) throw new IOException(Trouble);
             return;
         }
-        var c = Connect(FilePath, SqliteOpenMode.ReadWrite);
+        var c = SaveLayout.Connect(FilePath, SqliteOpenMode.ReadWrite);
         try
         {
-            if (Unusable(c) is { } damage) throw new IOException($"{FilePath} now reads as damaged ({damage})");
+            if (SaveLayout.Unusable(c) is { } damage) throw new IOException($"{FilePath} now reads as damaged ({damage})");
             Prepare(c);
         }
         catch

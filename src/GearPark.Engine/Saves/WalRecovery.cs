@@ -30,7 +30,7 @@ internal static class WalRecovery
         Dictionary<string, PreferenceValue>? values = null;
         try
         {
-            using var c = SaveLayout.Connect(dbPath, SqliteOpenMode.ReadWrite, 2);
+            using var c = SaveLayout.Connect(dbPath, SqliteOpenMode.ReadWrite);
             damage = SaveLayout.Unusable(c);
             if (damage is null) values = SaveLayout.Load(c, walPath);
             if (values is { Count: 0 })
