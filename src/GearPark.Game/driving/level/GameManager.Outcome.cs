@@ -35,8 +35,16 @@ public sealed partial class GameManager
         bool devKeys = (fail || reward) && GameServices.Settings.GetBool(DevKeysSetting);
         if (Input.GetKeyDown(Key.Escape) || Input.GetPadButtonDown(PadButton.Start) || (fail && !devKeys)) PauseKey();
         if (!devKeys) return;
-        if (fail) LevelFail();
-        if (reward) Rewarded();
+        if (fail)
+        {
+            Log.Info("developer key P: the level fails");
+            LevelFail();
+        }
+        if (reward)
+        {
+            Log.Info($"developer key O: the pending reward \"{RewardedString}\"");
+            Rewarded();
+        }
     }
 
     public void LevelFail()
