@@ -165,9 +165,8 @@ public sealed class CarController : Component
         if (!ComputerDriven)
         {
             float vertical = Input.GetAxisRaw("Vertical");
-            var pad = World.Current.Input;
-            throttle = Math.Max(throttle, Math.Max(vertical, Trigger(pad.PadConnected ? pad.PadRightTrigger : 0)));
-            brake = Math.Max(brake, Math.Max(-vertical, Trigger(pad.PadConnected ? pad.PadLeftTrigger : 0)));
+            throttle = Math.Max(throttle, Math.Max(vertical, PadGas));
+            brake = Math.Max(brake, Math.Max(-vertical, PadBrake));
             if (Input.GetKey(Key.Space)) hand = 1;
             float keys = Input.GetAxisRaw("Horizontal");
             if (keys == 0 && SteeringInputSettings.Accelerometer) keys = Input.Acceleration.X;
@@ -189,7 +188,12 @@ public sealed class CarController : Component
         return (Neutral || hand > 0 ? 0 : throttle, brake, hand, Math.Clamp(steer, -1, 1));
     }
 
-    private static float Trigger(float pulled) => pulled > TriggerDeadZone ? pulled : 0;
+    /// <summary>The gas pedal on the pad, its right trigger: 0 to 1, 0 without a pad or inside the dead zone.</summary>
+    public static float PadGas => Trigger(World.Current.Input.PadRightTrigger);
+    /// <summary>The brake pedal on the pad, its left trigger.</summary>
+    public static float PadBrake => Trigger(World.Current.Input.PadLeftTrigger);
+
+    private static float Trigger(float pulled) => World.Current.Input.PadConnected && pulled > TriggerDeadZone ? pulled : 0;
 
     private void UpdateSteering(float steer, float dt)
     {
