@@ -210,7 +210,7 @@ public sealed partial class GameManager : Component
     }
 
     /// <summary>A pause key: pauses the level, or resumes it when paused; nothing while the fail or complete window is up.</summary>
-    public void PauseKey()
+    private void PauseKey()
     {
         if (LevelPasuePanel is { ActiveSelf: true }) Resume();
         else if (!levelFail && LevelFailedPanel is not { ActiveSelf: true } && LevelCompletePanel is not { ActiveSelf: true }) LevelPause();
