@@ -8,7 +8,7 @@ namespace GearPark.Vehicles;
 /// wheel, tyre grip along and across each wheel, engine and brakes, and steering that eases in and turns less
 /// at speed. Tuned for parking: slow, precise, and it does not tip over (tyre forces act at the height of the
 /// centre of mass and anti-roll bars tie each axle's springs together).
-/// The player's keys (W/S or arrows, A/D, Space to brake) and the on-screen controls feed the same inputs;
+/// The player's keys (W/S or arrows, A/D, Space to brake), the pad (stick, triggers) and the on-screen controls feed the same inputs;
 /// a computer driver sets <see cref="Throttle"/>, <see cref="Brake"/> and <see cref="Steer"/> itself.
 /// </summary>
 public sealed class CarController : Component
@@ -16,6 +16,8 @@ public sealed class CarController : Component
     public const int ReverseGear = -1;
     public const int ForwardGear = 0;
     private const float KmhPerMs = 3.6f;
+    /// <summary>A trigger resting a little off zero must not brake the car, nor shift it into reverse at a standstill.</summary>
+    public const float TriggerDeadZone = 0.1f;
 
     public List<Wheel> Wheels = new();
 
@@ -60,9 +62,12 @@ public sealed class CarController : Component
         }
     }
 
-    /// <summary>The engine is out of gear: the car rolls freely.</summary>
+    /// <summary>The engine is out of gear: the car rolls freely, the gas only revs the engine and the brake brakes.</summary>
     public bool Neutral;
-    /// <summary>The brake pedal (S) at a standstill selects reverse and the gas pedal (W) forward again.</summary>
+    /// <summary>
+    /// The brake pedal (S, the pad's left trigger) at a standstill selects reverse and the gas pedal (W, the
+    /// right trigger) forward again; in reverse the pedals swap roles. Neutral stays neutral: the pedals pick no gear there.
+    /// </summary>
     public bool SemiAutomatic;
     /// <summary>Keys are not read; code sets the inputs.</summary>
     public bool ComputerDriven;
@@ -160,8 +165,8 @@ public sealed class CarController : Component
         if (!ComputerDriven)
         {
             float vertical = Input.GetAxisRaw("Vertical");
-            throttle = Math.Max(throttle, vertical);
-            brake = Math.Max(brake, -vertical);
+            throttle = Math.Max(throttle, Math.Max(vertical, PadGas));
+            brake = Math.Max(brake, Math.Max(-vertical, PadBrake));
             if (Input.GetKey(Key.Space)) hand = 1;
             float keys = Input.GetAxisRaw("Horizontal");
             if (keys == 0 && SteeringInputSettings.Accelerometer) keys = Input.Acceleration.X;
@@ -169,7 +174,7 @@ public sealed class CarController : Component
         }
         throttle = Math.Clamp(throttle, 0, 1);
         brake = Math.Clamp(brake, 0, 1);
-        if (SemiAutomatic)
+        if (SemiAutomatic && !Neutral)
         {
             // At a standstill the pedal pressed alone picks the direction; in reverse the pedals swap roles.
             bool still = MathF.Abs(ForwardSpeed) < 0.3f;
@@ -182,6 +187,13 @@ public sealed class CarController : Component
         // The hand brake holds the car even with the gas down.
         return (Neutral || hand > 0 ? 0 : throttle, brake, hand, Math.Clamp(steer, -1, 1));
     }
+
+    /// <summary>The gas pedal on the pad, its right trigger: 0 to 1, 0 without a pad or inside the dead zone.</summary>
+    public static float PadGas => Trigger(World.Current.Input.PadRightTrigger);
+    /// <summary>The brake pedal on the pad, its left trigger.</summary>
+    public static float PadBrake => Trigger(World.Current.Input.PadLeftTrigger);
+
+    private static float Trigger(float pulled) => World.Current.Input.PadConnected && pulled > TriggerDeadZone ? pulled : 0;
 
     private void UpdateSteering(float steer, float dt)
     {

@@ -16,6 +16,8 @@ public sealed class LaunchOptions
     public bool Mute { get; private set; }
     public bool Fullscreen { get; private set; }
     public bool Headless { get; private set; }
+    /// <summary>The driving level's developer keys: P fails the level, O pays its reward.</summary>
+    public bool DevKeys { get; private set; }
     /// <summary>Seconds of wall time the soak monkey plays for.</summary>
     public double? Monkey { get; private set; }
     public bool Help { get; private set; }
@@ -33,6 +35,7 @@ public sealed class LaunchOptions
           --mute               start with the sound off (not saved)
           --fullscreen         start in fullscreen (F11 or Alt+Enter toggles)
           --headless           run the same game without a window
+          --dev-keys           developer keys in a driving level: P fails it, O pays its reward (Esc still pauses)
           --monkey SECONDS     soak: random play for SECONDS of wall time, then a report; fails on a logged exception, memory growth or a bad save
           --help               show this text
         """;
@@ -72,6 +75,7 @@ public sealed class LaunchOptions
                 case "--mute": o.Mute = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--headless": o.Headless = true; break;
+                case "--dev-keys": o.DevKeys = true; break;
                 case "--monkey":
                     if (!double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) || !(seconds > 0 && double.IsFinite(seconds))) return Fail(out error, flag, "a positive number of seconds");
                     o.Monkey = seconds;

@@ -59,6 +59,7 @@ public static class Launcher
             else Log.Warning($"cannot make the lock file {folders.LockFile} ({folderLock.Reason}); the save is read-only this run");
             var settings = Settings.Load(Path.Combine(AppContext.BaseDirectory, "content", "settings.json"), folders.SettingsFile);
             if (options.Offline) settings.Set("offline", true);
+            if (options.DevKeys) settings.Set(GameManager.DevKeysSetting, true);
             var script = options.ScriptPath is null ? null : LoadScript(options.ScriptPath);
             if (options.ScriptPath is not null && script is null) return ExitBadCommandLine;
             IPreferenceBackend? prefs = OpenSave(folders.PreferencesFile, saveWritable);

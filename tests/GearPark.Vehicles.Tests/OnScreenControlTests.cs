@@ -77,6 +77,25 @@ public class OnScreenControlTests
         Assert.Equal(1, host.Control(path).LocalScale.X);
     }
 
+    [Theory]
+    [InlineData(true, "Pedals/Brake")]
+    [InlineData(false, "Pedals/Gas")]
+    public void APadTriggerLightsItsPedal(bool left, string path)
+    {
+        using var host = ControlsScene.Start();
+        host.Input.PadConnected = true;
+        if (left) host.Input.PadLeftTrigger = 0.6f;
+        else host.Input.PadRightTrigger = 0.6f;
+        host.Step();
+
+        string[] pedals = ["Pedals/Gas", "Pedals/Brake"];
+        Assert.Equal(pedals.Select(p => p == path), pedals.Select(p => host.Button(p).Lit));
+
+        host.Input.PadLeftTrigger = host.Input.PadRightTrigger = 0;
+        host.Step();
+        Assert.False(host.Button(path).Lit);
+    }
+
     [Fact]
     public void TheGamepadStickLightsTheArrowAndPedalItPresses()
     {

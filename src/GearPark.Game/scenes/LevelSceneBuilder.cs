@@ -76,6 +76,7 @@ public sealed class LevelSceneBuilder : SceneBuilder
     {
         level.levelIndicator = hud.LevelNumber;
         level.ReverseParking = hud.ReverseHint;
+        hud.Canvas.Owner.AddComponent(new FirstLevelsHint { Card = hud.KeyHint });
         level.HitTexture = [hud.HitFlash];
         level.Notifaction = hud.Notification;
         level.NoVideoNotice = hud.NoVideoNotice;

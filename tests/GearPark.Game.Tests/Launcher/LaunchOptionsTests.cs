@@ -15,12 +15,19 @@ public class LaunchOptionsTests
     {
         var o = LaunchOptions.Parse(
             ["--data-dir", "d", "--scene", "Game", "--frames", "30", "--screenshot", "s.png", "--script", "x.txt",
-             "--fixed-dt", "0.02", "--seed", "-7", "--offline", "--mute", "--fullscreen", "--headless"], out string error);
+             "--fixed-dt", "0.02", "--seed", "-7", "--offline", "--mute", "--fullscreen", "--headless", "--dev-keys"], out string error);
         Assert.NotNull(o);
         Assert.Equal("", error);
         Assert.Equal(("d", "Game", 30L, "s.png", "x.txt"), (o!.DataDir, o.Scene, o.Frames, o.ScreenshotPath, o.ScriptPath));
         Assert.Equal((0.02, -7), (o.FixedDt, o.Seed));
-        Assert.True(o.Offline && o.Mute && o.Fullscreen && o.Headless);
+        Assert.True(o.Offline && o.Mute && o.Fullscreen && o.Headless && o.DevKeys);
+    }
+
+    [Fact]
+    public void WithoutFlagsEverySwitchIsOff()
+    {
+        var o = LaunchOptions.Parse([], out _)!;
+        Assert.False(o.Offline || o.Mute || o.Fullscreen || o.Headless || o.DevKeys || o.Help);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using GearPark.Engine;
 using GearPark.Engine.Tests.Support;
 using GearPark.Engine.Tests.Window;
 
@@ -64,6 +65,23 @@ public sealed class LauncherProcessTests : IDisposable
         var ended = System.Text.RegularExpressions.Regex.Match(log, "headless run ended after ([0-9]+) frames in scene \"Start\"");
         Assert.True(ended.Success, log);
         Assert.InRange(int.Parse(ended.Groups[1].Value), 25, 100);
+    }
+
+    /// <summary>The launcher's --dev-keys reaches the level: P is its developer key then, and a pause key without it.</summary>
+    [Theory]
+    [InlineData(false, "P", 1, false)]
+    [InlineData(true, "P", 0, true)]
+    [InlineData(true, "Escape", 1, false)]
+    public void InALevelPPausesUnlessTheRunWasStartedWithTheDeveloperKeys(bool devKeys, string key, int pauseSaved, bool failed)
+    {
+        string script = Path.Combine(_dir, "keys.txt");
+        File.WriteAllLines(script, ["wait 1", "press " + key, "wait 0.5", "quit"]);
+        string[] flags = ["--headless", "--scene", "DrivingLevel", "--fixed-dt", "0.02", "--offline", "--script", script];
+        var (exit, stderr) = Launch(devKeys ? [.. flags, "--dev-keys"] : flags);
+        Assert.True(exit == 0, stderr);
+        using (var save = new SqlitePreferenceBackend(Path.Combine(_dir, "prefs.db"), mayWrite: false))
+            Assert.Equal(pauseSaved, save.LoadAll()[SaveKeys.Pause].Integer);
+        Assert.Equal(failed, File.ReadAllText(Path.Combine(_dir, "gearpark.log")).Contains("developer key P: the level fails"));
     }
 
     [Theory]

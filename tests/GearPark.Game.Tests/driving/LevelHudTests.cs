@@ -103,6 +103,7 @@ public sealed class LevelHudTests : IDisposable
         { nameof(LevelHud.HitFlash), false },
         { nameof(LevelHud.Notification), false },
         { nameof(LevelHud.ReverseHint), false },
+        { nameof(LevelHud.KeyHint), false },
         { nameof(LevelHud.RearView), false },
     };
 
@@ -133,7 +134,7 @@ public sealed class LevelHudTests : IDisposable
     private static readonly string[] DrivingParts =
     [
         nameof(LevelHud.PauseButton), nameof(LevelHud.LevelNumber), nameof(LevelHud.HitsText), nameof(LevelHud.CoinsText),
-        nameof(LevelHud.ControlButton), nameof(LevelHud.ReverseHint), nameof(LevelHud.RearView),
+        nameof(LevelHud.ControlButton), nameof(LevelHud.ReverseHint), nameof(LevelHud.KeyHint), nameof(LevelHud.RearView),
     ];
 
     public static TheoryData<string> ShownWhileDriving => new(DrivingParts);

@@ -155,6 +155,27 @@ public sealed class LevelSceneTests
         Assert.False(gm.isReversing || gm.rearViewImage.ActiveSelf || gm.ReverseSound.IsPlaying);
     }
 
+    /// <summary>The first three levels of every mode start with the keys shown for a while; the later ones without.</summary>
+    [Theory]
+    [InlineData(0, 0, true)]
+    [InlineData(0, 2, true)]
+    [InlineData(0, 3, false)]
+    [InlineData(1, 1, true)]
+    [InlineData(1, 7, false)]
+    [InlineData(2, 2, true)]
+    [InlineData(3, 0, true)]
+    [InlineData(3, 4, false)]
+    public void TheFirstLevelsOfEveryModeShowTheKeysForAWhile(int mode, int level, bool shown)
+    {
+        using var t = Level((SaveKeys.Mode, mode), (SaveKeys.Level, level));
+        var hint = t.World.Find("Canvas/KeyHint")!;
+        Assert.Equal(shown, hint.ActiveSelf);
+        t.Host.StepSeconds(FirstLevelsHint.Seconds - 0.5f);
+        Assert.Equal(shown, hint.ActiveSelf);
+        t.Host.StepSeconds(1);
+        Assert.False(hint.ActiveSelf);
+    }
+
     [Fact]
     public void TheControlButtonCyclesTheSchemeAndTheOnScreenControlsFollow()
     {

@@ -24,11 +24,27 @@ public sealed partial class GameManager
     private static int Level => Prefs.GetInt(SaveKeys.Level, 0);
     private static bool KnownMode(int mode) => mode >= 0 && mode < ModeRules.Length;
 
-    // The developer keys of a hardware keyboard.
+    /// <summary>The run's setting, set by the launcher's --dev-keys, that turns the developer keys on.</summary>
+    public const string DevKeysSetting = "dev_keys";
+
+    // Esc, P and the pad's Start pause and resume. With the developer keys on, P fails the level and O pays
+    // the pending reward instead, on the key going down; Esc and Start still pause.
     protected override void EveryFrame()
     {
-        if (Input.GetKeyDown(Key.P)) LevelFail();
-        if (Input.GetKeyDown(Key.O)) Rewarded();
+        bool fail = Input.GetKeyDown(Key.P), reward = Input.GetKeyDown(Key.O);
+        bool devKeys = (fail || reward) && GameServices.Settings.GetBool(DevKeysSetting);
+        if (Input.GetKeyDown(Key.Escape) || Input.GetPadButtonDown(PadButton.Start) || (fail && !devKeys)) PauseKey();
+        if (!devKeys) return;
+        if (fail)
+        {
+            Log.Info("developer key P: the level fails");
+            LevelFail();
+        }
+        if (reward)
+        {
+            Log.Info($"developer key O: the pending reward \"{RewardedString}\"");
+            Rewarded();
+        }
     }
 
     public void LevelFail()

@@ -209,6 +209,13 @@ public sealed partial class GameManager : Component
         SetFrozen(false);
     }
 
+    /// <summary>A pause key: pauses the level, or resumes it when paused; nothing while the fail or complete window is up.</summary>
+    private void PauseKey()
+    {
+        if (LevelPasuePanel is { ActiveSelf: true }) Resume();
+        else if (!levelFail && LevelFailedPanel is not { ActiveSelf: true } && LevelCompletePanel is not { ActiveSelf: true }) LevelPause();
+    }
+
     public void RestartLevel() => Leave(Engine.Scenes.ActiveIndex);
 
     public void Home() => Leave(Engine.Scenes.ActiveIndex - 1);

@@ -6,22 +6,31 @@ namespace GearPark.Game;
 
 /// <summary>
 /// The level's gear lever: a scroll bar whose value 0 to 1 reads as forward, neutral and reverse
-/// (value × 2, rounded). Changing it shifts every car it drives that the player controls; reverse shows
-/// the rear view and plays the reversing sound. In the reverse mode it shifts into reverse by itself
-/// 2 s after the level starts.
+/// (value × 2, rounded). Changing it (a drag, a tap on a letter, the keys F, N and R, the pad's bumpers)
+/// shifts every car it drives that the player controls. The player's car is what counts: every frame the
+/// lever, the rear view, the level's <see cref="GameManager.isReversing"/> and the reversing sound follow the
+/// gear that car is in, whatever put it there (its pedals at a standstill, too). In the reverse mode the
+/// lever shifts into reverse by itself 2 s after the level starts.
 /// </summary>
 public sealed class GearControl : Component
 {
     public const int Forward = 0, NeutralPosition = 1, Reverse = 2;
     public const float AutoReverseSeconds = 2;
+    /// <summary>The key for each position: F (forward; D steers right), N and R.</summary>
+    public static readonly Key[] PositionKeys = [Key.F, Key.N, Key.R];
+    // Below this time scale the level is paused or over, with a window up.
+    private const float StoppedTimeScale = 0.001f;
 
     public Scrollbar? Scrollbar;
     public List<CarController> Cars = new();
-    /// <summary>The position last applied.</summary>
+    /// <summary>The position shown: the player's car's gear, or the last one applied while there is no such car.</summary>
     public int Position;
 
     protected override void Created()
     {
+        // The pedals shift at a standstill from the first frame, not only once the lever has been moved.
+        foreach (var car in Cars)
+            if (Alive(car) && !car.ComputerDriven) car.SemiAutomatic = true;
         if (Scrollbar is null)
         {
             Log.Error($"GearControl on {Owner.Path}: no Scrollbar set; the lever does nothing");
@@ -32,12 +41,40 @@ public sealed class GearControl : Component
 
     protected override void FirstFrame() => Invoke(nameof(AutoReverse), AutoReverseSeconds);
 
-    // Let go between two positions, the handle settles on the one it reads as.
     protected override void EveryFrame()
     {
+        ReadKeys();
+        FollowCar();
+        // Let go between two positions, the handle settles on the one shown.
         if (Scrollbar is null || Scrollbar.IsPressed) return;
         float rest = Position / 2f;
         if (MathF.Abs(Scrollbar.Value - rest) > 1e-4f) Scrollbar.SetValueWithoutNotify(rest);
+    }
+
+    // The keys and the pad move the lever as a tap on its letters does; not while a window stands over it.
+    private void ReadKeys()
+    {
+        if (Time.TimeScale < StoppedTimeScale) return;
+        for (int position = Forward; position <= Reverse; position++)
+            if (Input.GetKeyDown(PositionKeys[position])) Shift(position);
+        // Down the lever, towards reverse, with the right bumper; up, towards forward, with the left.
+        if (Input.GetPadButtonDown(PadButton.RightBumper)) Shift(Position + 1);
+        if (Input.GetPadButtonDown(PadButton.LeftBumper)) Shift(Position - 1);
+    }
+
+    private void FollowCar()
+    {
+        if (PlayerCar() is not { } car) return;
+        Position = car.Neutral ? NeutralPosition : car.Gear == CarController.ReverseGear ? Reverse : Forward;
+        ShowReversing(Position == Reverse);
+    }
+
+    /// <summary>The car on the level that the player drives: the first listed one switched on and not driven by the computer.</summary>
+    private CarController? PlayerCar()
+    {
+        foreach (var car in Cars)
+            if (Alive(car) && car.Owner.ActiveInHierarchy && !car.ComputerDriven) return car;
+        return null;
     }
 
     public void AutoReverse()
@@ -61,11 +98,7 @@ public sealed class GearControl : Component
         if (index < 0 || index >= Cars.Count) return;
         Cars[index].Gear = CarController.ReverseGear;
         Cars[index].Neutral = false;
-        if (!Alive(GameManager.Instance)) return;
-        var level = GameManager.Instance!;
-        level.BackCam(true);
-        level.isReversing = true;
-        level.SoundON();
+        ShowReversing(true);
     }
 
     private void ValueChanged(float value)
@@ -87,23 +120,26 @@ public sealed class GearControl : Component
                     break;
                 case NeutralPosition:
                     car.Neutral = true;
-                    LeaveReverse();
+                    ShowReversing(false);
                     break;
                 default:
                     car.Gear = CarController.ForwardGear;
                     car.Neutral = false;
-                    LeaveReverse();
+                    ShowReversing(false);
                     break;
             }
         }
     }
 
-    private static void LeaveReverse()
+    // The rear view, the level's flag and the beep go on and off together, once per change.
+    private static void ShowReversing(bool reversing)
     {
         if (!Alive(GameManager.Instance)) return;
         var level = GameManager.Instance!;
-        level.BackCam(false);
-        level.isReversing = false;
-        level.SoundOff();
+        if (level.isReversing == reversing) return;
+        level.BackCam(reversing);
+        level.isReversing = reversing;
+        if (reversing) level.SoundON();
+        else level.SoundOff();
     }
 }

@@ -18,6 +18,8 @@ internal sealed record LevelHud
     public required Button ControlButton { get; init; }
 
     public required SceneObject ReverseHint { get; init; }
+    /// <summary>The driving keys, at the bottom between the steering and the pedals.</summary>
+    public required SceneObject KeyHint { get; init; }
     /// <summary>Red edges over the whole screen; its image's colour alpha fades it.</summary>
     public required SceneObject HitFlash { get; init; }
     public required SceneObject Notification { get; init; }

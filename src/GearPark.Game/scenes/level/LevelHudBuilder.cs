@@ -10,7 +10,7 @@ namespace GearPark.Game.Scenes;
 
 /// <summary>
 /// The driving level's HUD on a landscape canvas drawn over the driving controls' canvas: the top bar
-/// (pause, level, hits left, coins, control choice) to the right of the level's banner, the short hints,
+/// (pause, level, hits left, coins, control choice) to the right of the level's banner, the short hints and the keys,
 /// the hit flash and the rear view, and the pause, fail and complete windows.
 /// </summary>
 internal static class LevelHudBuilder
@@ -60,6 +60,7 @@ internal static class LevelHudBuilder
         var control = Round(canvas, "ControlChoice", TopRight, new(-Edge - RoundSize / 2, TopY), Palette.Blue, Icons.SteeringWheel, RoundSize);
 
         var reverse = ReverseHint(canvas);
+        var keys = KeyHint(canvas);
         var notification = Notice(canvas, "Notification", "Checkpoint! The finish is open.", Palette.Blue, Icons.Done);
         // Wide enough for the message on one line.
         notification.GetComponent<RectTransform>()!.SizeDelta = new(700, 120);
@@ -101,6 +102,7 @@ internal static class LevelHudBuilder
             CoinsText = coins,
             ControlButton = control,
             ReverseHint = reverse,
+            KeyHint = keys,
             HitFlash = flash,
             Notification = notification,
             RearView = rear,
@@ -172,6 +174,19 @@ internal static class LevelHudBuilder
             .AddComponent(new Image { Sprite = Icons.ModeReverse, RaycastTarget = false, PreserveAspect = true });
         Label(card, "Message", "Reverse into the bay!", 34, r => r.Stretch(86, 0, 18, 0)).Strong().Alignment = TextAnchor.MiddleLeft;
         NoTouches(card);
+        card.SetActive(false);
+        return card;
+    }
+
+    // At the bottom, in the gap between every steering scheme at the left and the pedals at the right.
+    private static SceneObject KeyHint(SceneObject canvas)
+    {
+        const float width = 490, pad = 14;
+        float height = KeyHints.Rows * KeyHints.OverDriving.RowHeight + 2 * pad;
+        var card = Card(canvas, "KeyHint", r => r.CentredAt(new(0.5f, 1), new(15, -Edge - height / 2), new(width, height)), Night.WithAlpha(0.75f), 24);
+        NoTouches(card);
+        var area = Element(card, "Keys", r => r.Stretch(pad + 4, pad, pad, pad));
+        KeyHints.Build(area, KeyHints.OverDriving, secondColumn: 268);
         card.SetActive(false);
         return card;
     }

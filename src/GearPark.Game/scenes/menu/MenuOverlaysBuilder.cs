@@ -11,14 +11,17 @@ namespace GearPark.Game.Scenes;
 /// <summary>The driving menu's windows over the panels: controls, the exit question and the loading screen.</summary>
 internal static class MenuOverlaysBuilder
 {
-    /// <summary>The controls window: three ways to steer; each choice goes back to the home screen.</summary>
+    /// <summary>
+    /// The controls window: three ways to steer, each choice going back to the home screen, and under them
+    /// the keys and the pad.
+    /// </summary>
     public static PanelSwitch Settings(SceneObject canvas, MenuHandler menu)
     {
         var panel = Panel(canvas, "SettingsPanel");
         var self = panel.AddComponent<PanelSwitch>();
         Veil(panel);
-        var card = Card(panel, "Card", r => r.CentredAt(new(0.5f, 0.5f), new(0, 10), new(860, 440)), Palette.Card, 40);
-        Label(card, "Title", "CONTROLS", 50, r => r.CentredAt(new(0.5f, 0), new(0, 60), new(600, 70)), Palette.Ink, outline: false);
+        var card = Card(panel, "Card", r => r.CentredAt(new(0.5f, 0.5f), new(0, 0), new(900, 600)), Palette.Card, 40);
+        Label(card, "Title", "CONTROLS", 50, r => r.CentredAt(new(0.5f, 0), new(0, 56), new(600, 70)), Palette.Ink, outline: false);
         var close = Round(card, "Close", new(1, 0), new(-46, 46), Palette.Red, Icons.Close, 64);
         close.OnClick.Bind(self, nameof(PanelSwitch.Hide));
 
@@ -31,17 +34,19 @@ internal static class MenuOverlaysBuilder
         for (int i = 0; i < options.Length; i++)
         {
             var (name, caption, icon, method) = options[i];
-            var option = Button(card, name, r => r.CentredAt(new(0.5f, 0), new((i - 1) * 260, 230), new(220, 200)), Palette.Blue);
+            var option = Button(card, name, r => r.CentredAt(new(0.5f, 0), new((i - 1) * 260, 196), new(220, 180)), Palette.Blue);
             option.Owner.GetComponent<Image>()!.CornerRadius = 32;
             option.OnClick.Bind(menu, method);
             option.OnClick.Bind(self, nameof(PanelSwitch.Hide));
-            Element(option.Owner, "Icon", r => r.CentredAt(new(0.5f, 0), new(0, 80), new(110, 110))).AddComponent(new Image { Sprite = icon, RaycastTarget = false, PreserveAspect = true });
+            Element(option.Owner, "Icon", r => r.CentredAt(new(0.5f, 0), new(0, 72), new(100, 100))).AddComponent(new Image { Sprite = icon, RaycastTarget = false, PreserveAspect = true });
             Label(option.Owner, "Label", caption, 28, r => r.CentredAt(new(0.5f, 1), new(0, -34), new(210, 40)));
             var tick = Element(option.Owner, "Chosen", r => r.CentredAt(new(1, 0), new(-14, 14), new(52, 52)));
             tick.AddComponent(new Image { Sprite = Icons.Done, RaycastTarget = false });
             option.Owner.AddComponent(new SteeringChoiceMark { Method = (SteeringMethod)i, Mark = tick });
         }
-        Body(card, "Hint", "Keys: arrows or WASD to drive, Space for the hand brake.", 26, r => r.CentredAt(new(0.5f, 1), new(0, -40), new(780, 40)));
+        var keys = Element(card, "Keys", r => r.Stretch(80, 318, 40, 90));
+        KeyHints.Build(keys, KeyHints.OnCard, secondColumn: 430);
+        Body(card, "Pad", "Pad: stick steers, triggers drive, bumpers change gear, Start pauses.", 24, r => r.CentredAt(new(0.5f, 1), new(0, -50), new(820, 36)));
         // The close button also brings the home screen back, as a choice does.
         close.OnClick.Bind(menu, nameof(MenuHandler.No));
         return self;

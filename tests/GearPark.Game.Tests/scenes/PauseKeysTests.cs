@@ -1,0 +1,128 @@
+using GearPark.Engine;
+using GearPark.Game.Scenes;
+
+namespace GearPark.Game.Tests;
+
+/// <summary>
+/// The desktop's keys of the real driving level: Esc, P and the pad's Start pause and resume it; the developer
+/// keys P (fail) and O (reward) only when the run was started with them.
+/// </summary>
+public sealed class PauseKeysTests
+{
+    private static DrivingMenuHost Level(bool devKeys)
+    {
+        var t = new DrivingMenuHost(DrivingMenuHost.Saved(), scene: SceneIndex.DrivingLevel);
+        if (devKeys) t.Ads.Settings.Set(GameManager.DevKeysSetting, true);
+        return t;
+    }
+
+    private static void Press(DrivingMenuHost t, string key)
+    {
+        if (key != "Start")
+        {
+            t.Host.Press(Enum.Parse<Key>(key));
+            return;
+        }
+        t.Host.Input.PadConnected = true;
+        t.Host.Input.PadHeld.Add(PadButton.Start);
+        t.Host.Step();
+        t.Host.Input.PadHeld.Remove(PadButton.Start);
+        t.Host.Step();
+    }
+
+    private static bool Paused(DrivingMenuHost t)
+    {
+        var level = GameManager.Instance!;
+        bool frozen = level.playerCars[0].GetComponent<Rigidbody>()!.IsKinematic;
+        bool panel = level.LevelPasuePanel!.ActiveSelf;
+        bool stopped = Time.TimeScale == GameManager.PausedTimeScale;
+        Assert.True(frozen == panel && stopped == panel, $"half paused: panel {panel}, car frozen {frozen}, time scale {Time.TimeScale}");
+        return panel;
+    }
+
+    [Theory]
+    [InlineData("Escape", false)]
+    [InlineData("P", false)]
+    [InlineData("Start", false)]
+    [InlineData("Escape", true)]
+    [InlineData("Start", true)]
+    public void APauseKeyPausesTheLevelAndTheSameKeyResumesIt(string key, bool devKeys)
+    {
+        using var t = Level(devKeys);
+        Assert.False(Paused(t));
+
+        Press(t, key);
+        Assert.True(Paused(t));
+        Assert.Equal(1, t.Int(SaveKeys.Pause));
+        Assert.True(AudioListener.Paused);
+        t.Host.StepSeconds(0.5f);
+        Assert.True(Paused(t));
+
+        Press(t, key);
+        Assert.False(Paused(t));
+        Assert.False(AudioListener.Paused);
+        Assert.False(GameManager.Instance!.LevelFailedPanel!.ActiveSelf);
+    }
+
+    /// <summary>A key held down acts once, as it went down: the level does not flicker between paused and playing.</summary>
+    [Fact]
+    public void HoldingThePauseKeyPausesOnce()
+    {
+        using var t = Level(devKeys: false);
+        t.Host.Hold(Key.Escape, 0.5f);
+        Assert.True(Paused(t));
+        t.Host.Step();
+        Assert.True(Paused(t));
+    }
+
+    public static TheoryData<bool, string, bool, bool, int> DeveloperKeys => new()
+    {
+        // started with --dev-keys, key → failed, paused, coins paid
+        { false, "P", false, true, 0 },
+        { true, "P", true, false, 0 },
+        { false, "O", false, false, 0 },
+        { true, "O", false, false, GameManager.RewardCoins },
+    };
+
+    [Theory]
+    [MemberData(nameof(DeveloperKeys))]
+    public void PFailsAndOPaysThePendingRewardOnlyWithTheDeveloperKeys(bool devKeys, string key, bool failed, bool paused, int coins)
+    {
+        using var t = Level(devKeys);
+        var level = GameManager.Instance!;
+        level.RewardedString = "GetCoins";
+
+        Press(t, key);
+
+        Assert.Equal(failed, level.LevelFailedPanel!.ActiveSelf);
+        Assert.Equal(paused, level.LevelPasuePanel!.ActiveSelf);
+        Assert.Equal(coins, t.Int(SaveKeys.Coins));
+    }
+
+    public static TheoryData<string, string> WindowsUp => new()
+    {
+        { "failed", "Escape" }, { "failed", "P" }, { "failed", "Start" },
+        { "complete", "Escape" }, { "complete", "P" }, { "complete", "Start" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WindowsUp))]
+    public void APauseKeyLeavesAFailedOrCompletedLevelAlone(string outcome, string key)
+    {
+        using var t = Level(devKeys: false);
+        var level = GameManager.Instance!;
+        var window = outcome == "failed" ? level.LevelFailedPanel! : level.LevelCompletePanel!;
+        if (outcome == "failed") level.LevelFail();
+        else
+        {
+            level.LevelComplete();
+            t.Host.StepSeconds(GameManager.CompletionDelay + 0.1f);
+        }
+        Assert.True(window.ActiveSelf);
+
+        Press(t, key);
+
+        Assert.False(level.LevelPasuePanel!.ActiveSelf);
+        Assert.True(window.ActiveSelf);
+    }
+}
