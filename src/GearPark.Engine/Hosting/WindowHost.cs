@@ -100,7 +100,6 @@ public sealed class WindowHost : IDisposable
             double now = _clock.Now;
             double dt = _options.FixedDt ?? (_frames == 0 ? 1.0 / 60.0 : now - last);
             last = now;
-            HandleWindowKeys();
             // Focus lost or minimised is the desktop's "app went to the background".
             World.SetApplicationPaused(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
             if (Raylib.IsWindowResized()) _framesSinceResize = 0;
@@ -126,6 +125,7 @@ public sealed class WindowHost : IDisposable
             long began = Stopwatch.GetTimestamp();
             World.RunFrame(dt, _input, _drawFrame);
             _options.FrameMeasured?.Invoke(Stopwatch.GetElapsedTime(began).TotalMilliseconds);
+            HandleWindowKeys();
             _frames++;
             if (_options.Frames is long limit && _frames >= limit)
             {
@@ -135,10 +135,12 @@ public sealed class WindowHost : IDisposable
         }
     }
 
+    /// <summary>F11 or Alt+Enter in the frame that just ran, from the keyboard or a script, toggles fullscreen.</summary>
     private void HandleWindowKeys()
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || alt && Raylib.IsKeyPressed(KeyboardKey.Enter)) ToggleFullscreen();
+        var input = World.Input;
+        bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+        if (input.GetKeyDown(Key.F11) || alt && input.GetKeyDown(Key.Enter)) ToggleFullscreen();
     }
 
     private void ToggleFullscreen()
