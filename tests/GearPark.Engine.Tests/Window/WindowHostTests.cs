@@ -95,11 +95,15 @@ public sealed class WindowHostTests : IDisposable
                 build.Add("Scene", BuildScene);
                 break;
             case "script":
+            case "fullscreen-portrait":
+                // The box turns green when clicked; fullscreen, the scene turns portrait on its first frame.
+                fullscreen = name == "fullscreen-portrait";
                 build.Add("Scene", () =>
                 {
                     BuildScene();
                     var box = World.Current.Find("Canvas/Box")!;
                     box.AddComponent<Button>().OnClick.AddListener(() => box.GetComponent<Image>()!.Color = Green);
+                    if (fullscreen) World.Current.Find("Main Camera")!.AddComponent<TurnToPortrait>();
                 });
                 script = new ScriptRunner(ScriptRunner.Parse(["wait 0.1", "click Canvas/Box", "wait 0.1", $"screenshot {shot}", "quit"], "test"), "test");
                 shot = null;
@@ -112,19 +116,6 @@ public sealed class WindowHostTests : IDisposable
                     World.Current.Find("Main Camera")!.AddComponent<TurnToPortrait>();
                 });
                 frames = 10;
-                break;
-            case "fullscreen-portrait":
-                build.Add("Scene", () =>
-                {
-                    BuildScene();
-                    World.Current.Find("Main Camera")!.AddComponent<TurnToPortrait>();
-                    var box = World.Current.Find("Canvas/Box")!;
-                    box.AddComponent<Button>().OnClick.AddListener(() => box.GetComponent<Image>()!.Color = Green);
-                });
-                script = new ScriptRunner(ScriptRunner.Parse(["wait 0.1", "click Canvas/Box", "wait 0.1", $"screenshot {shot}", "quit"], "test"), "test");
-                shot = null;
-                frames = 600;
-                fullscreen = true;
                 break;
             case "outline":
                 build.Add("Scene", BuildOutlinedLabels);
