@@ -150,7 +150,7 @@ public sealed class WindowHost : IDisposable
         Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) != _layout.Fullscreen)
         {
-            Log.Warning($"window: raylib found no video mode for monitor {Raylib.GetCurrentMonitor()}; the window stays {(_layout.Fullscreen ? "framed" : "fullscreen")}");
+            Log.Warning($"window: raylib did not take the window {(_layout.Fullscreen ? "into" : "out of")} fullscreen on monitor {Raylib.GetCurrentMonitor()} ({mw}×{mh}); it stays as it was");
             _layout.ToggleFullscreen(mw, mh);
             return;
         }
@@ -162,7 +162,8 @@ public sealed class WindowHost : IDisposable
     /// <summary>Reshapes the window when the game turned the screen, and tells the world where its picture now lies.</summary>
     private void FollowWindow()
     {
-        if (_layout.Turn(World.Screen.IsPortrait, MonitorSize.Width, MonitorSize.Height) is { } size) Resize(size);
+        var (mw, mh) = MonitorSize;
+        if (_layout.Turn(World.Screen.IsPortrait, mw, mh) is { } size) Resize(size);
         World.Screen.SetPicture(_layout.Picture(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
     }
 
