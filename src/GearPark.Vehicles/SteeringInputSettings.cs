@@ -9,6 +9,9 @@ public static class SteeringInputSettings
     /// <summary>The on-screen steering wheel is shown and steers.</summary>
     public static bool SteeringWheel { get; set; }
 
-    /// <summary>Tilting steers (the gamepad stick or the pointer's offset on the desktop) while no steering key is held.</summary>
+    /// <summary>
+    /// Tilting steers, shown by the tilt gauge: on the desktop the gamepad stick or the steering keys,
+    /// which tilt in and level out gradually (<see cref="GearPark.Engine.Input.Acceleration"/>); never the mouse.
+    /// </summary>
     public static bool Accelerometer { get; set; }
 }

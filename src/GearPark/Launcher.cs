@@ -150,7 +150,7 @@ public static class Launcher
         using var host = new HeadlessHost(scenes, prefs, seed, StartsPortrait(scenes, o.Scene));
         if (o.FixedDt is double dt) host.FrameSeconds = (float)dt;
         if (settings.GetBool("offline")) host.Platform.Reachability = NetworkReachability.NotReachable;
-        if (o.Mute) host.World.Audio.Volume = 0;
+        host.World.Audio.Muted = o.Mute;
         if (o.ScreenshotPath is not null) Log.Warning("--screenshot needs a window; no picture is taken with --headless");
         var soak = o.Monkey is double seconds ? new SoakRun(host.World, seconds, seed) : null;
         host.World.Scenes.LoadFirstScene(o.Scene);

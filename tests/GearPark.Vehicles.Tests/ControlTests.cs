@@ -90,12 +90,17 @@ public class ControlTests
     }
 
     [Fact]
-    public void WithTiltSteeringThePointerRightOfCentreSteersRight()
+    public void WithTiltSteeringThePadsStickSteersAndAPointerRestingOffCentreDoesNot()
     {
         using var host = CarScene.Start();
         SteeringInputSettings.Accelerometer = true;
         host.PointerAt(new Vector2(1280 * 0.9f, 360), held: false);
 
+        host.StepSeconds(1);
+        Assert.Equal(0, host.Car().SteerAngle, 3);
+
+        host.Input.PadConnected = true;
+        host.Input.PadLeftStick = new Vector2(0.9f, 0);
         host.StepSeconds(1);
 
         Assert.True(host.Car().SteerAngle > 20);

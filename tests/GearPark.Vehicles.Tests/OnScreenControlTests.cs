@@ -148,8 +148,7 @@ public class OnScreenControlTests
         Assert.Equal(1, car.Steer);
 
         SteeringInputSettings.Accelerometer = true;
-        // The tilt is the pointer's offset from the centre: put it there, still held.
-        host.PointerAt(new(640, 360), held: true);
+        // The finger stays down where the arrow was; no key or stick tilts.
         host.Step();
 
         Assert.False(host.Control("Arrows").ActiveInHierarchy);
@@ -159,12 +158,15 @@ public class OnScreenControlTests
     }
 
     [Theory]
-    // pointer x share of the window, pad stick x (null: no pad) → steer
-    [InlineData(0.9f, null, 0.8f)]
-    [InlineData(0.1f, null, -0.8f)]
-    [InlineData(0.5f, null, 0f)]
-    [InlineData(0.9f, -0.6f, -0.6f)]
-    public void TiltSteersByThePointersOffsetOrTheStickAndLeansTheGauge(float pointer, float? stick, float steer)
+    // pointer x share of the window, pad stick x (null: no pad), key held for 10 frames → steer
+    [InlineData(0.9f, null, Key.None, 0f)]
+    [InlineData(0.1f, null, Key.None, 0f)]
+    [InlineData(0.9f, -0.6f, Key.None, -0.6f)]
+    [InlineData(0.1f, 0.1f, Key.None, 0f)]
+    // The keys tilt in gradually: ten frames of the 50 Hz scene are 0.2 s, three fifths of the way.
+    [InlineData(0.9f, null, Key.Left, -0.6f)]
+    [InlineData(0.5f, 0.05f, Key.D, 0.6f)]
+    public void TiltSteersByTheStickOrTheKeysNeverThePointerAndLeansTheGauge(float pointer, float? stick, Key key, float steer)
     {
         using var host = ControlsScene.Start(tilt: true);
         if (stick is float x)
@@ -173,8 +175,9 @@ public class OnScreenControlTests
             host.Input.PadLeftStick = new(x, 0);
         }
         host.PointerAt(new(1280 * pointer, 100), held: false);
+        if (key != Key.None) host.Input.HeldKeys.Add(key);
 
-        host.Step();
+        host.Step(10);
 
         Assert.Equal(steer, host.Car().Steer, 3);
         var gauge = host.Control("Tilt").GetComponent<TiltSteering>()!.Gauge!;

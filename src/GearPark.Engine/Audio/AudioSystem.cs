@@ -1,10 +1,15 @@
 namespace GearPark.Engine;
 
-/// <summary>The global volume and pause over every audio source, and the backend that plays them.</summary>
+/// <summary>
+/// The global volume and pause over every audio source, the run's mute, and the backend that plays
+/// them. The mute wins over every volume the game sets: the game's own volume still follows its
+/// settings, and the backend hears 0 for as long as the run is muted.
+/// </summary>
 public sealed class AudioSystem : IDisposable
 {
     private readonly List<AudioSource> _sources = new();
     private float _volume = 1f;
+    private bool _muted;
     private bool _paused;
 
     internal AudioSystem(IAudioBackend backend)
@@ -21,9 +26,22 @@ public sealed class AudioSystem : IDisposable
         set
         {
             _volume = Math.Clamp(value, 0f, 1f);
-            Backend.SetMasterVolume(_volume);
+            TellBackend();
         }
     }
+
+    /// <summary>Silences the run whatever <see cref="Volume"/> says (the launcher's --mute); nothing is saved.</summary>
+    public bool Muted
+    {
+        get => _muted;
+        set
+        {
+            _muted = value;
+            TellBackend();
+        }
+    }
+
+    private void TellBackend() => Backend.SetMasterVolume(_muted ? 0f : _volume);
 
     /// <summary>The global pause: sources that do not ignore it hold where they are.</summary>
     public bool Paused

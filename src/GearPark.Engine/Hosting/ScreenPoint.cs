@@ -3,7 +3,7 @@ using GearPark.Engine.UI;
 
 namespace GearPark.Engine.Hosting;
 
-/// <summary>Where on the window a player would put a finger to press an object.</summary>
+/// <summary>Where on the game's picture (window pixels, unless the picture is letterboxed) a player would put a finger to press an object.</summary>
 public static class ScreenPoint
 {
     /// <summary>The centre of a UI element, or of a 2D object under the main camera; null when neither or hidden.</summary>

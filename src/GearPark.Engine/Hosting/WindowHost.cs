@@ -6,7 +6,8 @@ namespace GearPark.Engine.Hosting;
 
 /// <summary>
 /// Runs the game in a desktop window with raylib: the real clock (or a fixed step), keyboard, mouse
-/// and gamepad, the 2D world and the UI, screenshots, scripted sessions and frame limits.
+/// and gamepad, the 2D world and the UI, screenshots, scripted sessions and frame limits. The window
+/// follows the game's turns of the screen and the player's fullscreen as <see cref="WindowLayout"/> says.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -15,9 +16,10 @@ public sealed class WindowHost : IDisposable
     private readonly SystemClock _clock = new();
     private readonly InputFrame _input = new();
     private readonly NoticeToast _notice = new();
+    private readonly PicturePointer _pointer = new();
+    private readonly WindowLayout _layout;
     private readonly Action _drawFrame;
     private RaylibRenderer? _renderer;
-    private bool _portrait;
     private int _framesSinceResize;
     private long _frames;
     private bool _drewFirstFrame;
@@ -27,7 +29,7 @@ public sealed class WindowHost : IDisposable
         // raylib reports every step at its default level; the game's own log says what matters.
         RaylibLog.Install();
         _options = options;
-        _portrait = options.Portrait;
+        _layout = new WindowLayout(options.Portrait, fullscreen: false);
         var (w, h) = WindowShape.Reference(options.Portrait);
         World = new World(new WorldOptions
         {
@@ -39,7 +41,7 @@ public sealed class WindowHost : IDisposable
             ScreenHeight = h,
             Seed = options.Seed,
         });
-        if (options.Mute) World.Audio.Volume = 0;
+        World.Audio.Muted = options.Mute;
         _drawFrame = DrawFrame;
     }
 
@@ -51,7 +53,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>Opens the window and runs until it is closed or the game quits: 0, or 2 when no window could be opened.</summary>
     public int Run()
     {
-        var (w, h) = WindowShape.Reference(_portrait);
+        var (w, h) = WindowShape.Reference(_layout.Portrait);
         // Held until the window has closed; see DisplayConnection.
         using var display = DisplayConnection.Open(out string reason);
         if (display is null)
@@ -72,7 +74,8 @@ public sealed class WindowHost : IDisposable
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            FitToMonitor();
+            var (mw, mh) = MonitorSize;
+            Resize(WindowShape.Fit(_layout.Portrait, mw, mh));
             if (_options.Fullscreen) ToggleFullscreen();
             _renderer = new RaylibRenderer();
             World.Prefs.SavingChanged += ShowSaving;
@@ -97,11 +100,12 @@ public sealed class WindowHost : IDisposable
             double now = _clock.Now;
             double dt = _options.FixedDt ?? (_frames == 0 ? 1.0 / 60.0 : now - last);
             last = now;
-            HandleWindowKeys();
             // Focus lost or minimised is the desktop's "app went to the background".
             World.SetApplicationPaused(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
             if (Raylib.IsWindowResized()) _framesSinceResize = 0;
             RaylibInput.Read(_input);
+            // Onto the picture the player saw when they pressed: the one drawn last frame.
+            _pointer.Map(_input, World.Screen.Picture);
             if (_options.Script is { } script)
             {
                 // With a fixed step the script waits in game time, so a replay does not depend on the machine.
@@ -121,6 +125,7 @@ public sealed class WindowHost : IDisposable
             long began = Stopwatch.GetTimestamp();
             World.RunFrame(dt, _input, _drawFrame);
             _options.FrameMeasured?.Invoke(Stopwatch.GetElapsedTime(began).TotalMilliseconds);
+            HandleWindowKeys();
             _frames++;
             if (_options.Frames is long limit && _frames >= limit)
             {
@@ -130,39 +135,56 @@ public sealed class WindowHost : IDisposable
         }
     }
 
+    /// <summary>F11 or Alt+Enter in the frame that just ran, from the keyboard or a script, toggles fullscreen.</summary>
     private void HandleWindowKeys()
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || alt && Raylib.IsKeyPressed(KeyboardKey.Enter)) ToggleFullscreen();
+        var input = World.Input;
+        bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+        if (input.GetKeyDown(Key.F11) || alt && input.GetKeyDown(Key.Enter)) ToggleFullscreen();
     }
 
     private void ToggleFullscreen()
     {
+        var (mw, mh) = MonitorSize;
+        var framed = _layout.ToggleFullscreen(mw, mh);
         Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) != _layout.Fullscreen)
+        {
+            Log.Warning($"window: raylib did not take the window {(_layout.Fullscreen ? "into" : "out of")} fullscreen on monitor {Raylib.GetCurrentMonitor()} ({mw}×{mh}); it stays as it was");
+            _layout.ToggleFullscreen(mw, mh);
+            return;
+        }
+        // Leaving, raylib gives the window back the size it had before, which may be the other orientation's.
+        if (framed is { } size) Resize(size);
         _framesSinceResize = 0;
     }
 
-    /// <summary>Reshapes the window when the game turned the screen, and tells the world the size it really has.</summary>
+    /// <summary>Reshapes the window when the game turned the screen, and tells the world where its picture now lies.</summary>
     private void FollowWindow()
     {
-        if (World.Screen.IsPortrait != _portrait)
-        {
-            _portrait = World.Screen.IsPortrait;
-            if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
-            FitToMonitor();
-        }
-        World.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var (mw, mh) = MonitorSize;
+        if (_layout.Turn(World.Screen.IsPortrait, mw, mh) is { } size) Resize(size);
+        World.Screen.SetPicture(_layout.Picture(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
     }
 
-    private void FitToMonitor()
+    private static (int Width, int Height) MonitorSize
     {
-        int monitor = Raylib.GetCurrentMonitor();
-        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
-        var (w, h) = WindowShape.Fit(_portrait, mw, mh);
+        get
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            return (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        }
+    }
+
+    /// <summary>A framed window of this size in the middle of its monitor.</summary>
+    private void Resize((int Width, int Height) size)
+    {
+        var (w, h) = size;
         Raylib.SetWindowSize(w, h);
+        var (mw, mh) = MonitorSize;
         if (mw > 0 && mh > 0)
         {
-            var origin = Raylib.GetMonitorPosition(monitor);
+            var origin = Raylib.GetMonitorPosition(Raylib.GetCurrentMonitor());
             Raylib.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + (mh - h) / 2);
         }
         _framesSinceResize = 0;
@@ -190,8 +212,11 @@ public sealed class WindowHost : IDisposable
 
     private void DrawScene()
     {
+        var picture = World.Screen.Picture;
+        PictureView.Begin(picture);
         _renderer!.Draw(World);
-        _notice.Draw(_renderer.Fonts, _clock.Now, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _notice.Draw(_renderer.Fonts, _clock.Now, picture.Width, picture.Height);
+        PictureView.End(picture);
     }
 
     /// <summary>

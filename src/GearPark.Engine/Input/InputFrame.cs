@@ -11,7 +11,10 @@ public sealed class InputFrame
     public HashSet<Key> HeldKeys { get; } = new();
     /// <summary>Keys that went down and up again within the frame (a tap too quick to see held).</summary>
     public HashSet<Key> TappedKeys { get; } = new();
-    /// <summary>Pointer position in window pixels, origin top-left.</summary>
+    /// <summary>
+    /// Pointer position in pixels of the game's picture (<see cref="ScreenState.Picture"/>), origin its
+    /// top-left: the window's own pixels unless the picture is letterboxed in it.
+    /// </summary>
     public Vector2 Pointer { get; set; }
     public bool PointerHeld { get; set; }
     public bool RightButtonHeld { get; set; }

@@ -11,9 +11,10 @@ public sealed class InputSystem
     private readonly World _world;
     private readonly InputFrame _now = new();
     private readonly InputFrame _before = new();
-    private readonly Dictionary<string, float> _smoothed = new(StringComparer.Ordinal);
     private Vector2 _pointerDelta;
     private bool _hasPointer;
+    // The eased axes and the keys' share of the tilt.
+    private float _horizontal, _vertical, _keyTilt;
 
     /// <summary>How fast the keyboard axes move toward their target, per second (like a finger easing in).</summary>
     public const float AxisSensitivity = 3f;
@@ -29,8 +30,9 @@ public sealed class InputSystem
         _now.CopyFrom(raw);
         _pointerDelta = _hasPointer ? _now.Pointer - _before.Pointer : Vector2.Zero;
         _hasPointer = true;
-        UpdateAxis("Horizontal", RawHorizontal);
-        UpdateAxis("Vertical", RawVertical);
+        _horizontal = Eased(_horizontal, RawHorizontal);
+        _vertical = Eased(_vertical, RawVertical);
+        _keyTilt = Eased(_keyTilt, HorizontalKeys);
     }
 
     // ---- keys -----------------------------------------------------------------
@@ -70,8 +72,8 @@ public sealed class InputSystem
     /// </summary>
     public float GetAxis(string name) => name switch
     {
-        "Horizontal" => _smoothed.GetValueOrDefault(name),
-        "Vertical" => _smoothed.GetValueOrDefault(name),
+        "Horizontal" => _horizontal,
+        "Vertical" => _vertical,
         _ => GetAxisRaw(name),
     };
 
@@ -92,7 +94,8 @@ public sealed class InputSystem
 
     private readonly HashSet<string> _unknownAxes = new(StringComparer.Ordinal);
 
-    private float RawHorizontal => Combine(KeyAxis(Key.A, Key.D, Key.Left, Key.Right), _now.PadConnected ? _now.PadLeftStick.X : 0);
+    private float HorizontalKeys => KeyAxis(Key.A, Key.D, Key.Left, Key.Right);
+    private float RawHorizontal => Combine(HorizontalKeys, _now.PadConnected ? _now.PadLeftStick.X : 0);
     private float RawVertical => Combine(KeyAxis(Key.S, Key.W, Key.Down, Key.Up), _now.PadConnected ? -_now.PadLeftStick.Y : 0);
 
     private float KeyAxis(Key neg, Key pos, Key neg2, Key pos2)
@@ -103,40 +106,35 @@ public sealed class InputSystem
         return v;
     }
 
+    /// <summary>How far a stick may lean and still read centred: a resting stick is never quite at 0.</summary>
+    public const float StickDeadZone = 0.15f;
+
+    /// <summary>Keys or stick, whichever is pushed further; a stick inside its dead zone counts as centred.</summary>
     private static float Combine(float keys, float stick)
     {
-        if (MathF.Abs(stick) < 0.15f) stick = 0;
+        if (MathF.Abs(stick) < StickDeadZone) stick = 0;
         return Math.Clamp(MathF.Abs(keys) >= MathF.Abs(stick) ? keys : stick, -1f, 1f);
     }
 
-    private void UpdateAxis(string name, float target)
+    /// <summary>One frame of a keyboard axis moving toward its target; it starts from zero when the target turns round.</summary>
+    private float Eased(float v, float target)
     {
-        float v = _smoothed.GetValueOrDefault(name);
         float dt = _world.Time.UnscaledDeltaTime;
-        if (target != 0 && MathF.Sign(target) != MathF.Sign(v) && v != 0) v = 0; // snap on reversal
+        if (target != 0 && MathF.Sign(target) != MathF.Sign(v) && v != 0) v = 0;
         float rate = target == 0 ? AxisGravity : AxisSensitivity;
-        _smoothed[name] = MathUtil.MoveTowards(v, target, rate * dt);
+        return MathUtil.MoveTowards(v, target, rate * dt);
     }
 
     /// <summary>
-    /// A phone's tilt on the desktop: the gamepad's left stick when one is connected, otherwise the
-    /// pointer's horizontal offset from the window centre. X is −1 (tilted left) to 1 (right).
+    /// A phone's tilt on the desktop: the gamepad's left stick, or the steering keys (A/D, arrows) tilting
+    /// in and levelling out at the pace of the "Horizontal" axis, whichever leans further. Never the mouse:
+    /// a pointer left resting off centre is not a hand tilting the phone. X is −1 (tilted left) to 1 (right).
     /// </summary>
-    public const float TiltDeadZone = 0.15f;
-
     public Vector3 Acceleration
     {
         get
         {
-            float x;
-            // A resting stick reads level: falling back to the mouse there would steer a pad player by
-            // wherever the pointer happens to be.
-            if (_now.PadConnected) x = MathF.Abs(_now.PadLeftStick.X) > TiltDeadZone ? _now.PadLeftStick.X : 0;
-            else
-            {
-                float half = Math.Max(1, _world.Screen.Width / 2f);
-                x = Math.Clamp((_now.Pointer.X - half) / half, -1f, 1f);
-            }
+            float x = Combine(_keyTilt, _now.PadConnected ? _now.PadLeftStick.X : 0);
             return new Vector3(x, -MathF.Sqrt(Math.Max(0, 1 - x * x)), 0);
         }
     }

@@ -1,8 +1,10 @@
 namespace GearPark.Engine;
 
 /// <summary>
-/// The window's size in pixels and the screen orientation. On the desktop an orientation is a window
-/// shape: portrait 720 × 1280, landscape 1280 × 720, scaled by the host to fit the monitor.
+/// The size in pixels of the picture the game draws, where it lies in the window, and the screen
+/// orientation. On the desktop an orientation is a window shape: portrait 720 × 1280, landscape
+/// 1280 × 720, scaled by the host to fit the monitor. The picture is the whole window, except for a
+/// portrait scene in a fullscreen window, which keeps its own shape in the middle of it.
 /// </summary>
 public sealed class ScreenState
 {
@@ -12,13 +14,16 @@ public sealed class ScreenState
     internal ScreenState(World world, int width, int height)
     {
         _world = world;
-        Width = width;
-        Height = height;
+        SetSize(width, height);
         _orientation = width >= height ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait;
     }
 
-    public int Width { get; private set; }
-    public int Height { get; private set; }
+    /// <summary>The picture's width: what cameras, canvases and pointer positions count in.</summary>
+    public int Width => Picture.Width;
+    public int Height => Picture.Height;
+
+    /// <summary>Where the picture lies in the window, in window pixels.</summary>
+    public PixelRect Picture { get; private set; }
 
     public bool IsPortrait => _orientation is ScreenOrientation.Portrait or ScreenOrientation.PortraitUpsideDown;
 
@@ -32,22 +37,21 @@ public sealed class ScreenState
             Log.Info($"screen: orientation {value}");
             if (!changedShape) return;
             // The new shape holds at once; the window host then reports the size it really got.
-            (Width, Height) = (Height, Width);
+            SetSize(Height, Width);
             _world.Platform.OrientationChanged(value);
         }
     }
 
-    /// <summary>The host reports the window's size.</summary>
-    public void SetSize(int width, int height)
-    {
-        Width = Math.Max(1, width);
-        Height = Math.Max(1, height);
-    }
+    /// <summary>The host reports a picture that fills a window of this size.</summary>
+    public void SetSize(int width, int height) => SetPicture(new PixelRect(0, 0, width, height));
+
+    /// <summary>The host reports where the picture lies in the window.</summary>
+    public void SetPicture(PixelRect picture) => Picture = picture with { Width = Math.Max(1, picture.Width), Height = Math.Max(1, picture.Height) };
 
     public static bool IsPortraitOrientation(ScreenOrientation o) => o is ScreenOrientation.Portrait or ScreenOrientation.PortraitUpsideDown;
 }
 
-/// <summary>The window's size and orientation, for game code.</summary>
+/// <summary>The size of the game's picture (the window, unless letterboxed) and the orientation, for game code.</summary>
 public static class Screen
 {
     public static int Width => World.Current.Screen.Width;

@@ -23,6 +23,8 @@ internal sealed class CanvasPass
     private readonly ParticlePainter _particles;
     private float _scale;
     private bool _clipping;
+    // The picture's corner in the window: clip rectangles are counted in window pixels.
+    private int _pictureX, _pictureY;
 
     public CanvasPass(ImagePainter images, TextPainter texts, ParticlePainter particles)
     {
@@ -34,6 +36,7 @@ internal sealed class CanvasPass
     public void Draw(World world)
     {
         LayoutGroup.ApplyAll(world);
+        (_pictureX, _pictureY) = (world.Screen.Picture.X, world.Screen.Picture.Y);
         foreach (var canvas in world.Pointer.SortedCanvases(topFirst: false))
         {
             if (!canvas.IsActiveAndEnabled) continue;
@@ -104,7 +107,7 @@ internal sealed class CanvasPass
         // Both calls flush what is batched so far under the old clip.
         if (clip is { } c)
         {
-            Raylib.BeginScissorMode(c.X0, c.Y0, c.X1 - c.X0, c.Y1 - c.Y0);
+            Raylib.BeginScissorMode(_pictureX + c.X0, _pictureY + c.Y0, c.X1 - c.X0, c.Y1 - c.Y0);
             _clipping = true;
         }
         else if (_clipping)

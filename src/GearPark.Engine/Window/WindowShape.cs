@@ -16,4 +16,16 @@ internal static class WindowShape
         float k = MathF.Min(1f, MathF.Min(MonitorShare * monitorWidth / w, MonitorShare * monitorHeight / h));
         return ((int)MathF.Round(w * k), (int)MathF.Round(h * k));
     }
+
+    /// <summary>
+    /// The largest rectangle of the reference shape's proportions that fits the area, centred in it
+    /// (bars beside it or above and below it, whichever the area's shape leaves).
+    /// </summary>
+    public static PixelRect Letterbox(bool portrait, int areaWidth, int areaHeight)
+    {
+        var (w, h) = Reference(portrait);
+        float k = MathF.Min((float)areaWidth / w, (float)areaHeight / h);
+        int width = Math.Min(areaWidth, (int)MathF.Round(w * k)), height = Math.Min(areaHeight, (int)MathF.Round(h * k));
+        return new PixelRect((areaWidth - width) / 2, (areaHeight - height) / 2, width, height);
+    }
 }

@@ -37,6 +37,7 @@ internal sealed class World3DPass
     {
         if (cameras.Count == 0) return false;
         Collect(world);
+        var picture = world.Screen.Picture;
         bool window = false;
         foreach (var camera in cameras)
         {
@@ -45,10 +46,12 @@ internal sealed class World3DPass
                 Raylib.BeginTextureMode(_textures.Target(target));
                 DrawCamera(camera, target.Width, target.Height);
                 Raylib.EndTextureMode();
+                // raylib hands back a viewport over the whole window.
+                PictureView.Begin(picture);
             }
             else
             {
-                DrawCamera(camera, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                DrawCamera(camera, picture.Width, picture.Height);
                 window = true;
             }
         }

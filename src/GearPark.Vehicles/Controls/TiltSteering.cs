@@ -4,8 +4,9 @@ using GearPark.Engine;
 namespace GearPark.Vehicles;
 
 /// <summary>
-/// Steering by tilting: on the desktop the gamepad stick, or the pointer's offset from the window's centre
-/// (<see cref="Input.Acceleration"/>). A gauge leans with the tilt so the player sees how far they steer.
+/// Steering by tilting: on the desktop the gamepad's left stick or the steering keys, which tilt in and
+/// level out gradually as a phone would (<see cref="Input.Acceleration"/>); the mouse plays no part. A
+/// gauge leans with the tilt so the player sees how far they steer, keys and stick alike.
 /// </summary>
 public sealed class TiltSteering : CarControl
 {

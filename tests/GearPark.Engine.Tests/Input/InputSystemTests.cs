@@ -33,22 +33,40 @@ public class InputSystemTests
         Assert.Equal((down, held, up), (d, h, u));
     }
 
+    /// <summary>
+    /// The pointer rests at the window's right edge throughout: it must never tilt. Keys are held for
+    /// <c>held</c> frames, then let go for <c>released</c> frames; a key tilts in and levels out at the
+    /// pace of the "Horizontal" axis (0.05 a frame at 60 frames a second).
+    /// </summary>
     [Theory]
-    // pad connected, stick x, pointer x of a 1280-wide window, tilt x
-    [InlineData(false, 0f, 960f, 0.5f)]
-    [InlineData(false, 0f, 0f, -1f)]
-    [InlineData(true, 0.6f, 960f, 0.6f)]
-    [InlineData(true, 0.1f, 1280f, 0f)]
-    [InlineData(true, 0f, 0f, 0f)]
-    public void TiltFollowsTheStickWhenAPadIsConnectedAndThePointerOtherwise(bool pad, float stick, float pointer, float tilt)
+    // pad connected, stick x, key, frames held, frames released → tilt x
+    [InlineData(false, 0f, Key.None, 0, 1, 0f)]
+    [InlineData(false, 0f, Key.D, 1, 0, 0.05f)]
+    [InlineData(false, 0f, Key.Right, 30, 0, 1f)]
+    [InlineData(false, 0f, Key.Left, 10, 0, -0.5f)]
+    [InlineData(false, 0f, Key.A, 30, 10, -0.5f)]
+    [InlineData(false, 0f, Key.D, 30, 30, 0f)]
+    [InlineData(true, 0.6f, Key.None, 0, 1, 0.6f)]
+    [InlineData(true, 0.1f, Key.None, 0, 1, 0f)]
+    // A resting pad leaves the tilt to the keys; a pushed stick wins over a key still easing in.
+    [InlineData(true, 0.1f, Key.A, 30, 0, -1f)]
+    [InlineData(true, -0.6f, Key.D, 1, 0, -0.6f)]
+    // A stick that is there but not connected reads nothing.
+    [InlineData(false, 0.8f, Key.None, 0, 1, 0f)]
+    public void TiltFollowsTheStickOrTheEasedKeysAndNeverThePointer(bool pad, float stick, Key key, int held, int released, float tilt)
     {
         using var host = EmptyHost();
         host.Input.PadConnected = pad;
         host.Input.PadLeftStick = new System.Numerics.Vector2(stick, 0);
-        host.Input.Pointer = new System.Numerics.Vector2(pointer, 360);
-        host.Step();
-        Assert.Equal(1280, host.World.Screen.Width);
-        Assert.Equal(tilt, host.World.Input.Acceleration.X, 3);
+        host.Input.Pointer = new System.Numerics.Vector2(1279, 360);
+        if (key != Key.None) host.Input.HeldKeys.Add(key);
+        if (held > 0) host.Step(held);
+        host.Input.HeldKeys.Clear();
+        if (released > 0) host.Step(released);
+        var acceleration = host.World.Input.Acceleration;
+        Assert.Equal(tilt, acceleration.X, 3);
+        // Gravity keeps its length as the phone tilts.
+        Assert.Equal(1f, acceleration.Length(), 3);
     }
 
     [Theory]

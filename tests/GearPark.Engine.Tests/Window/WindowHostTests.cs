@@ -88,17 +88,22 @@ public sealed class WindowHostTests : IDisposable
         ScriptRunner? script = null;
         var build = new BuildList();
         long frames = 5;
+        bool fullscreen = false;
         switch (name)
         {
             case "frames":
                 build.Add("Scene", BuildScene);
                 break;
             case "script":
+            case "fullscreen-portrait":
+                // The box turns green when clicked; fullscreen, the scene turns portrait on its first frame.
+                fullscreen = name == "fullscreen-portrait";
                 build.Add("Scene", () =>
                 {
                     BuildScene();
                     var box = World.Current.Find("Canvas/Box")!;
                     box.AddComponent<Button>().OnClick.AddListener(() => box.GetComponent<Image>()!.Color = Green);
+                    if (fullscreen) World.Current.Find("Main Camera")!.AddComponent<TurnToPortrait>();
                 });
                 script = new ScriptRunner(ScriptRunner.Parse(["wait 0.1", "click Canvas/Box", "wait 0.1", $"screenshot {shot}", "quit"], "test"), "test");
                 shot = null;
@@ -128,7 +133,7 @@ public sealed class WindowHostTests : IDisposable
                 Console.Error.WriteLine($"unknown window case {name}");
                 return 2;
         }
-        using var host = Host(build, frames, shot, script);
+        using var host = Host(build, frames, shot, script, fullscreen);
         int exit = host.Run();
         Console.WriteLine($"exit={exit}\nwidth={host.World.Screen.Width}\nheight={host.World.Screen.Height}\nframes={host.World.Time.FrameCount}\nquit={script?.QuitRequested ?? false}");
         return 0;
@@ -154,9 +159,10 @@ public sealed class WindowHostTests : IDisposable
 
     private static readonly (string Name, float X, float Width)[] OutlinedLabels = [("Thin", 100, 3), ("Thick", 700, 10)];
 
-    private static WindowHost Host(BuildList build, long frames, string? screenshot = null, ScriptRunner? script = null) =>
+    private static WindowHost Host(BuildList build, long frames, string? screenshot = null, ScriptRunner? script = null, bool fullscreen = false) =>
         new(build, new MemoryPreferenceBackend(), new WindowHostOptions
         {
+            Fullscreen = fullscreen,
             FixedDt = 1 / 60.0,
             Audio = new RecordingAudioBackend(() => 0),
             Frames = frames,
@@ -223,6 +229,31 @@ public sealed class WindowHostTests : IDisposable
         Assert.True(png.Height > png.Width, $"portrait window expected, screenshot is {png.Width}×{png.Height}");
         Assert.Equal((run.Width, run.Height), (png.Width, png.Height));
         AssertColor(Background, png.Pixel(png.Width - 5, png.Height - 5), "background after the turn");
+    }
+
+    [WindowFact]
+    public void A_portrait_scene_in_fullscreen_is_drawn_at_its_own_shape_between_dark_bars_and_clicked_where_it_shows()
+    {
+        string shot = Path.Combine(_dir, "fullscreen-portrait.png");
+        var run = RunCase("fullscreen-portrait", shot);
+
+        Assert.Equal(0, run.Exit);
+        Assert.True(run.ScriptQuit);
+        var png = PngImage.Load(shot);
+        // The window stays the (landscape) monitor's size; the picture is 9:16, as tall as the window.
+        Assert.True(png.Width > png.Height, $"the fullscreen window turned: {png.Width}×{png.Height}");
+        Assert.Equal(png.Height, run.Height);
+        Assert.InRange(run.Width, png.Height * 9 / 16 - 1, png.Height * 9 / 16 + 1);
+        int left = (png.Width - run.Width) / 2;
+        var bar = new Color(8 / 255f, 9 / 255f, 11 / 255f);
+        AssertColor(bar, png.Pixel(3, png.Height / 2), "left bar");
+        AssertColor(bar, png.Pixel(png.Width - 3, png.Height / 2), "right bar");
+        // The world sprite lies left of the picture's edge: the bar hides it.
+        AssertColor(bar, png.Pixel(left + run.Width / 2 - 4 * run.Height / 10, run.Height / 2), "world sprite beyond the picture");
+        AssertColor(Background, png.Pixel(left + 3, png.Height - 3), "picture's left edge");
+        AssertColor(Background, png.Pixel(left + run.Width - 3, png.Height - 3), "picture's right edge");
+        float ui = MathF.Min(run.Width / 1280f, run.Height / 720f);
+        AssertColor(Green, png.Pixel(left + (int)(200 * ui), (int)(150 * ui)), "clicked box");
     }
 
     [WindowFact]

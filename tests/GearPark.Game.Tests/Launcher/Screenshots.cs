@@ -9,15 +9,17 @@ internal static class Screenshots
     /// Runs the game in the window, offline and muted, through <paramref name="script"/>, after clearing the
     /// pictures in <paramref name="shots"/>; checks that it ended well, found every object it clicked and
     /// logged no error (offline, the second ad network's failure handlers log errors by design). Returns the log.
+    /// <paramref name="display"/> names an X display other than the test's own; <paramref name="flags"/> go on the command line too.
     /// </summary>
-    public static string RunScript(string shots, string dataDir, string script)
+    public static string RunScript(string shots, string dataDir, string script, string? display = null, params string[] flags)
     {
         Directory.CreateDirectory(shots);
         foreach (var old in Directory.GetFiles(shots, "*.png")) File.Delete(old);
         string file = Path.Combine(dataDir, "session.script");
         File.WriteAllText(file, script);
 
-        var (exit, stderr) = LauncherProcess.Run("--data-dir", dataDir, "--script", file, "--fixed-dt", "0.02", "--offline", "--mute");
+        var environment = display is null ? new Dictionary<string, string>() : new Dictionary<string, string> { ["DISPLAY"] = display };
+        var (exit, _, stderr) = LauncherProcess.RunWithOutput(environment, ["--data-dir", dataDir, "--script", file, "--fixed-dt", "0.02", "--offline", "--mute", .. flags]);
 
         Assert.True(exit == 0, stderr);
         string log = File.ReadAllText(Path.Combine(dataDir, "gearpark.log"));
