@@ -119,7 +119,7 @@ public sealed class DrivingMenuTests
         t.Press("LevelPanel/Scroll/Content/0");
         t.Host.StepSeconds(0.6f);
 
-        PauseAndCloseTheInterstitial(t);
+        t.PauseAndCloseTheInterstitial();
         t.Press("PausePanel/Card/Garage");
         Assert.Equal(SceneIndex.DrivingMenu, Engine.Scenes.ActiveIndex);
         Assert.True(t.Menu.GaragePanel!.ActiveSelf);
@@ -133,18 +133,11 @@ public sealed class DrivingMenuTests
         t.Press("ModePanel/Mode0");
         t.Press("LevelPanel/Scroll/Content/0");
         t.Host.StepSeconds(0.6f);
-        PauseAndCloseTheInterstitial(t);
+        t.PauseAndCloseTheInterstitial();
         t.Press("PausePanel/Card/Home");
         Assert.True(t.Menu.HomePanel.ActiveSelf);
         Assert.False(t.Menu.GaragePanel.ActiveSelf);
         Assert.Equal(ScreenOrientation.LandscapeLeft, Screen.Orientation);
-    }
-
-    private static void PauseAndCloseTheInterstitial(DrivingMenuHost t)
-    {
-        t.Press("Pause");
-        t.Ads.Settle();
-        Assert.True(t.Host.Click("HarborAds/Interstitial/Close"));
     }
 
     [Fact]
