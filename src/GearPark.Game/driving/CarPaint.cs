@@ -31,7 +31,7 @@ public static class CarPaint
         return body?.materials.FirstOrDefault(m => m.Name.Contains(CarModels.PaintMaterialName(car)));
     }
 
-    /// <summary>Paints the model and saves the colour for its car.</summary>
+    /// <summary>Paints the model and saves the colour for its car; false, with nothing painted or saved, when its body has no paint material.</summary>
     public static bool Paint(SceneObject model, int car, Color color)
     {
         if (Of(model, car) is not { } paint) return false;
@@ -47,14 +47,10 @@ public static class CarPaint
     public static void ShowSaved(SceneObject model, int car, string where)
     {
         string key = SaveKeys.CarPaint(car);
-        if (!Prefs.HasKey(key)) return;
-        // Text under the key reads as this, and the store has already said so.
-        const int NotANumber = int.MinValue;
-        int packed = Prefs.GetInt(key, NotANumber);
-        if (packed == NotANumber) return;
-        if (Unpack(packed) is not { } color)
+        if (!World.Current.Prefs.Snapshot.TryGetValue(key, out var saved)) return;
+        if ((saved.Kind == PreferenceKind.Integer ? Unpack(saved.Integer) : null) is not { } color)
         {
-            Log.Warning($"{where}: saved paint \"{key}\" = {packed} is no colour (0 to {Largest}); the car keeps its own paint");
+            Log.Warning($"{where}: saved paint \"{key}\" = {saved} is no colour (a whole number 0 to {Largest}); the car keeps its own paint");
             return;
         }
         if (Of(model, car) is { } paint) paint.Color = color;

@@ -83,6 +83,12 @@ internal sealed class DrivingMenuHost : IDisposable
     public GameManager StartLevel(int mode = 0, int tile = 0)
     {
         OpenLevels(mode);
+        return PlayTile(tile);
+    }
+
+    /// <summary>A tile of the open level list, and on until its level has started.</summary>
+    public GameManager PlayTile(int tile)
+    {
         Press($"LevelPanel/Scroll/Content/{tile}");
         Assert.True(Host.RunUntil(() => Engine.Scenes.ActiveIndex == SceneIndex.DrivingLevel, 2), "the level never loaded");
         Host.Step();

@@ -73,13 +73,11 @@ public sealed class ModeEndTests
         t.Press("LevelPanel/Back");
         Assert.True(t.Menu.ModePanel!.ActiveSelf);
         t.Press($"ModePanel/Mode{mode}");
-        t.Press("LevelPanel/Scroll/Content/0");
-        Assert.True(t.Host.RunUntil(() => Engine.Scenes.ActiveIndex == SceneIndex.DrivingLevel, 2), "the level never loaded");
-        t.Host.Step();
+        var gm = t.PlayTile(0);
         string?[] first = ["Level1", "Reverse1", "Advance1", null];
         Assert.Equal(first[mode] is { } template ? [template + "(Clone)"] : [], Built(t));
         // A later way back to the menu opens on its home panel again.
-        GameManager.Instance!.Home();
+        gm.Home();
         t.Host.Step();
         Assert.True(t.Menu.HomePanel!.ActiveSelf);
         Assert.False(t.Menu.LevelPanel.ActiveSelf);
