@@ -10,8 +10,8 @@ using static GearPark.Game.Scenes.UiKit;
 namespace GearPark.Game.Scenes;
 
 /// <summary>
-/// The level list of the chosen mode: a tile per level of a mode in two rows that scroll sideways, level 1 at the top
-/// left and each column holding the next two, with a scroll bar under them. Locked tiles show a padlock.
+/// The level list of the chosen mode: a tile per level in two rows that scroll sideways, level 1 at the top left
+/// and each column holding the next two, with a scroll bar under them. Locked tiles show a padlock.
 /// </summary>
 internal static class LevelPanelBuilder
 {
