@@ -21,7 +21,7 @@ public sealed class LevelSceneBuilder : SceneBuilder
     /// <summary>km/h a boost zone adds per second the car spends in it.</summary>
     private const float Booster = 12;
     // The last ten levels of every mode lie in hill country.
-    private const int LevelsPerMode = GameManager.ReverseModeOffset, FirstHillLevel = 15;
+    private const int FirstHillLevel = 15;
 
     public override string Name => SceneName;
 
@@ -31,7 +31,7 @@ public sealed class LevelSceneBuilder : SceneBuilder
         var level = new GameManager { EnvMat = world.EnvMat, gerenralTexture = world.GeneralTexture, SimpleCencaretTexture = world.ConcreteTexture, booster = Booster };
         level.Mode1Level.AddRange([.. ClassicLevels.Build(world.LevelsRoot), .. ReverseLevels.Build(world.LevelsRoot), .. AdvanceLevels.Build(world.LevelsRoot)]);
         for (int i = 0; i < level.Mode1Level.Count; i++)
-            if (i % LevelsPerMode >= FirstHillLevel) HillsBuilder.Add(level.Mode1Level[i]);
+            if (i % GameManager.LevelsPerMode >= FirstHillLevel) HillsBuilder.Add(level.Mode1Level[i]);
 
         var hud = LevelHudBuilder.Build(LandscapeCanvas());
         var cars = CarCatalogue.Load().Cars;

@@ -20,9 +20,9 @@ public static class SaveKeys
     public const string Level = "Level";
     /// <summary>Index of the chosen car in the garage's list (a car, not a colour).</summary>
     public const string Color = "Color";
-    /// <summary>Steering scheme: "Buttons", "Tilt" or "Steering".</summary>
+    /// <summary>Steering scheme: "Buttons", "Tilt" or "Steering"; a level starts with it over <see cref="ControlSelected"/>.</summary>
     public const string Control = "Control";
-    /// <summary>Older steering choice: 0 buttons, 1 wheel, 2 tilt; only earlier builds wrote it.</summary>
+    /// <summary>Steering scheme by number: 0 buttons, 1 wheel, 2 tilt; saved with <see cref="Control"/> (earlier builds saved it alone).</summary>
     public const string ControlSelected = "ControlSelected";
     /// <summary>Car entry that pause and resume freeze; only earlier builds wrote it.</summary>
     public const string PlayerCar = "PlayerCar";
@@ -53,6 +53,8 @@ public static class SaveKeys
     public const string LevelPassedPrefix = "LevelPassed";
     /// <summary>Prefix of <see cref="Car"/>: 1 when the car at that index is owned.</summary>
     public const string CarPrefix = "Car";
+    /// <summary>Prefix of <see cref="CarPaint"/>: the paint chosen for the car at that index, 0xRRGGBB; absent, the car's own paint.</summary>
+    public const string CarPaintPrefix = "CarPaint";
     /// <summary>Prefix of <see cref="Levelsss"/>: "unlocked" marks a driving level.</summary>
     public const string LevelsssPrefix = "levelsss";
 
@@ -82,6 +84,9 @@ public static class SaveKeys
     /// <summary>Ownership of the car at <paramref name="index"/>: "Car3".</summary>
     public static string Car(int index) => CarPrefix + Decimal(index, nameof(index));
 
+    /// <summary>The paint chosen for the car at <paramref name="index"/>: "CarPaint3".</summary>
+    public static string CarPaint(int index) => CarPaintPrefix + Decimal(index, nameof(index));
+
     /// <summary>Highest level passed in <paramref name="mode"/>: "LevelPassed1".</summary>
     public static string LevelPassed(int mode) => LevelPassedPrefix + Decimal(mode, nameof(mode));
 
@@ -99,7 +104,7 @@ public static class SaveKeys
         new(Coins, Zero), new(Mode, Zero), new(Level, Zero), new(Color, Zero),
         new(Control, Empty), new(ControlSelected, Zero), new(PlayerCar, Zero), new(Enviornment, Zero),
         new(UnlockClassicLevel, Zero), new(UnlockReverseLevel, Zero), new(UnlockAdvanceLevel, Zero), new(UnlockparllalLevel, Zero),
-        new(LevelPassedPrefix + "#", Zero), new(ModeUnlocked, Zero), new(CarPrefix + "#", Zero), new(ChangeCar, Zero),
+        new(LevelPassedPrefix + "#", Zero), new(ModeUnlocked, Zero), new(CarPrefix + "#", Zero), new(CarPaintPrefix + "#", Zero), new(ChangeCar, Zero),
         new(SoundValue1, PreferenceValue.Of(SoundOn)), new(Reward, Empty), new(Pause, Zero), new(Rate, Zero),
         new(LevelsssPrefix + "#", Empty),
         new(Hints, Zero), new(Sound, Zero), new(IsFirst, Zero), new("#_#", Zero),

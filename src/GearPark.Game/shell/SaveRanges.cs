@@ -1,5 +1,4 @@
 using GearPark.Engine;
-using GearPark.Game.Scenes;
 
 namespace GearPark.Game;
 
@@ -27,7 +26,7 @@ public static class SaveRanges
         [SaveKeys.Mode] = new("a mode", (s, _, v) => Within(v.Integer, s.Modes)),
         [SaveKeys.Level] = new("a level of a mode", (s, _, v) => Within(v.Integer, s.LevelsPerMode)),
         [SaveKeys.Color] = Car,
-        [SaveKeys.Control] = new("no choice or a steering scheme's name", (_, _, v) => v.Text.Length == 0 || GameManager.Schemes.Any(x => x.Name == v.Text)),
+        [SaveKeys.Control] = new("no choice or a steering scheme's name", (_, _, v) => v.Text.Length == 0 || SteeringSchemes.All.Any(x => x.Name == v.Text)),
         [SaveKeys.ControlSelected] = new("a steering scheme's number", (s, _, v) => Within(v.Integer, s.Schemes)),
         [SaveKeys.PlayerCar] = Car,
         [SaveKeys.Enviornment] = Flag,
@@ -38,6 +37,7 @@ public static class SaveRanges
         [SaveKeys.LevelPassedPrefix + "#"] = new("a level, under a mode", (s, n, v) => Within(n[0], s.Modes) && Within(v.Integer, s.LevelsPerMode)),
         [SaveKeys.ModeUnlocked] = AtLeastZero,
         [SaveKeys.CarPrefix + "#"] = new("0 or 1, under a car of the garage", (s, n, v) => Within(n[0], s.Cars) && v.Integer is 0 or 1),
+        [SaveKeys.CarPaintPrefix + "#"] = new($"a colour 0 to {CarPaint.Largest}, under a car of the garage", (s, n, v) => Within(n[0], s.Cars) && CarPaint.Unpack(v.Integer) is not null),
         [SaveKeys.ChangeCar] = AtLeastZero,
         [SaveKeys.SoundValue1] = new($"\"{SaveKeys.SoundOn}\" or \"{SaveKeys.SoundOff}\"", (_, _, v) => v.Text is SaveKeys.SoundOn or SaveKeys.SoundOff),
         [SaveKeys.Reward] = new($"nothing or \"{SaveKeys.CarReward}\"", (_, _, v) => v.Text is "" or SaveKeys.CarReward),
@@ -78,7 +78,7 @@ public static class SaveRanges
     private static Sizes Measure()
     {
         var puzzle = LevelCreator.instance;
-        return new Sizes(CarCatalogue.Load().Cars.Count, ModeTitle.Names.Length, LevelPanelBuilder.LevelsPerMode, GameManager.Schemes.Length,
+        return new Sizes(CarCatalogue.Load().Cars.Count, ModeTitle.Names.Length, GameManager.LevelsPerMode, SteeringSchemes.All.Length,
             Enumerable.Range(0, puzzle.LevelPacks.Count).Select(p => puzzle.LevelsOfPack(p).Count).ToList());
     }
 

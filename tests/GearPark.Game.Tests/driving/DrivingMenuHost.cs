@@ -79,5 +79,29 @@ internal sealed class DrivingMenuHost : IDisposable
         Press("ModePanel/Mode" + mode);
     }
 
+    /// <summary>From the home panel through the garage and the mode to a level tile, and on until the level has started.</summary>
+    public GameManager StartLevel(int mode = 0, int tile = 0)
+    {
+        OpenLevels(mode);
+        return PlayTile(tile);
+    }
+
+    /// <summary>A tile of the open level list, and on until its level has started.</summary>
+    public GameManager PlayTile(int tile)
+    {
+        Press($"LevelPanel/Scroll/Content/{tile}");
+        Assert.True(Host.RunUntil(() => Engine.Scenes.ActiveIndex == SceneIndex.DrivingLevel, 2), "the level never loaded");
+        Host.Step();
+        return GameManager.Instance ?? throw new InvalidOperationException("no level is registered");
+    }
+
+    /// <summary>The level's pause button, and the close button of the interstitial the pause brings up.</summary>
+    public void PauseAndCloseTheInterstitial()
+    {
+        Press("Pause");
+        Ads.Settle();
+        Assert.True(Host.Click("HarborAds/Interstitial/Close"));
+    }
+
     public void Dispose() => Ads.Dispose();
 }

@@ -63,15 +63,19 @@ public sealed class LevelOutcomeTests
         Assert.False(GameManager.levelComplete);
     }
 
+    // The fixture has more templates than the game: a mode's last level ends it however many follow.
     [Theory]
     [InlineData(3, 19, 20, 2, false)]
     [InlineData(3, 20, 20, 1, true)]
-    [InlineData(0, 78, 79, 2, false)]
+    [InlineData(0, 0, 1, 2, false)]
+    [InlineData(0, 23, 24, 2, false)]
+    [InlineData(0, 24, 24, 1, true)]
+    [InlineData(1, 24, 24, 1, true)]
+    [InlineData(2, 23, 24, 2, false)]
+    [InlineData(2, 24, 24, 1, true)]
+    // A level past the mode's last, as a damaged save could hold.
     [InlineData(1, 100, 100, 1, true)]
-    // The fixture has 80 templates: advance level 29 would need template 80.
-    [InlineData(2, 28, 29, 2, false)]
-    [InlineData(2, 29, 29, 1, true)]
-    public void TheNextLevelReloadsWhileTheModeAndTheTemplatesHaveOneAndOtherwiseGoesBackToTheMenu(int mode, int level, int stored, int scene, bool modePanel)
+    public void TheNextLevelReloadsUpToTheModesLastLevelAndThenGoesBackToTheMenu(int mode, int level, int stored, int scene, bool modePanel)
     {
         using var t = new LevelFixture((SaveKeys.Mode, mode), (SaveKeys.Level, level));
         t.Level.LoadNextLevel();

@@ -10,6 +10,8 @@ public class SaveKeysTests
         { SaveKeys.Star(12, 0), "12_0" },
         { SaveKeys.Car(0), "Car0" },
         { SaveKeys.Car(3), "Car3" },
+        { SaveKeys.CarPaint(0), "CarPaint0" },
+        { SaveKeys.CarPaint(7), "CarPaint7" },
         { SaveKeys.LevelPassed(1), "LevelPassed1" },
         { SaveKeys.Levelsss(5), "levelsss5" },
         { SaveKeys.Levelsss(int.MaxValue), "levelsss2147483647" },
@@ -23,6 +25,7 @@ public class SaveKeysTests
         { "pack", () => SaveKeys.Star(-1, 0) },
         { "level", () => SaveKeys.Star(0, -1) },
         { "index", () => SaveKeys.Car(-3) },
+        { "index", () => SaveKeys.CarPaint(-1) },
         { "mode", () => SaveKeys.LevelPassed(-1) },
         { "number", () => SaveKeys.Levelsss(int.MinValue) },
     };
@@ -48,6 +51,7 @@ public class SaveKeysTests
     [InlineData("LevelPassed3", "LevelPassed#", PreferenceKind.Integer, "0")]
     [InlineData("ModeUnlocked", "ModeUnlocked", PreferenceKind.Integer, "0")]
     [InlineData("Car12", "Car#", PreferenceKind.Integer, "0")]
+    [InlineData("CarPaint4", "CarPaint#", PreferenceKind.Integer, "0")]
     [InlineData("ChangeCar", "ChangeCar", PreferenceKind.Integer, "0")]
     [InlineData("SoundValue1", "SoundValue1", PreferenceKind.Text, "True")]
     [InlineData("Reward", "Reward", PreferenceKind.Text, "")]
@@ -74,6 +78,9 @@ public class SaveKeysTests
     [InlineData("Car")]
     [InlineData("Car03")]
     [InlineData("Car-1")]
+    [InlineData("CarPaint")]
+    [InlineData("CarPaint05")]
+    [InlineData("carpaint1")]
     [InlineData("Car99999999999")]
     [InlineData("Levelsss5")]
     [InlineData("LevelPassed")]

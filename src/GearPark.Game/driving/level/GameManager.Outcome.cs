@@ -11,12 +11,16 @@ public sealed partial class GameManager
     public const float CompletionDelay = 2;
     public const string GameplayReward = "Reward_Gameplay";
 
+    // The last level of the classic, reverse and advance modes: the next step from it goes back to the menu.
+    private const int LastTemplateLevel = LevelsPerMode - 1;
+
     // Per mode: the unlock key, the level from which "ModeUnlocked" grows, and the last level that has a next one.
+    // The parallel street builds no template (each of its levels is the one street); its next step goes on up to level 20.
     private static readonly (string? UnlockKey, int ModeUnlockFrom, int LastWithNext)[] ModeRules =
     [
-        (SaveKeys.UnlockClassicLevel, 10, 99),
-        (SaveKeys.UnlockReverseLevel, 15, 99),
-        (SaveKeys.UnlockAdvanceLevel, 12, 99),
+        (SaveKeys.UnlockClassicLevel, 10, LastTemplateLevel - 1),
+        (SaveKeys.UnlockReverseLevel, 15, LastTemplateLevel - 1),
+        (SaveKeys.UnlockAdvanceLevel, 12, LastTemplateLevel - 1),
         (null, 20, 19),
     ];
 
@@ -128,10 +132,8 @@ public sealed partial class GameManager
         LevelUnlock();
         int mode = Mode;
         if (!KnownMode(mode)) return;
-        int level = Level;
-        // Past the last template there is nothing to build: back to the menu, as after a mode's last level.
-        bool built = TemplateOffset(mode) is not { } offset || offset + level + 1 < Mode1Level.Count;
-        if (level <= ModeRules[mode].LastWithNext && built)
+        // The three template modes share one list: going on past a mode's last level would build the next mode's first.
+        if (Level <= ModeRules[mode].LastWithNext)
         {
             Prefs.AddInt(SaveKeys.Level, 1);
             if (mode == 0) Log.Info("Level Completed");

@@ -2,7 +2,6 @@ using System.Globalization;
 using GearPark.Engine;
 using GearPark.Engine.UI;
 using GearPark.Sdks.Harbor;
-using GearPark.Vehicles;
 
 namespace GearPark.Game;
 
@@ -15,7 +14,8 @@ public sealed partial class GameManager : Component
 {
     /// <summary>The time scale of a paused or failed level: near zero, so delayed work stalls but is not lost.</summary>
     public const float PausedTimeScale = 0.000001f;
-    public const int ReverseModeOffset = 25, AdvanceModeOffset = 50;
+    /// <summary>Levels in each of the classic, reverse and advance modes; their templates follow one another in <see cref="Mode1Level"/>.</summary>
+    public const int LevelsPerMode = 25, ReverseModeOffset = LevelsPerMode, AdvanceModeOffset = 2 * LevelsPerMode;
     public const float ReverseHintSeconds = 5, HitFlashSeconds = 1.5f, NotificationSeconds = 3, NoVideoSeconds = 1.5f;
     public const float SpawnLift = 2;
 
@@ -55,9 +55,6 @@ public sealed partial class GameManager : Component
     public Texture? gerenralTexture;
     public Texture? SimpleCencaretTexture;
 
-    /// <summary>The steering schemes by their old stored number, with the names <see cref="SaveKeys.Control"/> keeps.</summary>
-    internal static readonly (string Name, bool Wheel, bool Tilt)[] Schemes = [("Buttons", false, false), ("Steering", true, false), ("Tilt", false, true)];
-
     protected override void Created()
     {
         Time.TimeScale = 1;
@@ -96,6 +93,7 @@ public sealed partial class GameManager : Component
         }
         var chosen = playerCars[car];
         chosen.SetActive(true);
+        CarPaint.ShowSaved(chosen, car, $"GameManager on {Owner.Path}");
         int mode = Prefs.GetInt(SaveKeys.Mode, 0);
         if (TemplateOffset(mode) is not { } offset) return;
         int index = Prefs.GetInt(SaveKeys.Level, 0) + offset;
@@ -156,34 +154,26 @@ public sealed partial class GameManager : Component
 
     // ---- control schemes ---------------------------------------------------------
 
-    /// <summary>Applies the older stored choice (0 buttons, 1 wheel, 2 tilt); another value changes nothing.</summary>
-    public void ControlChecker()
-    {
-        int selected = Prefs.GetInt(SaveKeys.ControlSelected, 0);
-        if (selected is >= 0 and <= 2) Apply(selected);
-    }
+    /// <summary>Applies the scheme saved by number (0 buttons, 1 wheel, 2 tilt); another value changes nothing.</summary>
+    public void ControlChecker() => SteeringSchemes.ApplySavedNumber();
 
-    /// <summary>With false applies the scheme stored by name; with true steps buttons → tilt → wheel → buttons and stores it.</summary>
+    /// <summary>With false applies the scheme saved by name; with true steps buttons → tilt → wheel → buttons and saves it.</summary>
     public void ControlChnagers(bool changeControl)
     {
         if (!changeControl)
         {
-            int stored = Array.FindIndex(Schemes, s => s.Name == Prefs.GetString(SaveKeys.Control, ""));
-            if (stored >= 0) Apply(stored);
+            SteeringSchemes.ApplySavedName();
             return;
         }
-        int current = Array.FindIndex(Schemes, s => s.Wheel == SteeringInputSettings.SteeringWheel && s.Tilt == SteeringInputSettings.Accelerometer);
-        if (current < 0) return;
-        // Buttons → tilt → wheel → buttons.
-        int next = current switch { 0 => 2, 2 => 1, _ => 0 };
-        Apply(next);
-        Prefs.SetString(SaveKeys.Control, Schemes[next].Name);
-    }
-
-    private static void Apply(int scheme)
-    {
-        SteeringInputSettings.SteeringWheel = Schemes[scheme].Wheel;
-        SteeringInputSettings.Accelerometer = Schemes[scheme].Tilt;
+        // Both settings on form no scheme: nothing to step from.
+        int next = SteeringSchemes.Current switch
+        {
+            SteeringSchemes.Buttons => SteeringSchemes.Tilt,
+            SteeringSchemes.Tilt => SteeringSchemes.Wheel,
+            SteeringSchemes.Wheel => SteeringSchemes.Buttons,
+            _ => -1,
+        };
+        if (next >= 0) SteeringSchemes.Choose(next);
     }
 
     // ---- pause and leaving -------------------------------------------------------

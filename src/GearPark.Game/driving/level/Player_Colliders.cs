@@ -39,7 +39,7 @@ public sealed class Player_Colliders : Component
         level?.Hiting();
         if (hit <= 0)
         {
-            if (contact.OtherObject.GetComponent<MeshRenderer>()?.material is { } paint) paint.Color = Color.Red;
+            ShowStruck(contact.OtherObject);
             GameManager.levelFail = true;
             level?.LevelFail();
         }
@@ -80,6 +80,16 @@ public sealed class Player_Colliders : Component
     {
         hit = Hits;
         ShowHits();
+    }
+
+    // The struck hazard turns red where the player sees it: its own renderer, the looks under it (a parked
+    // car's model, a sliding barrier's stripes) and the red copy of its share of a merged look.
+    private static void ShowStruck(SceneObject hazard)
+    {
+        if (hazard.GetComponent<MeshRenderer>()?.material is { } own) own.Color = Color.Red;
+        hazard.GetComponent<StruckLook>()?.Show();
+        foreach (var look in hazard.GetComponentsInChildren<MeshRenderer>())
+            foreach (var paint in look.materials) paint.Color = Color.Red.WithAlpha(paint.Color.A);
     }
 
     private void ShowHits()

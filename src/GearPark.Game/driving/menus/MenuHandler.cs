@@ -1,8 +1,8 @@
 using System.Collections;
 using GearPark.Engine;
 using GearPark.Engine.UI;
+using GearPark.Game.Art;
 using GearPark.Sdks.Harbor;
-using GearPark.Vehicles;
 
 namespace GearPark.Game;
 
@@ -30,7 +30,7 @@ public sealed class MenuHandler : Component
     public static bool isFirstTimeStart;
     /// <summary>Set by a level's garage button: the menu opens on its garage panel.</summary>
     public static bool isGarageSelection;
-    /// <summary>Set by a level when the player comes back after a mode's last level; the menu opens on home as always.</summary>
+    /// <summary>Set by a level when the player comes back after a mode's last level: the menu opens on that mode's level list.</summary>
     public static bool isModePanel;
     /// <summary>The car shown last, kept across scene loads.</summary>
     public static int whichCarIsActive;
@@ -74,15 +74,22 @@ public sealed class MenuHandler : Component
         ReportMissingFields();
         SoundSetting();
         ShowCurrency();
+        // The controls window marks the scheme the next level starts with: the one chosen last, here or in a level.
+        SteeringSchemes.ApplySaved();
+        ShowSavedPaints();
         Prefs.SetInt(SaveKeys.Car(0), 1);
         // Detection, and the lock controls with it: the remembered car may be one the player has not bought.
         CheckWhetherCarIsLocked();
         if (isFirstTimeStart) HomePanel?.SetActive(true);
         else isFirstTimeStart = true;
-        if (isGarageSelection)
+        bool toGarage = isGarageSelection, toLevels = isModePanel;
+        isGarageSelection = isModePanel = false;
+        if (toGarage) Play();
+        else if (toLevels)
         {
-            isGarageSelection = false;
-            Play();
+            // Back from a mode's last level: its level list, where the next choice is made.
+            HomePanel?.SetActive(false);
+            SelectMode(Prefs.GetInt(SaveKeys.Mode, 0));
         }
     }
 
@@ -196,33 +203,32 @@ public sealed class MenuHandler : Component
     public void Steering()
     {
         HomePanel?.SetActive(true);
-        SteeringInputSettings.SteeringWheel = true;
-        SteeringInputSettings.Accelerometer = false;
+        SteeringSchemes.Choose(SteeringSchemes.Wheel);
     }
 
     /// <summary>The on-screen arrow buttons (the name is the one the scenes bind).</summary>
     public void Tilt()
     {
-        SteeringInputSettings.SteeringWheel = false;
-        SteeringInputSettings.Accelerometer = false;
+        SteeringSchemes.Choose(SteeringSchemes.Buttons);
         HomePanel?.SetActive(true);
     }
 
     /// <summary>Tilting (the name is the one the scenes bind).</summary>
     public void Arrow()
     {
-        SteeringInputSettings.SteeringWheel = false;
-        SteeringInputSettings.Accelerometer = true;
+        SteeringSchemes.Choose(SteeringSchemes.Tilt);
         HomePanel?.SetActive(true);
     }
 
     /// <summary>Steps wheel → buttons → tilt → wheel.</summary>
     public void ControlChecker()
     {
-        bool wheel = SteeringInputSettings.SteeringWheel, tilt = SteeringInputSettings.Accelerometer;
-        if (wheel && !tilt) Tilt();
-        else if (!wheel && !tilt) Arrow();
-        else if (!wheel && tilt) Steering();
+        switch (SteeringSchemes.Current)
+        {
+            case SteeringSchemes.Wheel: Tilt(); break;
+            case SteeringSchemes.Buttons: Arrow(); break;
+            case SteeringSchemes.Tilt: Steering(); break;
+        }
     }
 
     // ---- sound -------------------------------------------------------------------
@@ -377,21 +383,14 @@ public sealed class MenuHandler : Component
         if (nextPanelButton?.GetComponent<Button>() is { } button) button.Interactable = on;
     }
 
-    /// <summary>The painting step; the swatch's colour goes on the first active car's paint material.</summary>
+    /// <summary>The painting step: the swatch's colour goes on the first active car's paint material and is saved for that car.</summary>
     public void ColorGame(bool getColor, Image color)
     {
         for (int i = 0; i < playerCarsData.Count; i++)
         {
             if (playerCarsData[i].playerCar is not { ActiveInHierarchy: true } model) continue;
-            var body = model.GetComponentsInChildren<MeshRenderer>().FirstOrDefault(r => r.Name.Contains("body"));
-            string wanted = i < 3 ? "body" : "bodycolor";
-            var paint = body?.materials.FirstOrDefault(m => m.Name.Contains(wanted));
-            if (paint is null)
-            {
-                Log.Warning($"MenuHandler on {Owner.Path}: car {i} has no \"{wanted}\" material on a body renderer; nothing painted");
-                return;
-            }
-            paint.Color = color.Color;
+            if (!CarPaint.Paint(model, i, color.Color))
+                Log.Warning($"MenuHandler on {Owner.Path}: car {i} has no \"{CarModels.PaintMaterialName(i)}\" material on a body renderer; nothing painted");
             return;
         }
     }
@@ -406,6 +405,12 @@ public sealed class MenuHandler : Component
     // ---- helpers -----------------------------------------------------------------
 
     private bool ValidCar(int index) => index >= 0 && index < playerCarsData.Count;
+
+    private void ShowSavedPaints()
+    {
+        for (int i = 0; i < playerCarsData.Count; i++)
+            if (playerCarsData[i].playerCar is { } model) CarPaint.ShowSaved(model, i, $"MenuHandler on {Owner.Path}");
+    }
 
     private void ShowRememberedCar()
     {

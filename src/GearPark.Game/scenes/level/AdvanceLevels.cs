@@ -16,7 +16,7 @@ namespace GearPark.Game.Scenes;
 /// </summary>
 internal static class AdvanceLevels
 {
-    public const int Count = 25;
+    public const int Count = GameManager.LevelsPerMode;
     public const string FlameTag = "Flame";
     public const string RivalGoalTag = "Finish_Point";
     public const string BoostTag = "lerpcamtrue";
@@ -173,8 +173,9 @@ internal static class AdvanceLevels
                 }
             Barriers(sides[0][0], sides[1][0]);
             var (at, heading, length) = Run(sides[0][^1], sides[1][^1]);
-            Block($"Wall {++_count}", KerbTag, at, heading, new Vector3(0.5f, 0.7f, length + 0.5f), _root);
-            _walls.Add((Meshes.RoundedBox(new Vector3(0.5f, 0.5f, length + 0.5f), 0.12f, 1), Matrix4x4.CreateTranslation(0, 0.25f, 0) * Pose(at, heading)));
+            var wall = Block($"Wall {++_count}", KerbTag, at, heading, new Vector3(0.5f, 0.7f, length + 0.5f), _root);
+            var size = new Vector3(0.5f, 0.5f, length + 0.5f);
+            HazardLook.AddBoxed(wall, size, (_walls, Meshes.RoundedBox(size, 0.12f, 1), Matrix4x4.CreateTranslation(0, size.Y / 2, 0)));
         }
 
         // Where two fence lines cross; consecutive segments always turn, so they are never parallel.
@@ -192,12 +193,13 @@ internal static class AdvanceLevels
             {
                 var (at, heading, length) = Run(corners[i], corners[i + 1]);
                 // Half a width longer so the runs close their corners.
-                Block($"Barrier {++_count}", ClassicLevels.BarrierTag, at, heading, new Vector3(2 * FenceHalf, 0.9f, length + 2 * FenceHalf), _root);
+                var barrier = Block($"Barrier {++_count}", ClassicLevels.BarrierTag, at, heading, new Vector3(2 * FenceHalf, 0.9f, length + 2 * FenceHalf), _root);
                 int modules = Math.Max(1, (int)MathF.Ceiling(length / 3));
                 float module = length / modules;
-                var mesh = Meshes.RoundedBox(new Vector3(2 * FenceHalf, 0.8f, module - 0.06f), 0.15f, 1);
-                for (int m = 0; m < modules; m++)
-                    _barriers.Add((mesh, Matrix4x4.CreateTranslation(0, 0.4f, -length / 2 + module * (m + 0.5f)) * Pose(at, heading)));
+                var size = new Vector3(2 * FenceHalf, 0.8f, length);
+                var mesh = Meshes.RoundedBox(size with { Z = module - 0.06f }, 0.15f, 1);
+                HazardLook.AddBoxed(barrier, size, Enumerable.Range(0, modules)
+                    .Select(m => (_barriers, mesh, Matrix4x4.CreateTranslation(0, size.Y / 2, -length / 2 + module * (m + 0.5f)))).ToArray());
             }
         }
 
@@ -364,10 +366,8 @@ internal static class AdvanceLevels
 
         private void Burner(Vector2 d, Vector2 at)
         {
-            Block($"Flame {++_count}", FlameTag, Ground(at), Heading(d), new Vector3(FlameSize, 1.2f, FlameSize), _root);
-            var place = Pose(Ground(at), Heading(d));
-            _flameBases.Add((BurnerMesh.Value, place));
-            _flames.Add((FireMesh.Value, place));
+            var flame = Block($"Flame {++_count}", FlameTag, Ground(at), Heading(d), new Vector3(FlameSize, 1.2f, FlameSize), _root);
+            HazardLook.Add(flame, (_flameBases, BurnerMesh.Value, Matrix4x4.Identity), (_flames, FireMesh.Value, Matrix4x4.Identity));
         }
 
         /// <summary>A hump across the lane: a slope up, a flat top and a slope down, solid to drive on.</summary>

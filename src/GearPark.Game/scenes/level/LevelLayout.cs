@@ -9,8 +9,9 @@ namespace GearPark.Game.Scenes;
 
 /// <summary>
 /// One level template being laid out: hazards get their own invisible colliders while their looks gather into
-/// one mesh per kind, so a level costs a handful of draw calls however many cones it has. Besides the single
-/// pieces it lays whole courses: a lane of barriers along a path, gates of cones across it, rows of bays.
+/// one mesh per kind (<see cref="HazardLook"/>), so a level costs a handful of draw calls however many cones it
+/// has. Besides the single pieces it lays whole courses: a lane of barriers along a path, gates of cones across
+/// it, rows of bays.
 /// </summary>
 internal sealed class LevelLayout
 {
@@ -54,13 +55,13 @@ internal sealed class LevelLayout
         {
             var (at, heading, length) = Run(corners[i], corners[i + 1]);
             // Half a width longer so the runs close their corners.
-            Block($"Barrier {++_hazards}", ClassicLevels.BarrierTag, at, heading, new Vector3(0.5f, 0.9f, length + 0.5f), _root);
+            var barrier = Block($"Barrier {++_hazards}", ClassicLevels.BarrierTag, at, heading, new Vector3(0.5f, 0.9f, length + 0.5f), _root);
             int modules = (int)MathF.Ceiling(length / 3);
             float module = length / modules;
-            var mesh = Meshes.RoundedBox(new Vector3(0.5f, 0.8f, module - 0.06f), 0.15f, 1);
-            var place = Matrix4x4.CreateFromQuaternion(heading) * Matrix4x4.CreateTranslation(at);
-            for (int k = 0; k < modules; k++)
-                _barriers.Add((mesh, Matrix4x4.CreateTranslation(0, 0.4f, -length / 2 + module * (k + 0.5f)) * place));
+            var size = new Vector3(0.5f, 0.8f, length);
+            var mesh = Meshes.RoundedBox(size with { Z = module - 0.06f }, 0.15f, 1);
+            HazardLook.AddBoxed(barrier, size, Enumerable.Range(0, modules)
+                .Select(k => (_barriers, mesh, Matrix4x4.CreateTranslation(0, size.Y / 2, -length / 2 + module * (k + 0.5f)))).ToArray());
         }
     }
 
@@ -68,23 +69,21 @@ internal sealed class LevelLayout
     public void Wall(Vector2 from, Vector2 to)
     {
         var (at, heading, length) = Run(from, to);
-        Block($"Wall {++_hazards}", KerbTag, at, heading, new Vector3(0.5f, 0.7f, length + 0.5f), _root);
-        var mesh = Meshes.RoundedBox(new Vector3(0.5f, 0.5f, length + 0.5f), 0.12f, 1);
-        _walls.Add((mesh, Matrix4x4.CreateTranslation(0, 0.25f, 0) * Matrix4x4.CreateFromQuaternion(heading) * Matrix4x4.CreateTranslation(at)));
+        var wall = Block($"Wall {++_hazards}", KerbTag, at, heading, new Vector3(0.5f, 0.7f, length + 0.5f), _root);
+        var size = new Vector3(0.5f, 0.5f, length + 0.5f);
+        HazardLook.AddBoxed(wall, size, (_walls, Meshes.RoundedBox(size, 0.12f, 1), Matrix4x4.CreateTranslation(0, size.Y / 2, 0)));
     }
 
     public void Cone(float x, float z)
     {
-        var at = new Vector3(x, 0, z);
-        Block($"Cone {++_hazards}", ObstacleTag, at, Quaternion.Identity, new Vector3(0.5f, 0.7f, 0.5f), _root);
-        _cones.Add((TrackArt.TrafficCone, Matrix4x4.CreateTranslation(at)));
+        var cone = Block($"Cone {++_hazards}", ObstacleTag, new Vector3(x, 0, z), Quaternion.Identity, new Vector3(0.5f, 0.7f, 0.5f), _root);
+        HazardLook.Add(cone, (_cones, TrackArt.TrafficCone, Matrix4x4.Identity));
     }
 
     public void Crate(float x, float z)
     {
-        var at = new Vector3(x, 0, z);
-        Block($"Crate {++_hazards}", ObstacleTag, at, Quaternion.Identity, Vector3.One * 0.9f, _root);
-        _crates.Add((CrateMesh.Value, Matrix4x4.CreateTranslation(at + new Vector3(0, 0.45f, 0))));
+        var crate = Block($"Crate {++_hazards}", ObstacleTag, new Vector3(x, 0, z), Quaternion.Identity, Vector3.One * 0.9f, _root);
+        HazardLook.Add(crate, (_crates, CrateMesh.Value, Matrix4x4.CreateTranslation(0, 0.45f, 0)));
     }
 
     public void Bay(float x, float z, float heading, float width) =>

@@ -120,13 +120,14 @@ internal static class LevelWorldBuilder
         Solid("Walks", Meshes.Merge("Walks",
             (walk, Matrix4x4.CreateTranslation(0, 0, walkZ)),
             (walk, Matrix4x4.CreateTranslation(0, 0, -walkZ))), new Vector3(0, KerbHeight / 2, 0), street, env[2]);
-        var kerb = Meshes.RoundedBox(new Vector3(width, KerbHeight + 0.04f, 0.3f), 0.06f, 1);
-        Solid("Kerbs", Meshes.Merge("Kerbs",
-            (kerb, Matrix4x4.CreateTranslation(0, 0, kerbZ)),
-            (kerb, Matrix4x4.CreateTranslation(0, 0, -kerbZ))), new Vector3(0, (KerbHeight + 0.04f) / 2, 0), street, env[1]);
+        var kerbSize = new Vector3(width, KerbHeight + 0.04f, 0.3f);
+        var kerb = Meshes.RoundedBox(kerbSize, 0.06f, 1);
+        var kerbs = new List<(Mesh, Matrix4x4)>();
         // Taller than they look, so a wheel meets them as a wall rather than a step.
         foreach (var (name, z) in new[] { ("North kerb", kerbZ), ("South kerb", -kerbZ) })
-            Block(name, KerbTag, new Vector3(0, 0, z), Quaternion.Identity, new Vector3(width, 0.6f, 0.3f), street);
+            HazardLook.AddBoxed(Block(name, KerbTag, new Vector3(0, 0, z), Quaternion.Identity, new Vector3(width, 0.6f, 0.3f), street),
+                kerbSize, (kerbs, kerb, Matrix4x4.CreateTranslation(0, kerbSize.Y / 2, 0)));
+        Solid("Kerbs", Meshes.Merge("Kerbs", kerbs.ToArray()), Vector3.Zero, street, env[1]);
 
         var parts = new List<(Mesh, Matrix4x4)> { (Meshes.Box(new Vector3(width, 0.01f, LineWidth)), Matrix4x4.CreateTranslation(0, 0, ParkedLane + 1.2f)) };
         var dash = Meshes.Box(new Vector3(2.5f, 0.01f, LineWidth));

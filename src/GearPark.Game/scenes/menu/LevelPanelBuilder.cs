@@ -10,12 +10,11 @@ using static GearPark.Game.Scenes.UiKit;
 namespace GearPark.Game.Scenes;
 
 /// <summary>
-/// The level list of the chosen mode: 25 tiles in two rows that scroll sideways, level 1 at the top
-/// left and each column holding the next two, with a scroll bar under them. Locked tiles show a padlock.
+/// The level list of the chosen mode: a tile per level in two rows that scroll sideways, level 1 at the top left
+/// and each column holding the next two, with a scroll bar under them. Locked tiles show a padlock.
 /// </summary>
 internal static class LevelPanelBuilder
 {
-    public const int LevelsPerMode = 25;
     private const int Rows = 2;
     private const float Tile = 150, Pitch = 172, ViewWidth = 1120;
 
@@ -28,7 +27,7 @@ internal static class LevelPanelBuilder
         var mode = Label(panel, "Mode", "", 40, r => r.CentredAt(new(0.5f, 0), new(0, 140), new(600, 60)), Palette.Gold);
         panel.AddComponent(new ModeTitle { Label = mode });
 
-        int columns = (LevelsPerMode + Rows - 1) / Rows;
+        int columns = (GameManager.LevelsPerMode + Rows - 1) / Rows;
         float viewHeight = Rows * Pitch - (Pitch - Tile);
         var scroll = Element(panel, "Scroll", r => r.CentredAt(new(0.5f, 0.5f), new(0, 40), new(ViewWidth, viewHeight)));
         scroll.AddComponent(new Image { Color = Color.Clear });
@@ -39,8 +38,8 @@ internal static class LevelPanelBuilder
             r.SizeDelta = new Vector2(columns * Pitch - (Pitch - Tile), viewHeight);
         });
 
-        var buttons = new Button[LevelsPerMode];
-        for (int i = 0; i < LevelsPerMode; i++) buttons[i] = LevelTile(content, menu, i);
+        var buttons = new Button[GameManager.LevelsPerMode];
+        for (int i = 0; i < GameManager.LevelsPerMode; i++) buttons[i] = LevelTile(content, menu, i);
         menu.Button_Levels = buttons;
 
         var bar = Element(panel, "Scrollbar", r => r.CentredAt(new(0.5f, 0.5f), new(0, 40 + viewHeight / 2 + 34), new(ViewWidth, 16)));

@@ -1,0 +1,88 @@
+using GearPark.Engine;
+using GearPark.Engine.UI;
+using GearPark.Game.Scenes;
+
+namespace GearPark.Game.Tests;
+
+/// <summary>
+/// NEXT on the completion panel of the real level scene, up to a mode's last level and past it: the mode's
+/// own templates follow one another, and after its last one the menu opens on that mode's level list.
+/// </summary>
+public sealed class ModeEndTests
+{
+    private static readonly string[] UnlockKeys = [SaveKeys.UnlockClassicLevel, SaveKeys.UnlockReverseLevel, SaveKeys.UnlockAdvanceLevel, SaveKeys.UnlockparllalLevel];
+
+    // The level as the player left it: completed, the panel up, the interstitial over it closed.
+    private static DrivingMenuHost Completed(int mode, int level)
+    {
+        var t = new DrivingMenuHost(DrivingMenuHost.Saved((SaveKeys.Mode, mode), (SaveKeys.Level, level), (UnlockKeys[mode], level)), scene: SceneIndex.DrivingLevel);
+        GameManager.Instance!.LevelComplete();
+        t.Host.StepSeconds(GameManager.CompletionDelay + 0.2f);
+        Assert.True(t.Host.Click("HarborAds/Interstitial/Close"));
+        return t;
+    }
+
+    public static TheoryData<int, int, string?> BeforeTheLast => new()
+    {
+        // mode, level, the template the next level builds (none on the street)
+        { 0, GameManager.LevelsPerMode - 2, "Level25" },
+        { 1, GameManager.LevelsPerMode - 2, "Reverse25" },
+        { 2, GameManager.LevelsPerMode - 2, "Advance25" },
+        { 1, 0, "Reverse2" },
+        { 3, 19, null },
+    };
+
+    [Theory, MemberData(nameof(BeforeTheLast))]
+    public void NextBeforeAModesLastLevelBuildsTheModesOwnNextTemplate(int mode, int level, string? template)
+    {
+        using var t = Completed(mode, level);
+        t.Press("CompletePanel/Card/Next");
+        t.Host.Step();
+        Assert.Equal(SceneIndex.DrivingLevel, Engine.Scenes.ActiveIndex);
+        Assert.Equal(level + 1, t.Int(SaveKeys.Level));
+        Assert.False(MenuHandler.isModePanel);
+        Assert.Equal(template is null ? [] : [template + "(Clone)"], Built(t));
+    }
+
+    public static TheoryData<int, int, int> TheLast => new()
+    {
+        // mode, its last level, the tiles open on its list after completing it
+        { 0, GameManager.LevelsPerMode - 1, GameManager.LevelsPerMode },
+        { 1, GameManager.LevelsPerMode - 1, GameManager.LevelsPerMode },
+        { 2, GameManager.LevelsPerMode - 1, GameManager.LevelsPerMode },
+        // The street goes on to level 20 and ends there.
+        { 3, 20, MenuHandler.ParallelLevelsOpen },
+    };
+
+    [Theory, MemberData(nameof(TheLast))]
+    public void NextAfterAModesLastLevelOpensTheMenuOnThatModesLevelList(int mode, int level, int open)
+    {
+        using var t = Completed(mode, level);
+        t.Press("CompletePanel/Card/Next");
+        t.Host.Step();
+        Assert.Equal(SceneIndex.DrivingMenu, Engine.Scenes.ActiveIndex);
+        Assert.Empty(Built(t));
+        Assert.True(t.Menu.LevelPanel!.ActiveSelf);
+        Assert.All(new[] { t.Menu.HomePanel, t.Menu.GaragePanel, t.Menu.ModePanel, t.Menu.Loading }, p => Assert.False(p!.ActiveSelf));
+        Assert.Equal(ModeTitle.Names[mode], t.World.Find("Canvas/LevelPanel/Mode")!.GetComponent<Text>()!.Value);
+        Assert.Equal(open, t.Menu.Button_Levels.Count(b => b.Interactable));
+        Assert.False(MenuHandler.isModePanel);
+        Assert.Equal((mode, level), (t.Int(SaveKeys.Mode), t.Int(SaveKeys.Level)));
+
+        // The list works as one reached through the modes: back to the modes and in again, and its first tile starts the mode's first level.
+        t.Press("LevelPanel/Back");
+        Assert.True(t.Menu.ModePanel!.ActiveSelf);
+        t.Press($"ModePanel/Mode{mode}");
+        var gm = t.PlayTile(0);
+        string?[] first = ["Level1", "Reverse1", "Advance1", null];
+        Assert.Equal(first[mode] is { } template ? [template + "(Clone)"] : [], Built(t));
+        // A later way back to the menu opens on its home panel again.
+        gm.Home();
+        t.Host.Step();
+        Assert.True(t.Menu.HomePanel!.ActiveSelf);
+        Assert.False(t.Menu.LevelPanel.ActiveSelf);
+    }
+
+    // The level templates copied into the scene.
+    private static string[] Built(DrivingMenuHost t) => t.World.Roots.Where(r => r.Name.EndsWith("(Clone)")).Select(r => r.Name).ToArray();
+}
