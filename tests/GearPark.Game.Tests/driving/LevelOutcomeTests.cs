@@ -148,6 +148,7 @@ public sealed class LevelOutcomeTests
     public void TheDeveloperKeysFailAndRewardTheLevel()
     {
         using var t = new LevelFixture();
+        t.Ads.Settings.Set(GameManager.DevKeysSetting, true);
         t.Level.RewardedString = "GetCoins";
         t.Host.Press(Key.O);
         Assert.Equal(1000, t.World.Prefs.GetInt(SaveKeys.Coins));
