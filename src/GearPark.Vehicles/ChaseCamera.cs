@@ -30,10 +30,14 @@ public sealed class ChaseCamera : Component
     /// <summary>Seconds the swing round the car takes, each way.</summary>
     public float SwingSeconds = 1.2f;
 
-    /// <summary>Looks down on the car from <see cref="OverheadHeight"/>, <see cref="OverheadBack"/> behind the point looked at.</summary>
+    /// <summary>
+    /// Looks down on the car from <see cref="OverheadHeight"/>, <see cref="OverheadBack"/> behind the point looked
+    /// at, which while reversing lies <see cref="OverheadLookAhead"/> past the car's middle the way it moves.
+    /// </summary>
     public bool Overhead;
-    public float OverheadHeight = 14f;
-    public float OverheadBack = 3f;
+    public float OverheadHeight = 11f;
+    public float OverheadBack = 2.5f;
+    public float OverheadLookAhead = 1.5f;
 
     /// <summary>0 behind the car, 1 swung round to its nose; moves at an even pace and is eased when used.</summary>
     [NonSerialized] private float _swing;
@@ -52,7 +56,7 @@ public sealed class ChaseCamera : Component
         var forward = car.Forward with { Y = 0 };
         forward = forward.LengthSquared() < 1e-6f ? Vector3.UnitZ : Vector3.Normalize(forward);
         var pivot = car.Position + Vector3.UnitY * LookHeight;
-        var look = pivot - forward * (LookAhead * share);
+        var look = pivot - forward * ((Overhead ? OverheadLookAhead : LookAhead) * share);
         Vector3 wanted;
         if (Overhead) wanted = look - forward * OverheadBack + Vector3.UnitY * OverheadHeight;
         else

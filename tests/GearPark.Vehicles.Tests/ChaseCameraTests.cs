@@ -125,7 +125,7 @@ public class ChaseCameraTests
         host.StepSeconds(3);
 
         var cam = chase.Owner;
-        Assert.True(cam.Position.Y > 12, $"the overhead camera is only {cam.Position.Y} m up");
+        Assert.True(cam.Position.Y > 10, $"the overhead camera is only {cam.Position.Y} m up");
         Assert.True(cam.Forward.Y < -0.9f, $"the overhead camera looks along {cam.Forward}");
         // The screen's up is the car's forward, its right the car's right.
         Assert.True(Vector3.Dot(cam.Up, car.Owner.Forward) > 0.9f && Vector3.Dot(cam.Right, car.Owner.Right) > 0.99f);
