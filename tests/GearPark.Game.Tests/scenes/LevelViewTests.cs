@@ -270,4 +270,47 @@ public sealed class LevelViewTests
         float left = guides.Left[0].AnchoredPosition.X, right = guides.Right[0].AnchoredPosition.X;
         Assert.True(left < width / 2 && right > width / 2 && MathF.Abs(left + right - width) < 1, $"on {name} the lines start at {left} and {right}");
     }
+
+    private static readonly string[] ViewPartPaths = ["Canvas/ParkingSensors", "Canvas/ViewNotice", "RearScreenCanvas/RearScreen/Tab"];
+
+    public static TheoryData<string> ViewParts => new(ViewPartPaths);
+
+    /// <summary>
+    /// The sensor panel, the view's note and the rear picture's tag keep clear of the banner's corner, of the
+    /// HUD's other parts, of every steering scheme (shown or not: the player can switch to any), the pedals and
+    /// the gear lever, and of each other.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ViewParts))]
+    public void TheViewsPartsKeepClearOfTheBannerTheHudAndTheControls(string path)
+    {
+        using var t = Level();
+        var rect = Bounds(t.World.Find(path)!);
+        Assert.True(new System.Drawing.RectangleF(0, 0, 1280, 720).Contains(rect), $"{path} at {rect} is off the screen");
+        var banner = new System.Drawing.RectangleF(0, 0, LevelHudBuilder.BannerCornerWidth, LevelHudBuilder.BannerCornerHeight);
+        Assert.False(rect.IntersectsWith(banner), $"{path} at {rect} is under the banner");
+        string[] others = ["Canvas/Pause", "Canvas/Level", "Canvas/Hits", "Canvas/Coins", "Canvas/ControlChoice", "Canvas/ReverseHint", "Canvas/RearView/Frame", "DrivingCanvas/Gear_Change"];
+        var parts = others.Select(o => t.World.Find(o)!)
+            // The pedals one by one: their holder also spans the empty corner above the brake.
+            .Concat(t.World.Find("DrivingCanvas/Controls")!.Children.SelectMany(c => c.Name == "Pedals" ? c.Children : [c]))
+            .Concat(ViewPartPaths.Where(v => v != path).Select(v => t.World.Find(v)!));
+        foreach (var other in parts)
+            Assert.False(rect.IntersectsWith(Bounds(other)), $"{path} at {rect} overlaps {other.Path} at {Bounds(other)}");
+    }
+
+    [Fact]
+    public void TheLevelsWindowsCoverTheSensorPanelAndTheViewsNote()
+    {
+        using var t = Level();
+        var canvas = t.World.Find("Canvas")!;
+        int firstWindow = canvas.FindChild("PausePanel")!.SiblingIndex;
+        Assert.True(canvas.FindChild("ParkingSensors")!.SiblingIndex < firstWindow);
+        Assert.True(canvas.FindChild("ViewNotice")!.SiblingIndex < firstWindow);
+    }
+
+    private static System.Drawing.RectangleF Bounds(SceneObject o)
+    {
+        var corners = o.GetComponent<RectTransform>()!.CanvasCorners();
+        return System.Drawing.RectangleF.FromLTRB(corners.Min(c => c.X), corners.Min(c => c.Y), corners.Max(c => c.X), corners.Max(c => c.Y));
+    }
 }
