@@ -24,9 +24,9 @@ public sealed class ChaseCamera : Component
     public float WallMargin = 0.3f;
 
     /// <summary>Height over the ground while reversing, to see over the car's roof.</summary>
-    public float ReverseHeight = 3.8f;
+    public float ReverseHeight = 4.6f;
     /// <summary>While reversing, the point looked at lies this far past the car's middle, the way it moves.</summary>
-    public float LookAhead = 3.5f;
+    public float LookAhead = 5f;
     /// <summary>Seconds the swing round the car takes, each way.</summary>
     public float SwingSeconds = 1.2f;
 

@@ -86,7 +86,7 @@ internal static class ViewHudBuilder
         var guides = Guides(picture, Canvas.Landscape.Y);
         // Between the banner's corner and the coins, so a player glancing up knows the picture looks backwards.
         var tab = Card(screen, "Tab", r => r.CentredAt(TopLeft, new(LevelHudBuilder.BannerCornerWidth + 143, 46), new(250, 56)), Night.WithAlpha(0.85f), 28);
-        tab.GetComponent<Image>()!.RaycastTarget = false;
+        LevelHudBuilder.NoTouches(tab);
         Label(tab, "Caption", "REAR CAMERA", 28, r => r.Stretch());
         screen.SetActive(false);
         return (picture, guides);
@@ -95,7 +95,7 @@ internal static class ViewHudBuilder
     private static (SceneObject, Text) Notice(SceneObject canvas)
     {
         var notice = Card(canvas, "ViewNotice", r => r.CentredAt(new(0.5f, 1), new(0, -70), new(360, 72)), Night.WithAlpha(0.85f), 36);
-        notice.GetComponent<Image>()!.RaycastTarget = false;
+        LevelHudBuilder.NoTouches(notice);
         var text = Label(notice, "Message", ViewSwitch.Names[0], 34, r => r.Stretch());
         notice.SetActive(false);
         return (notice, text);
@@ -105,11 +105,10 @@ internal static class ViewHudBuilder
     private static SensorDisplay SensorPanel(SceneObject canvas)
     {
         var panel = Card(canvas, "ParkingSensors", r => r.CentredAt(TopRight, new(-240, 410), new(100, 196)), Night.WithAlpha(0.6f), 28);
-        panel.GetComponent<Image>()!.RaycastTarget = false;
+        LevelHudBuilder.NoTouches(panel);
         var car = Card(panel, "Car", r => r.CentredAt(Middle, Vector2.Zero, new(38, 70)), Palette.Card, 12);
-        car.GetComponent<Image>()!.RaycastTarget = false;
-        Card(car, "Windscreen", r => r.CentredAt(new(0.5f, 0), new(0, 20), new(28, 12)), Palette.Ink.WithAlpha(0.7f), 4)
-            .GetComponent<Image>()!.RaycastTarget = false;
+        LevelHudBuilder.NoTouches(car);
+        LevelHudBuilder.NoTouches(Card(car, "Windscreen", r => r.CentredAt(new(0.5f, 0), new(0, 20), new(28, 12)), Palette.Ink.WithAlpha(0.7f), 4));
         Image[] Bars(string end, int side) => SensorDisplay.Reach.Select((_, i) =>
         {
             int fromCar = SensorDisplay.Reach.Length - 1 - i;
