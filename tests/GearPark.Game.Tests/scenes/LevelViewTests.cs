@@ -271,9 +271,7 @@ public sealed class LevelViewTests
         Assert.True(left < width / 2 && right > width / 2 && MathF.Abs(left + right - width) < 1, $"on {name} the lines start at {left} and {right}");
     }
 
-    private static readonly string[] ViewPartPaths = ["Canvas/ParkingSensors", "Canvas/ViewNotice", "RearScreenCanvas/RearScreen/Tab"];
-
-    public static TheoryData<string> ViewParts => new(ViewPartPaths);
+    public static TheoryData<string> ViewParts => new("Canvas/ParkingSensors", "Canvas/ViewNotice", "RearScreenCanvas/RearScreen/Tab");
 
     /// <summary>
     /// The sensor panel, the view's note and the rear picture's tag keep clear of the banner's corner, of the
@@ -289,11 +287,16 @@ public sealed class LevelViewTests
         Assert.True(new System.Drawing.RectangleF(0, 0, 1280, 720).Contains(rect), $"{path} at {rect} is off the screen");
         var banner = new System.Drawing.RectangleF(0, 0, LevelHudBuilder.BannerCornerWidth, LevelHudBuilder.BannerCornerHeight);
         Assert.False(rect.IntersectsWith(banner), $"{path} at {rect} is under the banner");
-        string[] others = ["Canvas/Pause", "Canvas/Level", "Canvas/Hits", "Canvas/Coins", "Canvas/ControlChoice", "Canvas/ReverseHint", "Canvas/RearView/Frame", "DrivingCanvas/Gear_Change"];
-        var parts = others.Select(o => t.World.Find(o)!)
+        // Everything the HUD shows over the driving, hints and cards included (not its windows, nor the red edges
+        // round the whole screen), the gear lever, the controls and the rear picture's tag.
+        string[] covering = ["PausePanel", "FailPanel", "CompletePanel", "NoVideo", "HitFlash", "RearView"];
+        var parts = t.World.Find("Canvas")!.Children.Where(c => !covering.Contains(c.Name))
+            .Append(t.World.Find("Canvas/RearView/Frame")!)
+            .Append(t.World.Find("DrivingCanvas/Gear_Change")!)
             // The pedals one by one: their holder also spans the empty corner above the brake.
             .Concat(t.World.Find("DrivingCanvas/Controls")!.Children.SelectMany(c => c.Name == "Pedals" ? c.Children : [c]))
-            .Concat(ViewPartPaths.Where(v => v != path).Select(v => t.World.Find(v)!));
+            .Append(t.World.Find("RearScreenCanvas/RearScreen/Tab")!)
+            .Where(o => o.Path != path);
         foreach (var other in parts)
             Assert.False(rect.IntersectsWith(Bounds(other)), $"{path} at {rect} overlaps {other.Path} at {Bounds(other)}");
     }

@@ -13,8 +13,8 @@ namespace GearPark.Game.Scenes;
 /// <summary>
 /// The level's views on screen: the guide lines over the rear view's inset; the rear camera's full-screen
 /// picture on a canvas of its own under the driving controls, mirrored like the inset, with its own guides
-/// and a tag saying what it is; the note naming the view just picked, at the bottom between the steering and
-/// the pedals; and the parking-sensor panel between the rear view and the brake, left of the gear lever.
+/// and a tag saying what it is; the note naming the view just picked, at the left above the steering; and
+/// the parking-sensor panel between the rear view and the brake, left of the gear lever.
 /// </summary>
 internal static class ViewHudBuilder
 {
@@ -94,9 +94,11 @@ internal static class ViewHudBuilder
 
     private static (SceneObject, Text) Notice(SceneObject canvas)
     {
-        var notice = Card(canvas, "ViewNotice", r => r.CentredAt(new(0.5f, 1), new(0, -70), new(360, 72)), Night.WithAlpha(0.85f), 36);
+        // At the left under the reverse hint, above every steering scheme: the middle is the car's, whichever
+        // view shows it, and the bottom's gap between the steering and the pedals is the keys card's.
+        var notice = Card(canvas, "ViewNotice", r => r.CentredAt(TopLeft, new(158, 330), new(260, 64)), Night.WithAlpha(0.85f), 32);
         LevelHudBuilder.NoTouches(notice);
-        var text = Label(notice, "Message", ViewSwitch.Names[0], 34, r => r.Stretch());
+        var text = Label(notice, "Message", ViewSwitch.Names[0], 32, r => r.Stretch());
         notice.SetActive(false);
         return (notice, text);
     }
