@@ -101,7 +101,7 @@ public sealed class ParkingSensors : Component
         float? nearest = null;
         for (int i = 0; i < RaysPerBumper; i++)
         {
-            float across = RaysPerBumper == 1 ? 0 : -1 + 2f * i / (RaysPerBumper - 1);
+            float across = -1 + 2f * i / (RaysPerBumper - 1);
             var along = new Vector3(0, 0, direction);
             // The outermost rays lean out to cover the corners.
             if (i == 0 || i == RaysPerBumper - 1) along = Vector3.Transform(along, Quaternion.CreateFromAxisAngle(Vector3.UnitY, across * direction * CornerDegrees * MathUtil.Deg2Rad));

@@ -84,8 +84,10 @@ internal static class ViewHudBuilder
         var screen = Element(canvas, "RearScreen", r => r.Stretch());
         var picture = screen.AddComponent<RawImage>(r => r.RaycastTarget = false);
         var guides = Guides(picture, Canvas.Landscape.Y);
-        // Between the banner's corner and the coins, so a player glancing up knows the picture looks backwards.
-        var tab = Card(screen, "Tab", r => r.CentredAt(TopLeft, new(LevelHudBuilder.BannerCornerWidth + 143, 46), new(250, 56)), Night.WithAlpha(0.85f), 28);
+        // Midway between the banner's corner and the coins (from 946 across), so a player glancing up knows the
+        // picture looks backwards.
+        const float gapMiddle = (LevelHudBuilder.BannerCornerWidth + 946) / 2;
+        var tab = Card(screen, "Tab", r => r.CentredAt(TopLeft, new(gapMiddle, 46), new(250, 56)), Night.WithAlpha(0.85f), 28);
         LevelHudBuilder.NoTouches(tab);
         Label(tab, "Caption", "REAR CAMERA", 28, r => r.Stretch());
         screen.SetActive(false);
