@@ -2,6 +2,8 @@
 # Takes a picture of every scene of the game into docs/screens/: one session of the real launcher under a
 # virtual screen, on a fixed step with no network and no sound, in a scratch data folder whose save has
 # opened advance levels up to 18 (so the level list scrolls to a level with sliding barriers and a rival).
+# Besides the scenes it shows the driving views (17-20): the overhead camera, reversing on the street and on
+# the first reverse level, and the rear camera over the whole screen.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out="$PWD/docs/screens"
@@ -20,6 +22,10 @@ export LD_LIBRARY_PATH="$scratch/silent-audio${LD_LIBRARY_PATH:+:$LD_LIBRARY_PAT
 
 mkdir "$scratch/data"
 dotnet bench/GearPark.Bench/bin/Release/net10.0/GearPark.Bench.dll save "$scratch/data/prefs.db" --set UnlockAdvanceLevel=17
+
+# From the driving menu's home panel to a mode's level, and from a paused level back to that panel.
+open_level() { printf '%s\n' "click Canvas/HomePanel/Play" "click Canvas/GaragePanel/Select" "click Canvas/ModePanel/Mode$1" "click Canvas/LevelPanel/Scroll/Content/$2"; }
+leave_level() { printf '%s\n' "click Canvas/Pause" "click Canvas/PausePanel/Card/Home" "wait 1"; }
 
 # Waits are game time (--fixed-dt): the splash hands over to the driving menu after 8.6 s.
 cat > "$scratch/screens.txt" <<SCRIPT
@@ -50,25 +56,40 @@ wait 5
 screenshot $out/08-level-complete.png
 click Canvas/CompletePanel/Card/Home
 wait 1
-click Canvas/HomePanel/Play
-click Canvas/GaragePanel/Select
-click Canvas/ModePanel/Mode2
-click Canvas/LevelPanel/Scroll/Content/15
+$(open_level 2 15)
 # By then the rival has come up its strip into view on the right.
 wait 9.5
 screenshot $out/09-advance-level.png
-click Canvas/Pause
-click Canvas/PausePanel/Card/Home
-wait 1
-click Canvas/HomePanel/Play
-click Canvas/GaragePanel/Select
-click Canvas/ModePanel/Mode3
-click Canvas/LevelPanel/Scroll/Content/0
+$(leave_level)
+$(open_level 3 0)
 wait 1.5
 screenshot $out/10-parallel-street.png
-click Canvas/Pause
-click Canvas/PausePanel/Card/Home
-wait 1
+# The camera key (C): the overhead view over the street's lane, the parked cars and the bay, then on
+# round to the chase camera.
+press C
+wait 1.5
+screenshot $out/17-street-overhead.png
+press C
+press C
+# Backing towards the gap: the camera has swung round to look the way the car goes, and the rear view's
+# mirrored picture shows the guides bending into the bay.
+click DrivingCanvas/Gear_Change/R
+hold Down 1
+hold Down+Right 1
+screenshot $out/18-street-reversing.png
+$(leave_level)
+$(open_level 1 0)
+# The first reverse level shifts into reverse by itself 2 s in; backing up the lane towards its bay.
+wait 2.5
+hold Down 2.4
+screenshot $out/19-reverse-level-reversing.png
+# The rear camera over the whole screen, backing on with the wheels turned left: the guides bend into the
+# lane's barrier and the parking sensors' bars light.
+press C
+press C
+hold Down+Left 1.6
+screenshot $out/20-reverse-level-rear-camera.png
+$(leave_level)
 click Canvas/HomePanel/Puzzle
 wait 0.8
 screenshot $out/11-puzzle-loading.png

@@ -50,18 +50,84 @@ public class ChaseCameraTests
         Assert.Equal(14, cam.Position.Z, 0);
     }
 
-    [Fact]
-    public void AWallBehindTheCarPullsTheCameraInOnThisSideOfIt()
+    /// <summary>Steps <paramref name="seconds"/> and returns the camera's position after each frame.</summary>
+    private static List<Vector3> Track(Engine.Hosting.HeadlessHost host, float seconds)
     {
-        using var host = CarScene.Start(extra: () => Camera(wallZ: -3.5f));
-        var car = host.Car();
         var cam = host.World.Find("Camera")!;
-
-        for (int i = 0; i < 60; i++)
+        var path = new List<Vector3>();
+        for (float t = 0; t < seconds; t += GameTime.FixedDeltaTime)
         {
             host.Step();
-            Assert.True(cam.Position.Z > -3.3f, $"the camera went into the wall at {cam.Position}");
+            path.Add(cam.Position);
+        }
+        return path;
+    }
+
+    [Fact]
+    public void InReverseTheCameraSwingsRoundTheCarsLeftToLookOverItAlongTheWayItMovesAndBackAgain()
+    {
+        using var host = CarScene.Start(extra: () => Camera());
+        var car = host.Car();
+        var cam = host.World.Find("Camera")!;
+        host.StepSeconds(1);
+
+        car.Gear = CarController.ReverseGear;
+        var there = Track(host, 2.5f);
+        // Off the nose, higher than behind it, looking back past the car at the ground behind it.
+        Assert.True(cam.Position.Z > 5 && cam.Position.Y > 3.2f, $"the reversing camera stands at {cam.Position}");
+        Assert.True(cam.Forward.Z < -0.8f && cam.Forward.Y < 0, $"the reversing camera looks along {cam.Forward}");
+        var lookedAt = cam.Position + cam.Forward * ((cam.Position.Y - 0) / -cam.Forward.Y);
+        Assert.True(lookedAt.Z < -2.1f, $"the camera looks at the ground at {lookedAt}, not behind the car's tail");
+
+        car.Gear = CarController.ForwardGear;
+        var back = Track(host, 2.5f);
+        Assert.Equal(-6, cam.Position.Z, 0);
+        Assert.Equal(2.6f, cam.Position.Y, 0);
+
+        foreach (var (swing, name) in new[] { (there, "round"), (back, "back") })
+        {
+            // It passes the car's left, well clear of it, with no cut: no frame moves it further than a stride.
+            Assert.Contains(swing, p => p.X < -4);
+            Assert.All(swing, p => Assert.True(new Vector2(p.X, p.Z).Length() > 3.5f, $"swinging {name}, the camera came within {new Vector2(p.X, p.Z).Length()} m of the car"));
+            float stride = swing.Zip(swing.Skip(1)).Max(p => Vector3.Distance(p.First, p.Second));
+            Assert.True(stride < 0.6f, $"swinging {name}, the camera jumped {stride} m in one frame");
+            int moving = swing.Zip(swing.Skip(1)).Count(p => Vector3.Distance(p.First, p.Second) > 0.01f);
+            Assert.True(moving * GameTime.FixedDeltaTime > 1, $"swinging {name} took only {moving} frames");
+        }
+    }
+
+    [Theory]
+    // gear, the wall's z (behind the car in a forward gear, off its nose in reverse), the side of it the camera keeps to
+    [InlineData(CarController.ForwardGear, -3.5f, 1)]
+    [InlineData(CarController.ReverseGear, 3.5f, -1)]
+    public void AWallWhereTheCameraWouldBePullsItInOnThisSideOfIt(int gear, float wallZ, int side)
+    {
+        using var host = CarScene.Start(extra: () => Camera(wallZ));
+        var car = host.Car();
+        car.Gear = gear;
+        var cam = host.World.Find("Camera")!;
+
+        for (int i = 0; i < 150; i++)
+        {
+            host.Step();
+            Assert.True(side * (cam.Position.Z - wallZ) > 0.2f, $"the camera went into the wall at {cam.Position}");
         }
         Assert.False(Physics.Linecast(car.Owner.Position + Vector3.UnitY, cam.Position, out _, Physics.AllLayers, car.Body));
+    }
+
+    [Fact]
+    public void OverheadTheCameraLooksDownOnTheCarWithItsNoseUpTheScreen()
+    {
+        using var host = CarScene.Start(extra: () => Camera());
+        var car = host.Car();
+        var chase = host.World.Find("Camera")!.GetComponent<ChaseCamera>()!;
+        chase.Overhead = true;
+        host.StepSeconds(3);
+
+        var cam = chase.Owner;
+        Assert.True(cam.Position.Y > 10, $"the overhead camera is only {cam.Position.Y} m up");
+        Assert.True(cam.Forward.Y < -0.9f, $"the overhead camera looks along {cam.Forward}");
+        // The screen's up is the car's forward, its right the car's right.
+        Assert.True(Vector3.Dot(cam.Up, car.Owner.Forward) > 0.9f && Vector3.Dot(cam.Right, car.Owner.Right) > 0.99f);
     }
 }

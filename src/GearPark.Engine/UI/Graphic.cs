@@ -46,7 +46,10 @@ public sealed class Image : Graphic
 public sealed class RawImage : Graphic
 {
     public Texture? Texture;
-    /// <summary>The part of the texture shown, in 0..1 texture coordinates.</summary>
+    /// <summary>
+    /// The part of the texture shown, in 0..1 texture coordinates from its top left; a negative width reads it
+    /// right to left, showing it mirrored (a reversing camera's picture).
+    /// </summary>
     public System.Drawing.RectangleF UvRect = new(0, 0, 1, 1);
 }
 

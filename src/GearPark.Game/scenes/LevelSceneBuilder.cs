@@ -11,13 +11,15 @@ namespace GearPark.Game.Scenes;
 /// <summary>
 /// The driving level at build index 2, right after the menu: the shared world with the parallel-parking
 /// street, the level templates, one car per garage entry on the standard chassis (all off until the level
-/// switches the chosen one on), the chase camera, the reversing camera, the on-screen controls, the gear
-/// lever and the HUD with its windows, all wired to <see cref="GameManager"/>.
+/// switches the chosen one on), each with parking sensors, the chase camera and its view switch, the reversing
+/// cameras, the on-screen controls, the gear lever and the HUD with its windows, all wired to <see cref="GameManager"/>.
 /// </summary>
 public sealed class LevelSceneBuilder : SceneBuilder
 {
     public const string SceneName = "DrivingLevel";
     private const int RearWidth = 320, RearHeight = 180;
+    /// <summary>The reversing camera's wide angle (upright; about 110° across), from just behind the bumper to the horizon.</summary>
+    private const float FieldOfView = 80;
     /// <summary>km/h a boost zone adds per second the car spends in it.</summary>
     private const float Booster = 12;
     // The last ten levels of every mode lie in hill country.
@@ -34,6 +36,7 @@ public sealed class LevelSceneBuilder : SceneBuilder
             if (i % GameManager.LevelsPerMode >= FirstHillLevel) HillsBuilder.Add(level.Mode1Level[i]);
 
         var hud = LevelHudBuilder.Build(LandscapeCanvas());
+        var views = ViewHudBuilder.Build(hud);
         var cars = CarCatalogue.Load().Cars;
         var engine = CarSoundClips.EngineHum();
         var controllers = new List<CarController>();
@@ -45,6 +48,7 @@ public sealed class LevelSceneBuilder : SceneBuilder
             // The level's own reversing sound beeps while in reverse, so the car brings only its engine.
             car.AddComponent<CarSounds>(s => s.EngineClip = engine);
             car.AddComponent(new Player_Colliders { totalHitTaxt = hud.HitsText });
+            car.AddComponent(new ParkingSensors { Display = views.Sensors, PipClip = CarSoundClips.SensorPip(), ToneClip = CarSoundClips.SensorTone() });
             car.SetActive(false);
             level.playerCars.Add(car);
             controllers.Add(car.GetComponent<CarController>()!);
@@ -54,6 +58,7 @@ public sealed class LevelSceneBuilder : SceneBuilder
         camera.AddComponent<Camera>(c => { c.Orthographic = false; c.FieldOfView = 60; c.ClearFlags = CameraClear.Skybox; });
         var chase = camera.AddComponent<ChaseCamera>(c => c.Target = controllers[0]);
         camera.AddComponent(new ChosenCarLink { Camera = chase });
+        camera.AddComponent(new ViewSwitch { Chase = chase, RearScreen = views.RearScreen.Owner, Inset = hud.RearView.Owner, Notice = views.Notice, NoticeText = views.NoticeText });
         var fireworks = new SceneObject("Fireworks", camera) { LocalPosition = new Vector3(0, 1, 14) };
         level.FinishPointPar = [fireworks.AddComponent<ParticleSystem3D>(ParticlePresets.Fireworks)];
         fireworks.SetActive(false);
@@ -66,7 +71,7 @@ public sealed class LevelSceneBuilder : SceneBuilder
         GearLeverBuilder.Build(controls, controllers);
 
         Wire(level, hud);
-        BuildRearView(level, hud);
+        BuildRearView(level, hud, views);
         level.ReverseSound = new SceneObject("ReverseSound").AddComponent<AudioSource>(a => { a.Clip = CarSoundClips.ReverseBeep(); a.Loop = true; a.PlayOnAwake = false; });
         hud.CoinsText.Owner.AddComponent(new ItemManager { ScoreText = hud.CoinsText });
         hud.Canvas.Owner.AddComponent(level);
@@ -98,32 +103,23 @@ public sealed class LevelSceneBuilder : SceneBuilder
         hud.DoubleRewardButton.OnClick.Bind(level, nameof(GameManager.Watchvideo_ToReward), "GetCoins");
     }
 
-    // The reversing camera and, over its picture, the guide lines a reversing camera draws: the camera
-    // and the five guides are switched with the picture.
-    private static void BuildRearView(GameManager level, LevelHud hud)
+    // Two reversing cameras, one for the inset and one for the full-screen picture, each drawing at its
+    // picture's size while it shows. The inset's camera is switched with the inset.
+    private static void BuildRearView(GameManager level, LevelHud hud, ViewHud views)
     {
-        var texture = new RenderTexture(RearWidth, RearHeight, "rear view");
-        var rear = new SceneObject("Rear camera");
-        rear.AddComponent<Camera>(c => { c.Orthographic = false; c.FieldOfView = 70; c.ClearFlags = CameraClear.Skybox; c.TargetTexture = texture; c.Depth = -1; });
-        rear.AddComponent<RearCamera>();
-        hud.RearView.Texture = texture;
-        var picture = hud.RearView.Owner;
-        var guides = new List<SceneObject> { rear };
-        guides.Add(Guide(picture, "GuideLeft", new(-70, 30), new(6, 150), -14, Palette.Gold));
-        guides.Add(Guide(picture, "GuideRight", new(70, 30), new(6, 150), 14, Palette.Gold));
-        guides.Add(Guide(picture, "Near", new(0, 70), new(200, 6), 0, Palette.Red));
-        guides.Add(Guide(picture, "Middle", new(0, 25), new(172, 5), 0, Palette.Gold));
-        guides.Add(Guide(picture, "Far", new(0, -20), new(146, 4), 0, Palette.Green));
-        foreach (var g in guides) g.SetActive(false);
-        level.rearViewCam = guides.ToArray();
-        level.rearViewImage = picture;
+        level.rearViewCam = [ReversingCamera("Rear camera", hud.RearView, views.InsetGuides, RearWidth, RearHeight)];
+        level.rearViewCam[0].SetActive(false);
+        level.rearViewImage = hud.RearView.Owner;
+        ReversingCamera("Rear screen camera", views.RearScreen, views.ScreenGuides, (int)Engine.UI.Canvas.Landscape.X, (int)Engine.UI.Canvas.Landscape.Y);
     }
 
-    private static SceneObject Guide(SceneObject picture, string name, Vector2 at, Vector2 size, float tilt, Color color)
+    private static SceneObject ReversingCamera(string name, RawImage picture, RearGuides guides, int width, int height)
     {
-        var guide = Element(picture, name, r => r.CentredAt(new(0.5f, 0.5f), at, size));
-        guide.LocalEulerAngles = new Vector3(0, 0, tilt);
-        guide.AddComponent(new Image { Color = color.WithAlpha(0.8f), CornerRadius = 2, RaycastTarget = false });
-        return guide;
+        var texture = new RenderTexture(width, height, name);
+        var rear = new SceneObject(name);
+        rear.AddComponent<Camera>(c => { c.Orthographic = false; c.FieldOfView = FieldOfView; c.ClearFlags = CameraClear.Skybox; c.TargetTexture = texture; c.Depth = -1; c.Enabled = false; });
+        rear.AddComponent(new RearCamera { Picture = picture, Guides = guides });
+        picture.Texture = texture;
+        return rear;
     }
 }

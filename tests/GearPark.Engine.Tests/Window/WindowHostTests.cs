@@ -121,6 +121,10 @@ public sealed class WindowHostTests : IDisposable
                 build.Add("Scene", BuildOutlinedLabels);
                 frames = 4;
                 break;
+            case "mirrored":
+                build.Add("Scene", BuildQuarteredPictures);
+                frames = 4;
+                break;
             case "notice":
                 build.Add("Scene", () =>
                 {
@@ -154,6 +158,30 @@ public sealed class WindowHostTests : IDisposable
             label.Color = Color.White;
             label.OutlineColor = Color.Black;
             label.OutlineWidth = width;
+        }
+    }
+
+    private static readonly Color Blue = new(0.1f, 0.2f, 0.9f);
+    /// <summary>A texture's quarters: top left, top right, bottom left, bottom right.</summary>
+    private static readonly Color[] Quarters = [Red, Green, Blue, Color.White];
+    /// <summary>Each picture's left edge; both are 200 square at y 300, the second shown through a mirroring UV rect.</summary>
+    private static readonly (string Name, float X, System.Drawing.RectangleF Uv)[] Pictures = [("Plain", 100, new(0, 0, 1, 1)), ("Mirrored", 500, new(1, 0, -1, 1))];
+
+    private static void BuildQuarteredPictures()
+    {
+        new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>().BackgroundColor = Background;
+        var tex = new Texture2D(16, 16, "quarters") { Filter = FilterMode.Point };
+        for (int y = 0; y < 16; y++)
+            for (int x = 0; x < 16; x++)
+                tex.SetPixel(x, y, Quarters[(y < 8 ? 0 : 2) + (x < 8 ? 0 : 1)].ToColor32());
+        tex.Apply();
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        foreach (var (name, x, uv) in Pictures)
+        {
+            var raw = Element(name, canvas, new Vector2(x, 300), new Vector2(200, 200)).AddComponent<RawImage>();
+            raw.Texture = tex;
+            raw.UvRect = uv;
         }
     }
 
@@ -280,6 +308,27 @@ public sealed class WindowHostTests : IDisposable
             Assert.True(pattern.Contains("owo"), $"{name}: expected outline, stem, outline along the row; saw {string.Join(" ", runs)}");
             var outlines = runs.Where(r => r.Kind == 'o').Select(r => r.Length).ToList();
             Assert.All(outlines, n => Assert.InRange(n, width * ui - 2.5f, width * ui + 1.5f));
+        }
+    }
+
+    [WindowFact]
+    public void A_raw_image_whose_uv_rect_runs_right_to_left_shows_its_texture_mirrored_and_still_upright()
+    {
+        string shot = Path.Combine(_dir, "mirrored.png");
+        Assert.Equal(0, RunCase("mirrored", shot).Exit);
+
+        var png = PngImage.Load(shot);
+        float ui = MathF.Min(png.Width / 1280f, png.Height / 720f);
+        foreach (var (name, x, uv) in Pictures)
+        {
+            bool mirrored = uv.Width < 0;
+            for (int quarter = 0; quarter < 4; quarter++)
+            {
+                int column = quarter % 2, row = quarter / 2;
+                var seen = png.Pixel((int)((x + 50 + 100 * column) * ui), (int)((350 + 100 * row) * ui));
+                int shown = row * 2 + (mirrored ? 1 - column : column);
+                AssertColor(Quarters[shown], seen, $"{name}, {(row == 0 ? "top" : "bottom")} {(column == 0 ? "left" : "right")}");
+            }
         }
     }
 

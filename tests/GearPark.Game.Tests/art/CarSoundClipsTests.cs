@@ -5,9 +5,15 @@ namespace GearPark.Game.Tests;
 
 public class CarSoundClipsTests
 {
-    public static TheoryData<string> Clips => new(["EngineHum", "ReverseBeep"]);
+    public static TheoryData<string> Clips => new(["EngineHum", "ReverseBeep", "SensorTone"]);
 
-    private static AudioClip Get(string name) => name == "EngineHum" ? CarSoundClips.EngineHum() : CarSoundClips.ReverseBeep();
+    private static AudioClip Get(string name) => name switch
+    {
+        "EngineHum" => CarSoundClips.EngineHum(),
+        "ReverseBeep" => CarSoundClips.ReverseBeep(),
+        "SensorTone" => CarSoundClips.SensorTone(),
+        _ => CarSoundClips.SensorPip(),
+    };
 
     [Theory, MemberData(nameof(Clips))]
     public void EachIsAShortSoftLoopBuiltOnceThatJoinsWithoutAStep(string name)
@@ -50,12 +56,29 @@ public class CarSoundClipsTests
         Assert.All(levels[10..], l => Assert.Equal(0, l));
     }
 
+    // Zero crossings per second of sound follow the dominant frequency.
+    private static float Crossings(AudioClip c, float soundingSeconds) => Enumerable.Range(1, c.Samples.Length - 1).Count(i => c.Samples[i] >= 0 != c.Samples[i - 1] >= 0) / soundingSeconds;
+
     [Fact]
     public void TheHumIsLowAndTheBeepHigh()
     {
-        // Zero crossings per second follow the dominant frequency.
-        static float Crossings(AudioClip c) => Enumerable.Range(1, c.Samples.Length - 1).Count(i => c.Samples[i] >= 0 != c.Samples[i - 1] >= 0) / c.Length;
-        Assert.InRange(Crossings(CarSoundClips.EngineHum()), 150, 600);
-        Assert.InRange(Crossings(CarSoundClips.ReverseBeep()) / 0.4f, 1400, 2000);
+        Assert.InRange(Crossings(CarSoundClips.EngineHum(), CarSoundClips.EngineHum().Length), 150, 600);
+        Assert.InRange(Crossings(CarSoundClips.ReverseBeep(), 0.4f), 1400, 2000);
+    }
+
+    [Fact]
+    public void TheSensorPipIsABriefSoftBlipAtTheTonesPitchWellAboveTheReversingBeep()
+    {
+        var pip = CarSoundClips.SensorPip();
+        Assert.Same(pip, CarSoundClips.SensorPip());
+        Assert.Equal("SensorPip", pip.Name);
+        Assert.InRange(pip.Length, 0.04f, 0.12f);
+        Assert.InRange(pip.Samples.Max(MathF.Abs), 0.1f, 0.4f);
+        // It starts and ends at rest, so a quick run of pips does not click.
+        Assert.True(MathF.Abs(pip.Samples[0]) < 1e-3f && MathF.Abs(pip.Samples[^1]) < 1e-3f);
+
+        float pitch = Crossings(pip, pip.Length), tone = Crossings(CarSoundClips.SensorTone(), CarSoundClips.SensorTone().Length);
+        Assert.InRange(pitch / tone, 0.9f, 1.1f);
+        Assert.True(tone > 1.3f * Crossings(CarSoundClips.ReverseBeep(), 0.4f), $"the sensors' {tone / 2} Hz is hardly above the reversing beep");
     }
 }

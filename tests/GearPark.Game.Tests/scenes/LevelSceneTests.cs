@@ -26,7 +26,8 @@ public sealed class LevelSceneTests
         Assert.Equal("5", gm.MainCar!.GetComponent<Player_Colliders>()!.totalHitTaxt!.Value);
         Assert.False(t.World.Find("SnowPartical")!.ActiveSelf);
         Assert.All(gm.EnvMat, m => Assert.NotNull(m.MainTexture));
-        Assert.Equal(6, gm.rearViewCam.Length);
+        // The rear view switches the inset's own reversing camera with the inset.
+        Assert.Same(gm.rearViewImage!.GetComponent<RawImage>(), Assert.Single(gm.rearViewCam).GetComponent<RearCamera>()!.Picture);
         Assert.False(gm.rearViewImage!.ActiveSelf);
 
         t.Host.StepSeconds(3);

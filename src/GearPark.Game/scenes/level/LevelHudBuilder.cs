@@ -244,5 +244,5 @@ internal static class LevelHudBuilder
     }
 
     // Counters and hints show over the driving but must not swallow a press meant for what is under them.
-    private static void NoTouches(SceneObject card) => card.GetComponent<Image>()!.RaycastTarget = false;
+    internal static void NoTouches(SceneObject card) => card.GetComponent<Image>()!.RaycastTarget = false;
 }
