@@ -158,7 +158,7 @@ public sealed class AutopilotTests
         return hits;
     }
 
-    private static (int Mode, int Level) ModeAndLevel(int index) => index switch
+    internal static (int Mode, int Level) ModeAndLevel(int index) => index switch
     {
         < GameManager.ReverseModeOffset => (0, index),
         < GameManager.AdvanceModeOffset => (1, index - GameManager.ReverseModeOffset),
@@ -167,7 +167,6 @@ public sealed class AutopilotTests
 
     private static bool Reverses(int mode) => mode is 1 or StreetMode;
 
-    internal static DrivingMenuHost OpenForProbe(int mode, int level) => Open(mode, level);
-    private static DrivingMenuHost Open(int mode, int level) =>
+    internal static DrivingMenuHost Open(int mode, int level) =>
         new(DrivingMenuHost.Saved((SaveKeys.Mode, mode), (SaveKeys.Level, level)), scene: SceneIndex.DrivingLevel);
 }
