@@ -8,19 +8,19 @@ using GearPark.Vehicles;
 namespace GearPark.Game.Tests;
 
 /// <summary>
-/// A level ends at the car's first touch of its bay's trigger, so where the trigger lies decides how well a
-/// player must park. On every template and on the street the real car is dropped round the bay, half out of
-/// it, over a side line, square in it and a little crooked in it, nose first and tail first: it finishes
-/// where its body lies within the painted lines and nowhere its body reaches more than 0.4 m out of them,
-/// and the bay's glow lights as it finishes.
+/// A level ends at the car's first touch of its bay's trigger, so when the trigger can be touched decides how
+/// well a player must park. On every template and on the street the real car is dropped round the bay, half
+/// out of it, over a side line, swung in at an angle, square in it and a little crooked in it, nose first and
+/// tail first: it finishes where its body lies within the painted lines and nowhere its body reaches more than
+/// 0.4 m out of them, and the bay's glow lights as it finishes.
 /// </summary>
 public sealed class BayFinishTests
 {
     /// <summary>How far out of its lines a player forgives a parked car's body.</summary>
-    private const float Forgiven = 0.4f;
+    internal const float Forgiven = 0.4f;
     private const float HalfWidth = StandardCar.Width / 2, HalfLength = StandardCar.Length / 2;
-    // Poses meant to be out of the bay stand this far out, a little more than a player forgives.
-    private const float Out = 0.5f;
+    // Poses meant to be out of the bay stand this far out, just more than a player forgives.
+    private const float Out = Forgiven + 0.05f;
     private const int Street = -1;
 
     public static TheoryData<int> Bays => [.. Enumerable.Range(0, GameManager.AdvanceModeOffset + AdvanceLevels.Count), Street];
@@ -37,10 +37,12 @@ public sealed class BayFinishTests
     [
         new("half in the road, nose first", (w, l) => new(0, -l), 0, false),
         new("half in the road, tail first", (w, l) => new(0, -l), 180, false),
-        new("the tail half a metre out", (w, l) => new(0, -l + HalfLength - Out), 0, false),
-        new("the nose half a metre out, backed in", (w, l) => new(0, -l + HalfLength - Out), 180, false),
-        new("half a metre over the left line", (w, l) => new(-(w + Out - HalfWidth), 0), 0, false),
-        new("half a metre over the right line, backed in", (w, l) => new(w + Out - HalfWidth, 0), 180, false),
+        new("the tail just over 0.4 m out", (w, l) => new(0, -l + HalfLength - Out), 0, false),
+        new("the nose just over 0.4 m out, backed in", (w, l) => new(0, -l + HalfLength - Out), 180, false),
+        new("over the left line by just over 0.4 m", (w, l) => new(-(w + Out - HalfWidth), 0), 0, false),
+        new("over the right line by just over 0.4 m, backed in", (w, l) => new(w + Out - HalfWidth, 0), 180, false),
+        new("swung in at 30°, a front corner deep in the bay and the tail over the right line", (w, l) => new(w - 1.2f, -0.5f), -30, false),
+        new("swung in backwards at 30°, a rear corner deep in the bay and the nose over the left line", (w, l) => new(1.2f - w, -0.5f), 150, false),
         new("square in the middle", (w, l) => Vector2.Zero, 0, true),
         new("square in the middle, backed in", (w, l) => Vector2.Zero, 180, true),
         new("just inside the open end", (w, l) => new(0, -l + HalfLength + 0.05f), 0, true),
@@ -53,7 +55,7 @@ public sealed class BayFinishTests
     private static readonly Placing[] AlongTheKerb =
     [
         new("half in the road", (w, l) => new(w, 0), 0, false),
-        new("half a metre into the road", (w, l) => new(w + Out - HalfWidth, 0), 180, false),
+        new("just over 0.4 m into the road", (w, l) => new(w + Out - HalfWidth, 0), 180, false),
         new("nose in at an angle, the tail in the road", (w, l) => new(0.7f, 0), -25, false),
         new("tail in at an angle, the nose in the road", (w, l) => new(0.7f, 0), 25, false),
         new("square in the middle", (w, l) => Vector2.Zero, 0, true),
@@ -71,7 +73,7 @@ public sealed class BayFinishTests
         host.FrameSeconds = GameTime.FixedDeltaTime;
         var bay = found ?? host.World.Find("Street/" + LevelWorldBuilder.FinishTag)!;
         var light = bay.GetComponent<BayLight>()!;
-        var (w, l) = PaintedHalves(bay);
+        var lines = BayLines.Of(bay);
         // Each bay tries a different car, so the poses meet every body of the garage.
         var cars = CarCatalogue.Load().Cars;
         int model = (index + cars.Count) % cars.Count;
@@ -79,14 +81,14 @@ public sealed class BayFinishTests
         var wrong = new List<string>();
         foreach (var placing in index == Street ? AlongTheKerb : AtTheEnd)
         {
-            var at = placing.At(w, l);
+            var at = placing.At(lines.HalfWidth, lines.HalfLength);
             var car = StandardCar.Create("Car", bay.TransformPoint(new Vector3(at.X, 0.1f, at.Y)));
             car.Rotation = bay.Rotation * LevelWorldBuilder.Heading(placing.Yaw);
             CarModels.PutOn(car, cars[model], model);
             var touches = car.AddComponent<Touches>();
             host.StepSeconds(1);
 
-            float reach = ReachOutOfLines(car, bay, w, l);
+            float reach = lines.ReachOutOf(car);
             string pose = $"{placing.Name} (its body {(reach > 0 ? $"{reach:0.00} m out of" : $"{-reach:0.00} m inside")} the lines)";
             if (touches.Solids.Count > 0) wrong.Add($"{pose}: the car was dropped on {string.Join(", ", touches.Solids)}");
             else if (placing.Finishes ? reach > 0 : reach <= Forgiven) wrong.Add($"{pose}: the pose is not what its name says");
@@ -100,9 +102,37 @@ public sealed class BayFinishTests
         Assert.True(wrong.Count == 0, $"{(index == Street ? "the street" : $"template {index}")}, car {cars[model].Name}:\n" + string.Join("\n", wrong));
     }
 
-    /// <summary>Every car the level offers has the standard car's body, the one the bays are shaped round, and nothing else that touches.</summary>
+    /// <summary>
+    /// The gate judges the car all the while it is over the bay, not only as it arrives: swung in with its tail
+    /// out it does not finish however long it stands there, and straightened up in the same bay it does.
+    /// </summary>
     [Fact]
-    public void EveryCarOfTheGarageTouchesWithTheStandardCarsBodyAlone()
+    public void ACarSwungInFinishesOnceItStraightensUp()
+    {
+        SceneObject? found = null;
+        using var host = TestHost.Start(("Level", () => found = BuildBay(0)));
+        host.FrameSeconds = GameTime.FixedDeltaTime;
+        var bay = found!;
+        var lines = BayLines.Of(bay);
+        var car = StandardCar.Create("Car", bay.TransformPoint(new Vector3(lines.HalfWidth - 1.2f, 0.1f, -0.5f)));
+        car.Rotation = bay.Rotation * LevelWorldBuilder.Heading(-30);
+        var touches = car.AddComponent<Touches>();
+        host.StepSeconds(2);
+        Assert.False(touches.Finished, $"finished with the body {lines.ReachOutOf(car):0.00} m out of the lines");
+
+        car.Position = bay.TransformPoint(new Vector3(0, 0.1f, 0));
+        car.Rotation = bay.Rotation;
+        host.StepSeconds(1);
+        Assert.True(touches.Finished, $"did not finish with the body {-lines.ReachOutOf(car):0.00} m inside the lines");
+        Assert.Empty(touches.Solids);
+    }
+
+    /// <summary>
+    /// A bay's gate judges a car by the box of its body, so every car the level offers must touch with that one
+    /// box and nothing else: a second collider on a model could open the gate with the body still out.
+    /// </summary>
+    [Fact]
+    public void EveryCarOfTheGarageTouchesWithItsBodysBoxAlone()
     {
         using var t = AutopilotTests.Open(0, 0);
         var cars = GameManager.Instance!.playerCars;
@@ -112,8 +142,6 @@ public sealed class BayFinishTests
             var body = Assert.IsType<BoxCollider>(Assert.Single(car.GetComponentsInChildren<Collider>(includeInactive: true)));
             Assert.Same(car, body.Owner);
             Assert.False(body.IsTrigger);
-            Assert.Equal((StandardCar.Width, StandardCar.Length), (body.Size.X, body.Size.Z));
-            Assert.Equal((0f, 0f), (body.Center.X, body.Center.Z));
         });
     }
 
@@ -135,29 +163,6 @@ public sealed class BayFinishTests
         var bay = copy.SelfAndDescendants().Single(o => o.Tag == LevelWorldBuilder.FinishTag);
         bay.SetActive(true);
         return bay;
-    }
-
-    // Half the width and half the length of the rectangle the bay's lines paint, read from their mesh: the side
-    // lines run the bay's length, the end line lies across the far end.
-    private static (float HalfWidth, float HalfLength) PaintedHalves(SceneObject bay)
-    {
-        var bounds = bay.FindChild("Lines")!.GetComponent<MeshFilter>()!.Mesh!.Bounds;
-        return (bounds.Max.X - LevelWorldBuilder.LineWidth / 2, -bounds.Min.Z);
-    }
-
-    // How far the corners of the car's body reach out of the painted rectangle; negative when they all lie inside it.
-    private static float ReachOutOfLines(SceneObject car, SceneObject bay, float halfWidth, float halfLength)
-    {
-        var body = car.GetComponent<BoxCollider>()!;
-        Matrix4x4.Invert(bay.WorldMatrix, out var toBay);
-        var half = body.Size / 2;
-        float reach = float.MinValue;
-        foreach (var (x, z) in new[] { (-1, -1), (-1, 1), (1, -1), (1, 1) })
-        {
-            var corner = Vector3.Transform(car.TransformPoint(body.Center + new Vector3(x * half.X, 0, z * half.Z)), toBay);
-            reach = Math.Max(reach, Math.Max(MathF.Abs(corner.X) - halfWidth, MathF.Abs(corner.Z) - halfLength));
-        }
-        return reach;
     }
 
     /// <summary>Whether the car has touched a finish, and whatever solid it touched besides the ground.</summary>

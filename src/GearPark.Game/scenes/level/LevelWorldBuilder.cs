@@ -1,7 +1,6 @@
 using System.Numerics;
 using GearPark.Engine;
 using GearPark.Game.Art;
-using GearPark.Vehicles;
 
 using static GearPark.Game.Scenes.WorldKit;
 
@@ -28,16 +27,11 @@ internal static class LevelWorldBuilder
     private const float RoadHalf = 4, WalkWidth = 5, KerbHeight = 0.18f;
     private const float ParkedLane = -2.8f, GlowHeight = 0.5f, TriggerHeight = 1.5f;
     /// <summary>
-    /// How far outside its lines a car may still reach when it first touches its bay's trigger. Small, because
-    /// the longest models' bumpers and spare wheel stand up to 0.3 m beyond the car's body and a car may come
-    /// in a little crooked, and a player forgives little more than 0.4 m in all.
+    /// How far outside its bay's lines a car's body may reach and still finish. Small, because the longest
+    /// models' bumpers and spare wheel stand up to 0.3 m beyond the body they share, and a player forgives
+    /// little more than 0.4 m in all.
     /// </summary>
     private const float FinishSlack = 0.1f;
-    /// <summary>The narrowest a trigger is made: the car's body is one solid box, so even a thin strip catches it.</summary>
-    private const float StripWidth = 0.04f;
-    // The street bay fills the gap between the parked cars but for 0.4 m at each end, so a car pressed against
-    // either of them is no further out of its lines than that.
-    private const float StreetBayWidth = 2.4f, StreetBayLength = 7f;
 
     private static readonly Lazy<Texture2D> Slabs = new(SimpleConcrete);
 
@@ -73,11 +67,11 @@ internal static class LevelWorldBuilder
     }
 
     /// <summary>
-    /// A parking bay: painted lines down both long sides and across the far end, a glowing pad, and the
-    /// trigger whose first touch finishes the level. <paramref name="heading"/> points from the open end into
-    /// the bay; the car drives in at that end or, for a bay along a kerb, across its right-hand line.
+    /// A parking bay: painted lines down both long sides and across the far end, a glowing pad, and over the
+    /// bay the trigger whose first touch ends the level, switched on by its gate only while a car lies within
+    /// the lines. <paramref name="heading"/> points from the open end into the bay.
     /// </summary>
-    public static SceneObject Bay(SceneObject parent, Vector3 at, Quaternion heading, float width, float length, BayEntry entry = BayEntry.End)
+    public static SceneObject Bay(SceneObject parent, Vector3 at, Quaternion heading, float width, float length)
     {
         var bay = new SceneObject(FinishTag, parent) { Tag = FinishTag, LocalPosition = at, LocalRotation = heading };
         float hw = width / 2, hl = length / 2;
@@ -89,34 +83,14 @@ internal static class LevelWorldBuilder
         Solid("Lines", lines, new Vector3(0, 0.006f, 0), bay, Paint("Bay line", Color.Hex("#F4F4EE")));
         // A low see-through block rather than a painted pad, so the bay shows from the far end of a level.
         var glow = Solid("Glow", Meshes.Box(new Vector3(width - 0.3f, GlowHeight, length - 0.3f)), new Vector3(0, GlowHeight / 2 + 0.01f, 0), bay, Paint("Bay glow", Color.Hex("#E0901C").WithAlpha(0.7f)));
-        var (centre, size) = FinishZone(width, length, entry);
-        bay.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(size.X, TriggerHeight, size.Y); c.Center = new Vector3(centre.X, TriggerHeight / 2, centre.Y); });
+        var cover = new Vector3(width, TriggerHeight, length);
+        var finish = bay.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = cover; c.Center = new Vector3(0, TriggerHeight / 2, 0); });
         bay.AddComponent<BayLight>(b => b.Glow = glow.GetComponent<MeshRenderer>());
+        // The gate's own trigger carries no tag, so touching it finishes nothing.
+        var gate = new SceneObject("Gate", bay);
+        gate.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = cover; c.Center = finish.Center; });
+        gate.AddComponent<BayGate>(g => { g.Finish = finish; g.HalfSize = new Vector2(hw, hl); g.Slack = FinishSlack; });
         return bay;
-    }
-
-    /// <summary>
-    /// Where a bay's trigger lies on the ground, in the bay's frame (x across, y from the open end in). The level
-    /// ends at the car's first touch, so the trigger lies where only a car already between the lines reaches.
-    /// Along the way in it starts a car's depth less <see cref="FinishSlack"/> from the line the car crosses, so
-    /// the car's leading end meets it just as its trailing end comes within the slack of that line, and runs on
-    /// to the far side. Across the way in it is a thin strip down the middle, so a car touching it with one side
-    /// has its other side no further out than the car is wide beyond half the bay (0.3 m in a 3 m bay); a bay
-    /// wide enough for that to fall within the slack gets a wider strip. The street bay is much longer than a
-    /// car, so there the parked cars at its ends keep the car within its end lines. Every garage car has the
-    /// standard car's body, so one shape serves them all.
-    /// </summary>
-    private static (Vector2 Centre, Vector2 Size) FinishZone(float width, float length, BayEntry entry)
-    {
-        bool end = entry == BayEntry.End;
-        // Depth runs along the way in, breadth across it; a car comes in along its length at an end, along its width at the side.
-        float depth = end ? length : width, breadth = end ? width : length;
-        float carDepth = end ? StandardCar.Length : StandardCar.Width, carBreadth = end ? StandardCar.Width : StandardCar.Length;
-        float from = carDepth - FinishSlack, deep = depth - from;
-        float across = Math.Max(2 * (breadth / 2 + FinishSlack - carBreadth), StripWidth);
-        float middle = -depth / 2 + from + deep / 2;
-        // A side bay is entered across its right-hand line, from +x.
-        return end ? (new Vector2(0, middle), new Vector2(across, deep)) : (new Vector2(-middle, 0), new Vector2(deep, across));
     }
 
     /// <summary>A garage model standing still, solid to the car but with no body of its own.</summary>
@@ -174,7 +148,7 @@ internal static class LevelWorldBuilder
         var cars = CarCatalogue.Load().Cars;
         ParkedCar(street, "Parked rear", new Vector3(-6, 0, ParkedLane), Heading(90), cars[1 % cars.Count], 1);
         ParkedCar(street, "Parked front", new Vector3(6, 0, ParkedLane), Heading(90), cars[2 % cars.Count], 2);
-        Bay(street, new Vector3(0, 0, ParkedLane), Heading(-90), StreetBayWidth, StreetBayLength, BayEntry.Side);
+        Bay(street, new Vector3(0, 0, ParkedLane), Heading(-90), 2.4f, 6.6f);
     }
 
     // Round low-poly trees on the grass, all one mesh.

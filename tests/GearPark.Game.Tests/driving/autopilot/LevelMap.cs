@@ -8,11 +8,11 @@ namespace GearPark.Game.Tests;
 /// <summary>
 /// The ground of a built level as the car sees it: a grid of 0.25 m cells marking everything solid it
 /// could run into (the copied template's and the shared world's static colliders, projected down), the
-/// distance from each cell to the nearest solid one, and the places that matter: the car's start, where
-/// its middle must come for it to touch a finish, the coins and a checkpoint when the level has one. What moves is left off the grid; a
-/// barrier sliding across the lane becomes a <see cref="Gate"/>. A map read for driving also marks the
-/// middle of each gate's travel solid for some way either side of it, so a route crosses it straight
-/// and near one end, where the barrier's round trip leaves the longest gap.
+/// distance from each cell to the nearest solid one, and the places that matter: the car's start, the
+/// finish zones (a gated bay's for the whole car to park in), the coins and a checkpoint when the level
+/// has one. What moves is left off the grid; a barrier sliding across the lane becomes a <see cref="Gate"/>.
+/// A map read for driving also marks the middle of each gate's travel solid for some way either side of
+/// it, so a route crosses it straight and near one end, where the barrier's round trip leaves the longest gap.
 /// </summary>
 internal sealed class LevelMap
 {
@@ -65,7 +65,8 @@ internal sealed class LevelMap
         var search = template is null ? world.Roots.Where(r => r.ActiveInHierarchy).ToList() : [template];
         var triggers = search.SelectMany(r => r.GetComponentsInChildren<Collider>(includeInactive: true)).Where(c => c.IsTrigger).ToList();
 
-        var finishes = triggers.Where(c => FinishTags.Contains(c.Owner.Tag)).Select(Reach).ToList();
+        var gated = search.SelectMany(r => r.GetComponentsInChildren<BayGate>(includeInactive: true)).Select(g => g.Finish).ToHashSet();
+        var finishes = triggers.Where(c => FinishTags.Contains(c.Owner.Tag)).Select(c => Footprint(c) with { ParkIn = gated.Contains(c) }).ToList();
         var coins = triggers.Where(c => c.Owner.Tag == CoinTag).Select(c => Zone.Around(Ground(c.Owner.Position), 1, c.Owner.Name)).ToList();
         var checkpoint = triggers.FirstOrDefault(c => CheckpointNames.Contains(c.Owner.Tag) || c.Owner.Components.Any(k => CheckpointNames.Contains(k.GetType().Name)));
         var gates = search.SelectMany(r => r.GetComponentsInChildren<TrainCurve>())
@@ -168,24 +169,6 @@ internal sealed class LevelMap
             MeshCollider mesh when mesh.Vertices.Count > 0 => Bounds.Around(mesh.Vertices.Select(v => Vector3.Transform(v, m)).ToArray()),
             _ => new Bounds(c.Owner.Position, Vector3.Zero),
         };
-    }
-
-    // Where the middle of a car lined up with a finish can stand with the car touching its trigger: the trigger's
-    // footprint grown by half the car each way, cut down to the part centred on the finish's object. A bay's
-    // object stands in the middle of its lines while its trigger lies deep in it, so a route aims for where a
-    // driver parks rather than for the trigger's near edge.
-    private static Zone Reach(Collider c)
-    {
-        if (c is not BoxCollider b) return Footprint(c);
-        var o = c.Owner;
-        var scale = o.LossyScale;
-        var offset = new Vector2(b.Center.X * scale.X, b.Center.Z * scale.Z);
-        var reach = new Vector2(b.Size.X * scale.X + StandardCar.Width, b.Size.Z * scale.Z + StandardCar.Length) / 2;
-        var round = reach - Vector2.Abs(offset);
-        var heading = Pose.Of(o).Heading;
-        return round.X > 0 && round.Y > 0
-            ? new Zone(Ground(o.Position), heading, round.X, round.Y, o.Name)
-            : new Zone(Ground(o.TransformPoint(b.Center)), heading, reach.X, reach.Y, o.Name);
     }
 
     // A trigger's ground rectangle, from its box when it has one.
