@@ -43,10 +43,7 @@ public sealed class LevelTemplatesTests
         var spawn = Assert.Single(level.SelfAndDescendants(), o => o.Name == ClassicLevels.SpawnPointName);
         Assert.Equal(0, spawn.Position.Y);
         var colliders = level.GetComponentsInChildren<Collider>(includeInactive: true);
-        var bay = Assert.Single(colliders, c => c.IsTrigger && c.Owner.Tag == LevelWorldBuilder.FinishTag);
-        // The trigger stands 0.2 m in from the painted lines all round.
-        var inside = ((BoxCollider)bay).Size;
-        Assert.True(inside.X >= 3 - 0.4f - 1e-4f && inside.Z >= 5.5f - 0.4f, $"the bay is only {inside.X + 0.4f} × {inside.Z + 0.4f} m");
+        Assert.Single(colliders, c => c.IsTrigger && c.Owner.Tag == LevelWorldBuilder.FinishTag);
         foreach (var tag in HazardTags) Assert.Contains(colliders, c => !c.IsTrigger && c.Owner.Tag == tag);
         // Anything solid the car can run into is a hazard the game knows by its tag.
         Assert.All(colliders.Where(c => !c.IsTrigger), c => Assert.Contains(c.Owner.Tag, HazardTags));

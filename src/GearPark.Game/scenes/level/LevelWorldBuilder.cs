@@ -25,7 +25,13 @@ internal static class LevelWorldBuilder
     /// <summary>The lot's half width and its south (the street's far walk) and north edges.</summary>
     public const float LotHalfWidth = 34, LotSouth = -9, LotNorth = 76;
     private const float RoadHalf = 4, WalkWidth = 5, KerbHeight = 0.18f;
-    private const float ParkedLane = -2.8f, GlowHeight = 0.5f;
+    private const float ParkedLane = -2.8f, GlowHeight = 0.5f, TriggerHeight = 1.5f;
+    /// <summary>
+    /// How far outside its bay's lines a car's body may reach and still finish. Small, because the longest
+    /// models' bumpers and spare wheel stand up to 0.3 m beyond the body they share, and a player forgives
+    /// little more than 0.4 m in all.
+    /// </summary>
+    private const float FinishSlack = 0.1f;
 
     private static readonly Lazy<Texture2D> Slabs = new(SimpleConcrete);
 
@@ -61,8 +67,9 @@ internal static class LevelWorldBuilder
     }
 
     /// <summary>
-    /// A parking bay: painted lines down both long sides and across the far end, a glowing pad, and the
-    /// trigger the car drives into. <paramref name="heading"/> points from the open end into the bay.
+    /// A parking bay: painted lines down both long sides and across the far end, a glowing pad, and over the
+    /// bay the trigger whose first touch ends the level, switched on by its gate only while a car lies within
+    /// the lines. <paramref name="heading"/> points from the open end into the bay.
     /// </summary>
     public static SceneObject Bay(SceneObject parent, Vector3 at, Quaternion heading, float width, float length)
     {
@@ -76,8 +83,13 @@ internal static class LevelWorldBuilder
         Solid("Lines", lines, new Vector3(0, 0.006f, 0), bay, Paint("Bay line", Color.Hex("#F4F4EE")));
         // A low see-through block rather than a painted pad, so the bay shows from the far end of a level.
         var glow = Solid("Glow", Meshes.Box(new Vector3(width - 0.3f, GlowHeight, length - 0.3f)), new Vector3(0, GlowHeight / 2 + 0.01f, 0), bay, Paint("Bay glow", Color.Hex("#E0901C").WithAlpha(0.7f)));
-        bay.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(width - 0.4f, 1.5f, length - 0.4f); c.Center = new Vector3(0, 0.75f, 0); });
+        var cover = new Vector3(width, TriggerHeight, length);
+        var finish = bay.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = cover; c.Center = new Vector3(0, TriggerHeight / 2, 0); });
         bay.AddComponent<BayLight>(b => b.Glow = glow.GetComponent<MeshRenderer>());
+        // The gate's own trigger carries no tag, so touching it finishes nothing.
+        var gate = new SceneObject("Gate", bay);
+        gate.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = cover; c.Center = finish.Center; });
+        gate.AddComponent<BayGate>(g => { g.Finish = finish; g.HalfSize = new Vector2(hw, hl); g.Slack = FinishSlack; });
         return bay;
     }
 

@@ -17,6 +17,7 @@ namespace GearPark.Game.Tests;
 internal sealed class Autopilot(HeadlessHost host, CarController car)
 {
     public const float CruiseSpeed = 2.8f, TurnSpeed = 1.8f, ArrivalSpeed = 1.2f, Lookahead = 2.6f;
+    private const float ParkingLookahead = 1.5f, ParkingRun = 6;
     private const float SteerDeadBand = 3, TightTurn = 20, SpeedBand = 0.3f, StillSpeed = 0.4f;
     private const string LeverPath = "DrivingCanvas/Gear_Change/";
     // How far short of a barrier's strip the car waits, and how far it keeps from the barrier while crossing.
@@ -89,13 +90,15 @@ internal sealed class Autopilot(HeadlessHost host, CarController car)
         return null;
     }
 
-    // Past the path's end the point runs on along its last heading, so the car keeps into the bay.
+    // Past the path's end the point runs on along its last heading, so the car keeps into the bay. Over the
+    // last few metres it looks nearer, and so cuts the final turn less: the bay's lines leave little to spare.
     private static Vector2 LookaheadPoint(PlannedPath path, Vector2 at, int nearest)
     {
+        float lookahead = (path.Points.Count - 1 - nearest) * PathPlanner.Sample < ParkingRun ? ParkingLookahead : Lookahead;
         for (int i = nearest; i < path.Points.Count; i++)
-            if (Vector2.Distance(path.Points[i].Point, at) >= Lookahead) return path.Points[i].Point;
+            if (Vector2.Distance(path.Points[i].Point, at) >= lookahead) return path.Points[i].Point;
         var last = path.Points[^1];
-        float run = Lookahead - Vector2.Distance(last.Point, at);
+        float run = lookahead - Vector2.Distance(last.Point, at);
         return last.Moved(path.Reverse ? -run : run).Point;
     }
 

@@ -8,7 +8,7 @@ namespace GearPark.Game.Tests;
 /// <summary>
 /// Every level template of the real driving scene, and the parallel-parking street, checked for being
 /// playable and then driven by the autopilot through the real car, keys and physics to its finish
-/// without a single counted hit.
+/// without a single counted hit, parked within the bay's lines.
 /// </summary>
 public sealed class AutopilotTests
 {
@@ -98,7 +98,7 @@ public sealed class AutopilotTests
         using var t = new LevelFixture(new MemoryPreferenceBackend(), template =>
         {
             Lot(template, "open");
-            var checkpoint = new SceneObject("Checkpoint", template) { Tag = "Checkpoint", LocalPosition = new Vector3(8, 0, 18) };
+            var checkpoint = new SceneObject("Checkpoint", template) { Tag = "Checkpoint", LocalPosition = new Vector3(8, 0, 12.5f) };
             checkpoint.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(3, 1.5f, 3); c.Center = new Vector3(0, 0.75f, 0); });
         });
         t.Host.StepSeconds(SettleSeconds);
@@ -141,7 +141,10 @@ public sealed class AutopilotTests
             LevelWorldBuilder.Block("Barrier", ClassicLevels.BarrierTag, new Vector3(centre.X + dx, 0, centre.Y + dz), LevelWorldBuilder.Heading(heading), new Vector3(0.5f, 0.9f, 2 * half + 0.5f), parent);
     }
 
-    /// <summary>Opens the level, lets the car settle, drives the planned route and returns the hits left.</summary>
+    /// <summary>
+    /// Opens the level, lets the car settle, drives the planned route and returns the hits left. The level
+    /// must end with the car in a bay, its body within the lines but for what a player forgives.
+    /// </summary>
     private static int Park(int mode, int level)
     {
         using var t = Open(mode, level);
@@ -155,10 +158,15 @@ public sealed class AutopilotTests
         bool parked = new Autopilot(t.Host, car) { Gates = map.Gates }.Drive(path, () => GameManager.levelComplete, timeout);
         int hits = car.GetComponent<Player_Colliders>()!.hit;
         Assert.True(parked, $"mode {mode} level {level}: the car stopped at ({car.Owner.Position.X:0.0}, {car.Owner.Position.Z:0.0}) with {hits} hits left, {path.Length:0} m planned");
+        // An advance level hides its bay once it is done; the templates' own bays stay hidden with their templates.
+        var bay = t.World.FindAll<BayGate>(includeInactive: true).Select(g => g.Owner.Parent!).Where(b => b.Parent is { ActiveInHierarchy: true })
+            .MinBy(b => Vector3.Distance(b.Position, car.Owner.Position))!;
+        float reach = BayLines.Of(bay).ReachOutOf(car.Owner);
+        Assert.True(reach <= BayFinishTests.Forgiven, $"mode {mode} level {level}: the level ended with the car's body {reach:0.00} m out of the bay's lines");
         return hits;
     }
 
-    private static (int Mode, int Level) ModeAndLevel(int index) => index switch
+    internal static (int Mode, int Level) ModeAndLevel(int index) => index switch
     {
         < GameManager.ReverseModeOffset => (0, index),
         < GameManager.AdvanceModeOffset => (1, index - GameManager.ReverseModeOffset),
@@ -167,7 +175,6 @@ public sealed class AutopilotTests
 
     private static bool Reverses(int mode) => mode is 1 or StreetMode;
 
-    internal static DrivingMenuHost OpenForProbe(int mode, int level) => Open(mode, level);
-    private static DrivingMenuHost Open(int mode, int level) =>
+    internal static DrivingMenuHost Open(int mode, int level) =>
         new(DrivingMenuHost.Saved((SaveKeys.Mode, mode), (SaveKeys.Level, level)), scene: SceneIndex.DrivingLevel);
 }

@@ -9,10 +9,10 @@ namespace GearPark.Game.Tests;
 /// The ground of a built level as the car sees it: a grid of 0.25 m cells marking everything solid it
 /// could run into (the copied template's and the shared world's static colliders, projected down), the
 /// distance from each cell to the nearest solid one, and the places that matter: the car's start, the
-/// finish zones, the coins and a checkpoint when the level has one. What moves is left off the grid; a
-/// barrier sliding across the lane becomes a <see cref="Gate"/>. A map read for driving also marks the
-/// middle of each gate's travel solid for some way either side of it, so a route crosses it straight
-/// and near one end, where the barrier's round trip leaves the longest gap.
+/// finish zones (a gated bay's for the whole car to park in), the coins and a checkpoint when the level
+/// has one. What moves is left off the grid; a barrier sliding across the lane becomes a <see cref="Gate"/>.
+/// A map read for driving also marks the middle of each gate's travel solid for some way either side of
+/// it, so a route crosses it straight and near one end, where the barrier's round trip leaves the longest gap.
 /// </summary>
 internal sealed class LevelMap
 {
@@ -65,7 +65,8 @@ internal sealed class LevelMap
         var search = template is null ? world.Roots.Where(r => r.ActiveInHierarchy).ToList() : [template];
         var triggers = search.SelectMany(r => r.GetComponentsInChildren<Collider>(includeInactive: true)).Where(c => c.IsTrigger).ToList();
 
-        var finishes = triggers.Where(c => FinishTags.Contains(c.Owner.Tag)).Select(Footprint).ToList();
+        var gated = search.SelectMany(r => r.GetComponentsInChildren<BayGate>(includeInactive: true)).Select(g => g.Finish).ToHashSet();
+        var finishes = triggers.Where(c => FinishTags.Contains(c.Owner.Tag)).Select(c => Footprint(c) with { ParkIn = gated.Contains(c) }).ToList();
         var coins = triggers.Where(c => c.Owner.Tag == CoinTag).Select(c => Zone.Around(Ground(c.Owner.Position), 1, c.Owner.Name)).ToList();
         var checkpoint = triggers.FirstOrDefault(c => CheckpointNames.Contains(c.Owner.Tag) || c.Owner.Components.Any(k => CheckpointNames.Contains(k.GetType().Name)));
         var gates = search.SelectMany(r => r.GetComponentsInChildren<TrainCurve>())

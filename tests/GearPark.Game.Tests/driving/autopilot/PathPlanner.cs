@@ -35,7 +35,8 @@ internal sealed class PathPlanner(LevelMap map)
 
     /// <summary>
     /// The level's route from <paramref name="carCentre"/>: through the checkpoint first when there is one,
-    /// then into the middle of the nearest finish it can reach; null when there is no such route.
+    /// then into the nearest finish it can reach, the car's middle into the middle of it or the whole car
+    /// into a bay; null when there is no such route.
     /// </summary>
     public PlannedPath? PlanRoute(Pose carCentre, bool reverse)
     {
@@ -49,11 +50,11 @@ internal sealed class PathPlanner(LevelMap map)
         }
         var from = carCentre;
         var rest = map.Finishes.OrderBy(f => Vector2.Distance(f.Centre, from.Point))
-            .Select(f => Plan(from, f.Core(0.5f), reverse)).FirstOrDefault(p => p is not null);
+            .Select(f => Plan(from, f.ParkIn ? f : f.Core(0.5f), reverse)).FirstOrDefault(p => p is not null);
         return rest is null ? null : first is null ? rest : first.Then(rest);
     }
 
-    /// <summary>A path that brings the car's middle from <paramref name="carCentre"/> into <paramref name="goal"/>, or null when there is none.</summary>
+    /// <summary>A path that brings the car from <paramref name="carCentre"/> to <paramref name="goal"/>, or null when there is none.</summary>
     public PlannedPath? Plan(Pose carCentre, Zone goal, bool reverse) =>
         TurnRadii.Select(r => Search(carCentre, goal, reverse, r)).FirstOrDefault(p => p is not null);
 
@@ -70,7 +71,7 @@ internal sealed class PathPlanner(LevelMap map)
         while (open.TryDequeue(out int index, out _))
         {
             var node = nodes[index];
-            if (goal.Contains(CentreOf(node.Pose).Point)) return Trace(nodes, index, reverse, radius);
+            if (goal.Reached(CentreOf(node.Pose))) return Trace(nodes, index, reverse, radius);
             if (!closed.Add(Key(node.Pose))) continue;
             if (closed.Count > MaxExpansions) break;
             foreach (float steer in Steers)

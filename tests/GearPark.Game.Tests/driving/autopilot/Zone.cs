@@ -1,11 +1,38 @@
 using System.Numerics;
+using GearPark.Vehicles;
 
 namespace GearPark.Game.Tests;
 
-/// <summary>A rectangle on the ground, turned by <see cref="Heading"/>: a trigger's footprint or a goal round a point.</summary>
+/// <summary>
+/// A rectangle on the ground, turned by <see cref="Heading"/>: a trigger's footprint or a goal round a point.
+/// A car has come to it once its middle is inside or, for a bay that opens only to a parked car
+/// (<see cref="ParkIn"/>), once all of it is.
+/// </summary>
 internal readonly record struct Zone(Vector2 Centre, float Heading, float HalfWidth, float HalfLength, string Name)
 {
+    private const float ParkMargin = 0.25f;
+
+    public bool ParkIn { get; init; }
+
     public static Zone Around(Vector2 centre, float half, string name) => new(centre, 0, half, half, name);
+
+    /// <summary>
+    /// Whether the car with its middle at <paramref name="car"/> has come to the zone. Parking, its body must
+    /// keep in from the zone's edges by half the room the car has each way, up to a quarter of a metre, so the
+    /// small errors of a drive still leave it inside.
+    /// </summary>
+    public bool Reached(Pose car)
+    {
+        if (!ParkIn) return Contains(car.Point);
+        float right = StandardCar.Width / 2, ahead = StandardCar.Length / 2;
+        var room = this with
+        {
+            HalfWidth = HalfWidth - Math.Min(ParkMargin, (HalfWidth - right) / 2),
+            HalfLength = HalfLength - Math.Min(ParkMargin, (HalfLength - ahead) / 2),
+        };
+        return room.Contains(car.Offset(ahead, right)) && room.Contains(car.Offset(ahead, -right))
+            && room.Contains(car.Offset(-ahead, right)) && room.Contains(car.Offset(-ahead, -right));
+    }
 
     public bool Contains(Vector2 p)
     {
