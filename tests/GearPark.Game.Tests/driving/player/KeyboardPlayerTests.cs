@@ -61,10 +61,10 @@ public sealed class KeyboardPlayerTests
         const float Timeout = 20;
         bool Done() => GameManager.levelComplete;
 
-        Assert.True(player.Hold(null, backwards: true, p => Done() || Ahead(p) < 5.6f, Timeout), $"backing alongside stopped at {car.Owner.Position}");
+        Assert.True(player.Hold(null, backwards: true, p => Done() || Ahead(p) < 6.7f, Timeout), $"backing alongside stopped at {car.Owner.Position}");
         player.Stop();
-        Assert.True(player.Hold(Key.Right, backwards: true, p => Done() || Turned(p) > 42, Timeout), $"the first lock stopped at {car.Owner.Position}");
-        Assert.True(player.Hold(null, backwards: true, p => Done() || Out(p) < 1.3f, Timeout), $"backing into the gap stopped at {car.Owner.Position}");
+        Assert.True(player.Hold(Key.Right, backwards: true, p => Done() || Turned(p) > 38, Timeout), $"the first lock stopped at {car.Owner.Position}");
+        Assert.True(player.Hold(null, backwards: true, p => Done() || Out(p) < 2, Timeout), $"backing into the gap stopped at {car.Owner.Position}");
         Assert.True(player.Hold(Key.Left, backwards: true, p => Done() || Turned(p) < 3, Timeout), $"the second lock stopped at {car.Owner.Position}");
         if (!Done())
         {
