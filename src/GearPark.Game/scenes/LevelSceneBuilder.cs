@@ -71,6 +71,7 @@ public sealed class LevelSceneBuilder : SceneBuilder
         GearLeverBuilder.Build(controls, controllers);
 
         Wire(level, hud);
+        hud.Canvas.Owner.AddComponent(new FirstLevelsHint { Card = hud.KeyHint, Camera = chase });
         BuildRearView(level, hud, views);
         level.ReverseSound = new SceneObject("ReverseSound").AddComponent<AudioSource>(a => { a.Clip = CarSoundClips.ReverseBeep(); a.Loop = true; a.PlayOnAwake = false; });
         hud.CoinsText.Owner.AddComponent(new ItemManager { ScoreText = hud.CoinsText });
@@ -81,7 +82,6 @@ public sealed class LevelSceneBuilder : SceneBuilder
     {
         level.levelIndicator = hud.LevelNumber;
         level.ReverseParking = hud.ReverseHint;
-        hud.Canvas.Owner.AddComponent(new FirstLevelsHint { Card = hud.KeyHint });
         level.HitTexture = [hud.HitFlash];
         level.Notifaction = hud.Notification;
         level.NoVideoNotice = hud.NoVideoNotice;

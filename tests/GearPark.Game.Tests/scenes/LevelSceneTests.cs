@@ -177,6 +177,21 @@ public sealed class LevelSceneTests
         Assert.False(hint.ActiveSelf);
     }
 
+    /// <summary>Looking over the reversing car puts it low in the middle, under the keys card: the card fades there and comes back after.</summary>
+    [Fact]
+    public void TheKeysCardFadesWhileTheCameraLooksOverTheReversingCar()
+    {
+        using var t = Level((SaveKeys.Mode, 1), (SaveKeys.Level, 0));
+        var card = t.World.Find("Canvas/KeyHint")!;
+        Assert.Equal(1, CanvasGroup.AlphaOf(card), 3);
+        t.Host.StepSeconds(GearControl.AutoReverseSeconds + 2);
+        Assert.Equal(FirstLevelsHint.ReversingAlpha, CanvasGroup.AlphaOf(card), 3);
+        t.Host.Press(Key.F);
+        t.Host.StepSeconds(2);
+        Assert.True(card.ActiveSelf);
+        Assert.Equal(1, CanvasGroup.AlphaOf(card), 3);
+    }
+
     [Fact]
     public void TheControlButtonCyclesTheSchemeAndTheOnScreenControlsFollow()
     {
