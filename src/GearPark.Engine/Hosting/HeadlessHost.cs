@@ -125,6 +125,16 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>A connected pad's button down for one frame, then up.</summary>
+    public void Press(PadButton button)
+    {
+        _input.PadConnected = true;
+        _input.PadHeld.Add(button);
+        Step();
+        _input.PadHeld.Remove(button);
+        Step();
+    }
+
     public void Hold(Key key, float seconds)
     {
         _input.HeldKeys.Add(key);

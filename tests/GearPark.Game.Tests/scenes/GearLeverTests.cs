@@ -52,14 +52,6 @@ public sealed class GearLeverTests
         t.Host.Step();
     }
 
-    private static void PadButton(DrivingMenuHost t, Engine.PadButton button)
-    {
-        t.Host.Input.PadConnected = true;
-        t.Host.Input.PadHeld.Add(button);
-        t.Host.Step();
-        t.Host.Input.PadHeld.Remove(button);
-        t.Host.Step();
-    }
 
     private static void Trigger(DrivingMenuHost t, bool left)
     {
@@ -93,8 +85,8 @@ public sealed class GearLeverTests
         ["key R"] = t => t.Host.Press(Key.R),
         ["key N"] = t => t.Host.Press(Key.N),
         ["key F"] = t => t.Host.Press(Key.F),
-        ["right bumper"] = t => PadButton(t, Engine.PadButton.RightBumper),
-        ["left bumper"] = t => PadButton(t, Engine.PadButton.LeftBumper),
+        ["right bumper"] = t => t.Host.Press(Engine.PadButton.RightBumper),
+        ["left bumper"] = t => t.Host.Press(Engine.PadButton.LeftBumper),
         ["hold Down"] = t => HoldKey(t, Key.Down),
         ["hold S"] = t => HoldKey(t, Key.S),
         ["hold Up"] = t => HoldKey(t, Key.Up),
@@ -234,7 +226,7 @@ public sealed class GearLeverTests
         using var t = Level();
         GameManager.Instance!.LevelPause();
         t.Host.Press(Key.R);
-        PadButton(t, Engine.PadButton.RightBumper);
+        t.Host.Press(Engine.PadButton.RightBumper);
         AllShow(t, D);
 
         GameManager.Instance.Resume();

@@ -66,16 +66,8 @@ public sealed class LevelViewTests
 
     private static void PressCameraKey(DrivingMenuHost t, string key)
     {
-        if (key == "C")
-        {
-            t.Host.Press(Key.C);
-            return;
-        }
-        t.Host.Input.PadConnected = true;
-        t.Host.Input.PadHeld.Add(PadButton.North);
-        t.Host.Step();
-        t.Host.Input.PadHeld.Remove(PadButton.North);
-        t.Host.Step();
+        if (key == "C") t.Host.Press(Key.C);
+        else t.Host.Press(PadButton.North);
     }
 
     /// <summary>Points on the lane's sides level with the car, found by looking left and right from it.</summary>

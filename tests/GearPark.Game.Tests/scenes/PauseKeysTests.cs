@@ -18,16 +18,8 @@ public sealed class PauseKeysTests
 
     private static void Press(DrivingMenuHost t, string key)
     {
-        if (key != "Start")
-        {
-            t.Host.Press(Enum.Parse<Key>(key));
-            return;
-        }
-        t.Host.Input.PadConnected = true;
-        t.Host.Input.PadHeld.Add(PadButton.Start);
-        t.Host.Step();
-        t.Host.Input.PadHeld.Remove(PadButton.Start);
-        t.Host.Step();
+        if (key == "Start") t.Host.Press(PadButton.Start);
+        else t.Host.Press(Enum.Parse<Key>(key));
     }
 
     private static bool Paused(DrivingMenuHost t)
