@@ -265,6 +265,37 @@ public sealed class HarborAdsTests : IDisposable
         Assert.Equal("Test ad", game.Find("HarborAds/Banner/Face/TestAd/Label")!.GetComponent<Text>()!.Value);
     }
 
+    /// <summary>
+    /// A banner and a full-screen advertisement share the network's overlay: whichever came first, the
+    /// full-screen one is on top and takes the press at the banner's middle, and the banner is back once it closes.
+    /// </summary>
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    public void AFullScreenAdIsAboveEveryBannerAndTakesItsPresses(bool bannerFirst, bool mediumRectangle)
+    {
+        var banner = _ads.CreateBanner(Unit, mediumRectangle ? AdSize.MediumRectangle : AdSize.Banner, AdPosition.TopLeft);
+        var (ad, _) = Interstitial();
+        ad.LoadAd(AdRequest.CreateDefault());
+        Settle();
+        if (bannerFirst) banner.LoadAd(AdRequest.CreateDefault());
+        Settle();
+        ad.Show();
+        Settle();
+        if (!bannerFirst) banner.LoadAd(AdRequest.CreateDefault());
+        Settle();
+
+        var strip = _game.Find("HarborAds/Banner")!;
+        var middle = Engine.Hosting.ScreenPoint.Of(strip)!.Value;
+        Assert.StartsWith("HarborAds/Interstitial", _game.World.Pointer.HitTest(middle)!.Value.obj.Path);
+
+        Assert.True(_game.Host.Click("HarborAds/Interstitial/Close"));
+        Settle();
+        Assert.StartsWith("HarborAds/Banner", _game.World.Pointer.HitTest(middle)!.Value.obj.Path);
+    }
+
     [Fact]
     public void ABannerStaysOverSceneLoadsUntilDestroyedAndADestroyedOneCannotComeBack()
     {

@@ -70,6 +70,9 @@ public sealed class BannerView
             _ => new Vector2(0.5f, 0),
         };
         _strip = BannerStrip.Create(_network.Overlay.Root, HarborAds.NetworkName, HarborAds.Accent, UnitId, anchor, new Vector2(Size.Width, Size.Height));
+        // Under any full-screen advertisement of the same overlay: a banner that arrives while one shows must not
+        // be drawn over it or take its presses.
+        _strip.SiblingIndex = 0;
     }
 
     private void Disappear()
