@@ -14,6 +14,8 @@ public sealed partial class GameManager : Component
 {
     /// <summary>The time scale of a paused or failed level: near zero, so delayed work stalls but is not lost.</summary>
     public const float PausedTimeScale = 0.000001f;
+    /// <summary>The level is paused or failed (its time scale near zero), so its windows have the keys.</summary>
+    public static bool StandsStill => Time.TimeScale < 0.001f;
     /// <summary>Levels in each of the classic, reverse and advance modes; their templates follow one another in <see cref="Mode1Level"/>.</summary>
     public const int LevelsPerMode = 25, ReverseModeOffset = LevelsPerMode, AdvanceModeOffset = 2 * LevelsPerMode;
     public const float ReverseHintSeconds = 5, HitFlashSeconds = 1.5f, NotificationSeconds = 3, NoVideoSeconds = 1.5f;

@@ -18,8 +18,6 @@ public sealed class GearControl : Component
     public const float AutoReverseSeconds = 2;
     /// <summary>The key for each position: F (forward; D steers right), N and R.</summary>
     public static readonly Key[] PositionKeys = [Key.F, Key.N, Key.R];
-    // Below this time scale the level is paused or over, with a window up.
-    private const float StoppedTimeScale = 0.001f;
 
     public Scrollbar? Scrollbar;
     public List<CarController> Cars = new();
@@ -54,7 +52,7 @@ public sealed class GearControl : Component
     // The keys and the pad move the lever as a tap on its letters does; not while a window stands over it.
     private void ReadKeys()
     {
-        if (Time.TimeScale < StoppedTimeScale) return;
+        if (GameManager.StandsStill) return;
         for (int position = Forward; position <= Reverse; position++)
             if (Input.GetKeyDown(PositionKeys[position])) Shift(position);
         // Down the lever, towards reverse, with the right bumper; up, towards forward, with the left.

@@ -31,6 +31,7 @@ public sealed class ParkingSensors : Component
     private AudioSource? _pip;
     private AudioSource? _tone;
     [NonSerialized] private CarController? _car;
+    [NonSerialized] private CarFootprint? _footprint;
     [NonSerialized] private float _untilPip;
 
     /// <summary>Metres from the front and the back bumper to the nearest thing in range, or null with nothing there.</summary>
@@ -45,6 +46,7 @@ public sealed class ParkingSensors : Component
     {
         _car = GetComponent<CarController>();
         if (_car is null) Log.Error($"{this}: parking sensors need a CarController on the same object; they stay off");
+        else _footprint = CarFootprint.Of(_car);
         _pip ??= (AudioSource)Owner.AddComponent(new AudioSource { Clip = PipClip, PlayOnAwake = false });
         _tone ??= (AudioSource)Owner.AddComponent(new AudioSource { Clip = ToneClip, Loop = true, PlayOnAwake = false });
     }
@@ -60,7 +62,7 @@ public sealed class ParkingSensors : Component
         if (!Alive(_car) || _pip is null || _tone is null) return;
         var car = _car!;
         bool working = car.Controllable && car.Body is { IsKinematic: false };
-        var footprint = working ? CarFootprint.Of(car) : null;
+        var footprint = working ? _footprint : null;
         Front = footprint is { } f ? Nearest(car, f, f.Nose, 1) : null;
         Back = footprint is { } b ? Nearest(car, b, b.Tail, -1) : null;
         Display?.Show(Front, Back);

@@ -29,6 +29,8 @@ public sealed class RearGuides : Component
     public RectTransform[] Left = [], Right = [], Bars = [];
 
     [NonSerialized] private bool _noFootprintLogged;
+    // The car the guides were last laid for, and its footprint: the body does not change while it drives.
+    [NonSerialized] private (CarController Car, CarFootprint? Footprint)? _laidFor;
 
     /// <summary>Each piece of a line: the metres of backing it spans and its colour (an index into <see cref="Marks"/>).</summary>
     public static IReadOnlyList<(float From, float To, int Zone)> Pieces { get; } = MakePieces();
@@ -70,7 +72,8 @@ public sealed class RearGuides : Component
     /// <summary>Lays the lines for <paramref name="car"/> as <paramref name="camera"/>, placed for this frame, sees them.</summary>
     public void Lay(Camera camera, CarController car)
     {
-        if (Picture is null || CarFootprint.Of(car) is not { } footprint)
+        if (_laidFor?.Car != car) _laidFor = (car, CarFootprint.Of(car));
+        if (Picture is null || _laidFor.Value.Footprint is not { } footprint)
         {
             if (!_noFootprintLogged) Log.Warning($"{this}: {(Picture is null ? "no picture" : $"{car.Owner.Path} has no box collider")} to lay the guides by; they stay hidden");
             _noFootprintLogged = true;

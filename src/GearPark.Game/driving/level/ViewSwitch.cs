@@ -18,8 +18,6 @@ public sealed class ViewSwitch : Component
     /// <summary>What the note says for each view.</summary>
     public static readonly string[] Names = ["Chase view", "Overhead view", "Rear camera"];
     public const float NoticeSeconds = 1.5f;
-    /// <summary>Below this time scale the level stands still (paused, failed) and its windows have the keys.</summary>
-    private const float StandingStill = 0.01f;
 
     public ChaseCamera? Chase;
     /// <summary>The full-screen rear picture, shown in <see cref="View.RearScreen"/>.</summary>
@@ -38,7 +36,7 @@ public sealed class ViewSwitch : Component
 
     protected override void EveryFrame()
     {
-        if (Time.TimeScale < StandingStill || GameManager.levelComplete) return;
+        if (GameManager.StandsStill || GameManager.levelComplete) return;
         if (Input.GetKeyDown(Key.C) || Input.GetPadButtonDown(PadButton.North)) Next();
     }
 

@@ -19,6 +19,8 @@ public sealed class BayGate : Component
     /// <summary>How far outside the lines a car's body may still reach and count as within them.</summary>
     public float Slack;
 
+    private static readonly (int X, int Z)[] Corners = [(-1, -1), (-1, 1), (1, -1), (1, 1)];
+
     [NonSerialized] private readonly HashSet<Collider> _within = new();
 
     protected override void Created() => Open();
@@ -50,7 +52,7 @@ public sealed class BayGate : Component
         Matrix4x4.Invert(Owner.WorldMatrix, out var toBay);
         var toCar = body.Owner.WorldMatrix;
         var half = body.Size / 2;
-        foreach (var (x, z) in new[] { (-1, -1), (-1, 1), (1, -1), (1, 1) })
+        foreach (var (x, z) in Corners)
         {
             var corner = Vector3.Transform(Vector3.Transform(body.Center + new Vector3(x * half.X, 0, z * half.Z), toCar), toBay);
             if (MathF.Abs(corner.X) > HalfSize.X + Slack || MathF.Abs(corner.Z) > HalfSize.Y + Slack) return false;
