@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Drawing;
 using GearPark.Engine;
 using GearPark.Sdks.Harbor;
 
@@ -42,6 +43,8 @@ public sealed class AdScript : Component
     public static bool isInterstitialAdsShow = true;
 
     [NonSerialized] private SdkCallbacks? _main;
+    // The requested banner once its load has put it on the screen.
+    [NonSerialized] private BannerView? _bannerOnScreen;
 
     private static HarborAds Sdk => GameServices.Ads;
     // Made when the facade is created, on the main thread; the SDK's threads only post through it.
@@ -149,8 +152,12 @@ public sealed class AdScript : Component
             RemoveBanner();
             return;
         }
-        bannerView = Sdk.CreateBanner(BannerAD_ID, adSize, pos);
-        bannerView.LoadAd(AdRequest.CreateDefault());
+        var view = bannerView = Sdk.CreateBanner(BannerAD_ID, adSize, pos);
+        view.OnBannerAdLoaded += (_, _) => Main.Post(() =>
+        {
+            if (isBannerAdsShow && bannerView == view) _bannerOnScreen = view;
+        });
+        view.LoadAd(AdRequest.CreateDefault());
         isBannerAdsShow = true;
     }
 
@@ -159,6 +166,23 @@ public sealed class AdScript : Component
         if (!isBannerAdsShow) return;
         bannerView?.Destroy();
         isBannerAdsShow = false;
+        _bannerOnScreen = null;
+    }
+
+    /// <summary>The screen area the banner on screen covers, in window pixels; none while no banner shows.</summary>
+    public RectangleF? BannerArea
+    {
+        get
+        {
+            if (_bannerOnScreen is not { } view) return null;
+            float w = view.GetWidthInPixels(), h = view.GetHeightInPixels();
+            return view.Position switch
+            {
+                AdPosition.TopLeft => new RectangleF(0, 0, w, h),
+                AdPosition.Bottom => new RectangleF((Screen.Width - w) / 2, Screen.Height - h, w, h),
+                _ => new RectangleF((Screen.Width - w) / 2, 0, w, h),
+            };
+        }
     }
 
     // ---- interstitial ------------------------------------------------------------

@@ -27,6 +27,12 @@ public sealed class BannerView
     public AdSize Size { get; }
     public AdPosition Position { get; }
 
+    /// <summary>The banner's width on the screen, in window pixels at the window's current size; main thread only.</summary>
+    public float GetWidthInPixels() => Size.Width * _network.Overlay.PixelsPerDp;
+
+    /// <summary>The banner's height on the screen, in window pixels at the window's current size; main thread only.</summary>
+    public float GetHeightInPixels() => Size.Height * _network.Overlay.PixelsPerDp;
+
     public event EventHandler<EventArgs>? OnBannerAdLoaded;
     public event EventHandler<AdErrorEventArgs>? OnBannerAdLoadFailed;
 

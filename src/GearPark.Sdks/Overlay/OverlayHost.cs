@@ -30,4 +30,7 @@ internal sealed class OverlayHost(string name, int sortOrder)
 
     /// <summary>Canvas units per density-independent pixel: a phone's short side is about 360 of them.</summary>
     public const float UnitsPerDp = 720f / 360f;
+
+    /// <summary>Window pixels per density-independent pixel at the screen's current size and shape; main thread only.</summary>
+    public float PixelsPerDp => UnitsPerDp * Root.GetComponent<Canvas>()!.ScaleFactor;
 }

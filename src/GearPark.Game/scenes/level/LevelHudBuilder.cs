@@ -205,13 +205,15 @@ internal static class LevelHudBuilder
         return raw;
     }
 
-    /// <summary>An inactive full-screen window: the veil, which keeps touches off the controls, and a titled card.</summary>
+    /// <summary>An inactive full-screen window: the veil, which keeps touches off the controls, and a titled card clear of any banner.</summary>
     private static SceneObject Window(SceneObject canvas, string name, string title, Color titleColor, Vector2 size)
     {
         var panel = Panel(canvas, name);
         Veil(panel);
         var card = Card(panel, "Card", r => r.CentredAt(Middle, Vector2.Zero, size), Palette.Card, 40);
         Label(card, "Title", title, 52, r => r.CentredAt(CardTop, new(0, 66), new(size.X - 60, 72)), titleColor, outline: false);
+        // The failure and completion windows come with a medium rectangle at the top-left.
+        card.AddComponent<BannerClearance>();
         return card;
     }
 
