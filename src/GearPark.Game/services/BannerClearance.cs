@@ -50,7 +50,12 @@ public sealed class BannerClearance : Component
         var banner = new RectangleF(area.X / k, area.Y / k, area.Width / k, area.Height / k);
         var own = Bounds(_rect);
         if (!own.IntersectsWith(banner)) return;
-        if (FreeSide(Bounds(parent), banner, own.Size) is not { } side) return;
+        // A margin in from the parent's edges too, unless the element was laid out closer to them.
+        var room = Bounds(parent);
+        var inner = room;
+        inner.Inflate(-Margin, -Margin);
+        room.Intersect(own);
+        if (FreeSide(RectangleF.Union(inner, room), banner, own.Size) is not { } side) return;
         var (free, scale) = side;
 
         Owner.LocalScale = _homeScale * scale;
@@ -61,13 +66,11 @@ public sealed class BannerClearance : Component
     }
 
     /// <summary>
-    /// Of the parts of <paramref name="parent"/> left, right, above and below the banner, each a margin in from
-    /// the banner and the parent's edges, the one that holds an element of <paramref name="size"/> at the largest
-    /// scale (at most 1), and that scale.
+    /// Of the parts of <paramref name="parent"/> left, right, above and below the banner, each a margin away from
+    /// it, the one that holds an element of <paramref name="size"/> at the largest scale (at most 1), and that scale.
     /// </summary>
     internal static (RectangleF Free, float Scale)? FreeSide(RectangleF parent, RectangleF banner, SizeF size)
     {
-        parent.Inflate(-Margin, -Margin);
         RectangleF[] sides =
         [
             RectangleF.FromLTRB(banner.Right + Margin, parent.Top, parent.Right, parent.Bottom),
