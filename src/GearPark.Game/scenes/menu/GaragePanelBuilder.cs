@@ -21,6 +21,7 @@ internal static class GaragePanelBuilder
         Heading(garage, "GARAGE", menu, nameof(MenuHandler.GarageBack));
 
         var name = Label(garage, "CarName", cars.Count > 0 ? cars[0].Name : "", 56, r => r.CentredAt(new(0.5f, 0), new(0, 130), new(640, 76))).Strong();
+        name.Owner.AddComponent<BannerClearance>();
         garage.AddComponent(new ShownCarLabel { Names = cars.Select(c => c.Name.ToUpperInvariant()).ToArray(), Label = name });
 
         Round(garage, "Previous", new(0, 0.5f), new(100, 10), Palette.Ink.WithAlpha(0.85f), Icons.Left, 110).OnClick.Bind(menu, nameof(MenuHandler.ChangeCar_Back));

@@ -47,6 +47,8 @@ internal static class MenuKit
         back.OnClick.Bind(target, backMethod);
         var text = Label(panel, "Title", title, 46, r => r.CentredAt(new(0, 0), new(28 + RoundSize + 20 + 230, TopBarY), new(460, 70))).Strong();
         text.Alignment = TextAnchor.MiddleLeft;
+        // The menu's banner sits at the top centre; the heading steps down under it.
+        text.Owner.AddComponent<BannerClearance>();
         return back;
     }
 
