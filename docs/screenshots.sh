@@ -111,12 +111,85 @@ screenshot $out/16-puzzle-in-play.png
 quit
 SCRIPT
 
-run=(dotnet src/GearPark/bin/Release/net10.0/GearPark.dll --data-dir "$scratch/data" --script "$scratch/screens.txt"
-     --fixed-dt 0.02 --offline --mute --seed 1)
-if [ -n "${DISPLAY:-}" ]; then "${run[@]}"; else xvfb-run -a -s "-screen 0 1920x1080x24" "${run[@]}"; fi
+# The same game with both ad networks' stand-ins filling every request at once, into docs/screens/ads/: each
+# screen with the advertisements it asks for, and each full-screen advertisement closed as a player would.
+# The developer keys let P fail a level.
+ads="$out/ads"
+mkdir -p "$ads" "$scratch/online"
+echo '{ "harbor_ads_load_seconds": 0, "orbit_ads_load_seconds": 0 }' > "$scratch/online/settings.json"
+cat > "$scratch/ads.txt" <<SCRIPT
+wait 8.8
+screenshot $ads/01-splash-app-open.png
+click HarborAds/AppOpen/Close
+wait 0.5
+screenshot $ads/02-menu-banner.png
+click Canvas/HomePanel/Play
+wait 1
+screenshot $ads/03-garage-banner.png
+click Canvas/GaragePanel/Select
+wait 0.5
+click Canvas/ModePanel/Mode0
+wait 0.5
+screenshot $ads/04-level-select-banner.png
+click Canvas/LevelPanel/Scroll/Content/0
+wait 1.5
+screenshot $ads/05-driving-banner.png
+click Canvas/Pause
+wait 0.3
+screenshot $ads/06-pause-interstitial.png
+click HarborAds/Interstitial/Close
+wait 0.3
+click Canvas/PausePanel/Card/Resume
+wait 0.5
+hold Up 5
+wait 5
+screenshot $ads/07-complete-interstitial.png
+click HarborAds/Interstitial/Close
+wait 0.3
+screenshot $ads/08-complete-medium-rectangle.png
+click Canvas/CompletePanel/Card/Restart
+wait 1.5
+press P
+wait 0.3
+click HarborAds/Interstitial/Close
+wait 0.3
+screenshot $ads/09-failed-medium-rectangle.png
+click Canvas/FailPanel/Card/Revive
+wait 1
+screenshot $ads/10-revive-video.png
+wait 5
+click HarborAds/Rewarded/Close
+wait 0.3
+click Canvas/Pause
+wait 0.3
+click HarborAds/Interstitial/Close
+wait 0.3
+click Canvas/PausePanel/Card/Home
+wait 1
+click Canvas/HomePanel/Puzzle
+wait 4
+screenshot $ads/11-puzzle-menu-banner.png
+click Canvas/Play
+wait 0.5
+screenshot $ads/12-pack-select-banner.png
+click Canvas/Scroll/Content/0
+wait 0.5
+screenshot $ads/13-puzzle-level-select-banner.png
+click Canvas/Scroll/Content/0
+wait 1
+screenshot $ads/14-puzzle-game-banner.png
+quit
+SCRIPT
+
+shoot() {
+  local run=(dotnet src/GearPark/bin/Release/net10.0/GearPark.dll --data-dir "$1" --script "$2" --fixed-dt 0.02 --mute --seed 1 "${@:3}")
+  if [ -n "${DISPLAY:-}" ]; then "${run[@]}"; else xvfb-run -a -s "-screen 0 1920x1080x24" "${run[@]}"; fi
+}
+shoot "$scratch/data" "$scratch/screens.txt" --offline
+shoot "$scratch/online" "$scratch/ads.txt" --dev-keys
 
 missing=0
-for shot in $(grep -o "$out/[^ ]*\.png" "$scratch/screens.txt"); do
+for shot in $(grep -ho "$out/[^ ]*\.png" "$scratch/screens.txt" "$scratch/ads.txt"); do
   [ -s "$shot" ] || { echo "not taken: $shot" >&2; missing=1; }
 done
 exit $missing

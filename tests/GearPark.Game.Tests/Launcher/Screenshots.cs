@@ -11,15 +11,23 @@ internal static class Screenshots
     /// logged no error (offline, the second ad network's failure handlers log errors by design). Returns the log.
     /// <paramref name="display"/> names an X display other than the test's own; <paramref name="flags"/> go on the command line too.
     /// </summary>
-    public static string RunScript(string shots, string dataDir, string script, string? display = null, params string[] flags)
+    public static string RunScript(string shots, string dataDir, string script, string? display = null, params string[] flags) =>
+        RunScript(shots, dataDir, script, offline: true, display, flags);
+
+    /// <summary>
+    /// As above; not <paramref name="offline"/>, the ad networks' stand-ins fill every request at once, so each
+    /// screen shows the advertisements it asks for and the script must close the full-screen ones.
+    /// </summary>
+    public static string RunScript(string shots, string dataDir, string script, bool offline, string? display = null, params string[] flags)
     {
+        if (!offline) File.WriteAllText(Path.Combine(dataDir, "settings.json"), """{ "harbor_ads_load_seconds": 0, "orbit_ads_load_seconds": 0 }""");
         Directory.CreateDirectory(shots);
         foreach (var old in Directory.GetFiles(shots, "*.png")) File.Delete(old);
         string file = Path.Combine(dataDir, "session.script");
         File.WriteAllText(file, script);
 
         var environment = display is null ? new Dictionary<string, string>() : new Dictionary<string, string> { ["DISPLAY"] = display };
-        var (exit, _, stderr) = LauncherProcess.RunWithOutput(environment, ["--data-dir", dataDir, "--script", file, "--fixed-dt", "0.02", "--offline", "--mute", .. flags]);
+        var (exit, _, stderr) = LauncherProcess.RunWithOutput(environment, ["--data-dir", dataDir, "--script", file, "--fixed-dt", "0.02", .. (offline ? ["--offline"] : Array.Empty<string>()), "--mute", .. flags]);
 
         Assert.True(exit == 0, stderr);
         string log = File.ReadAllText(Path.Combine(dataDir, "gearpark.log"));

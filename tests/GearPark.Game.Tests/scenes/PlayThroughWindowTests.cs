@@ -10,16 +10,17 @@ namespace GearPark.Game.Tests;
 /// The whole game played in the real window as a player would: from the splash through the garage,
 /// where a car is bought and painted, to the first classic level, driven to the end by the autopilot's
 /// keys, the completion panel's reward, then the puzzle game, two levels solved by touching their
-/// pieces, a third solved by a hint, and the way back to the driving menu. Every picture is checked
-/// against the scene the log says it was taken in. The pictures stay in the test output's
-/// screenshots/playthrough folder for a person to look at.
+/// pieces, a third solved by a hint, and the way back to the driving menu; once offline, and once with
+/// the ad networks filling every request, where each full-screen advertisement is closed as a player
+/// would (the completion's video watched to its end) and every press meant for the game must still reach
+/// it. Every picture is checked against the scene the log says it was taken in. The pictures stay in the
+/// test output's screenshots/playthrough and playthrough-online folders for a person to look at.
 /// </summary>
 public sealed class PlayThroughWindowTests : IDisposable
 {
     private const float Step = 0.02f;
     private const int BoughtCar = 1;
     private const int Spare = 250;
-    private static readonly string Shots = Path.Combine(AppContext.BaseDirectory, "screenshots", "playthrough");
     private static readonly string[] PuzzleScenes =
         [LoadingSceneBuilder.SceneName, MainMenuSceneBuilder.SceneName, SelectPackSceneBuilder.SceneName, SelectLevelSceneBuilder.SceneName, GameSceneBuilder.SceneName];
 
@@ -33,13 +34,15 @@ public sealed class PlayThroughWindowTests : IDisposable
     private static MemoryPreferenceBackend LevelSave() =>
         DrivingMenuHost.Saved((SaveKeys.Mode, 0), (SaveKeys.Level, 0), (SaveKeys.Color, BoughtCar), (SaveKeys.Car(BoughtCar), 1));
 
-    private static SessionScript Script(RecordedDrive drive, IReadOnlyList<Level> pack)
+    private static string Shots(bool online) => Path.Combine(AppContext.BaseDirectory, "screenshots", online ? "playthrough-online" : "playthrough");
+
+    private static SessionScript Script(RecordedDrive drive, IReadOnlyList<Level> pack, bool online)
     {
         const string Menu = MenuSceneBuilder.SceneName, Level = LevelSceneBuilder.SceneName, Game = GameSceneBuilder.SceneName;
-        var s = new SessionScript(Shots);
+        var s = new SessionScript(Shots(online));
+        // Online, the app-open advertisement comes up as the splash hands over to the menu.
         s.Wait(1).Shot("splash", StartSceneBuilder.SceneName)
-            // Offline, the splash hands over to the menu with no advertisement.
-            .Wait(7.6).Shot("home", Menu)
+            .Wait(7.6).Close(online, "AppOpen").Shot("home", Menu)
             .Click("Canvas/HomePanel/Play").Wait(0.5).Shot("garage", Menu)
             .Click("Canvas/GaragePanel/Next").Wait(0.5).Shot("locked-car", Menu)
             .Click("Canvas/GaragePanel/Buy").Wait(0.5).Shot("bought", Menu)
@@ -51,9 +54,9 @@ public sealed class PlayThroughWindowTests : IDisposable
             // The level loads half a second after the press; then the car drops onto its spawn point and settles.
             .Wait(MenuHandler.LevelLoadingSeconds + AutopilotTests.SettleSeconds).Shot("level", Level)
             .Lines(drive.ScriptLines()).Shot("parked", Level)
-            .Wait(GameManager.CompletionDelay + 0.5).Shot("complete", Level)
+            .Wait(GameManager.CompletionDelay + 0.5).Close(online, "Interstitial").Shot("complete", Level)
             // Offline there is no video to double the reward with; the completion's coins are paid all the same.
-            .Click("Canvas/CompletePanel/Card/DoubleReward").Wait(0.5).Shot("reward", Level)
+            .Click("Canvas/CompletePanel/Card/DoubleReward").Wait(0.5).Close(online, "Rewarded").Shot("reward", Level)
             .Click("Canvas/CompletePanel/Card/Home").Wait(1).Shot("home-again", Menu)
             .Click("Canvas/HomePanel/Puzzle").Wait(0.8).Shot("puzzle-loading", LoadingSceneBuilder.SceneName)
             .Wait(3).Shot("puzzle-menu", MainMenuSceneBuilder.SceneName)
@@ -65,12 +68,12 @@ public sealed class PlayThroughWindowTests : IDisposable
             s.Wait(1).Shot($"puzzle-{level + 1}", Game);
             foreach (int slot in pack[level].Solution) s.Click($"Board/Slots/Slot{slot}").Wait(1);
             // The tunnels, the panel and its three stars, half a second apart.
-            s.Wait(2.5).Shot($"puzzle-{level + 1}-solved", Game).Click("Canvas/GameOverPanel/Card/NextLevel");
+            s.Wait(2.5).Close(online, "Interstitial").Shot($"puzzle-{level + 1}-solved", Game).Click("Canvas/GameOverPanel/Card/NextLevel");
         }
         return s.Wait(1).Shot("puzzle-3", Game)
             // The hint opens the level again and plays its solution a second after.
             .Click("Canvas/Hint").Wait(1.4).Shot("hint-playing", Game)
-            .Wait(4).Shot("hint-solved", Game)
+            .Wait(4).Close(online, "Interstitial").Shot("hint-solved", Game)
             .Click("Canvas/GameOverPanel/Card/Home").Wait(0.5).Shot("packs-again", SelectPackSceneBuilder.SceneName)
             .Click("Canvas/Back").Wait(4).Shot("puzzle-menu-again", MainMenuSceneBuilder.SceneName)
             .Click("Canvas/Quit").Wait(1).Shot("driving-menu-again", Menu)
@@ -78,15 +81,20 @@ public sealed class PlayThroughWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void TheGameIsPlayedFromTheSplashThroughAParkedLevelAndThreePuzzleLevelsBackToTheDrivingMenu()
+    public void TheGameIsPlayedFromTheSplashThroughAParkedLevelAndThreePuzzleLevelsBackToTheDrivingMenu() => Play(online: false);
+
+    [WindowFact]
+    public void TheSamePlayReachesEveryScreenWithEveryAdvertisementShowing() => Play(online: true);
+
+    private void Play(bool online)
     {
         var drive = RecordedDrive.Park(LevelSave(), Step);
         ParksWhenReplayedHeadless(drive);
         var pack = BoardRobustnessTests.ShippedCatalogue().LevelsOfPack(0);
         SeedSave(Price + Spare);
-        var script = Script(drive, pack);
+        var script = Script(drive, pack, online);
 
-        string log = Screenshots.RunScript(Shots, _dir, script.Text);
+        string log = Screenshots.RunScript(Shots(online), _dir, script.Text, offline: !online);
 
         // The script ran to its last line.
         Assert.Contains("script: quit", log);
@@ -108,9 +116,9 @@ public sealed class PlayThroughWindowTests : IDisposable
         using var save = new PreferenceStore(new SqlitePreferenceBackend(Path.Combine(_dir, "prefs.db")));
         Assert.Equal(1, save.GetInt(SaveKeys.Car(BoughtCar)));
         Assert.Equal(BoughtCar, save.GetInt(SaveKeys.Color));
-        // The price went; the coins on the way came as they did headless, and the completion's; the reward
-        // button had no video to show.
-        Assert.Equal(Spare + drive.Coins + GameManager.CompletionCoins, save.GetInt(SaveKeys.Coins));
+        // The price went; the coins on the way came as they did headless, and the completion's; online the
+        // reward button's video, watched to its end, paid as much again.
+        Assert.Equal(Spare + drive.Coins + GameManager.CompletionCoins + (online ? GameManager.RewardCoins : 0), save.GetInt(SaveKeys.Coins));
         Assert.Equal(1, save.GetInt(SaveKeys.UnlockClassicLevel));
         // Two quick solves earn three stars; a hint's solve is rated one.
         Assert.Equal([3, 3, 1], Enumerable.Range(0, 3).Select(l => save.GetInt(SaveKeys.Star(0, l))));

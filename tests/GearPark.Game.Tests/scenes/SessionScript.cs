@@ -26,6 +26,21 @@ internal sealed partial class SessionScript(string shots)
 
     public SessionScript Quit() => Lines(["quit"]);
 
+    /// <summary>
+    /// With the networks <paramref name="online"/>, closes the first network's full-screen advertisement
+    /// <paramref name="view"/> ("AppOpen", "Interstitial", "Rewarded") as a player would: a rewarded one once
+    /// its count has run out. Offline there is none, and nothing is added.
+    /// </summary>
+    public SessionScript Close(bool online, string view)
+    {
+        if (!online) return this;
+        if (view == "Rewarded") Wait(RewardSeconds + 0.5);
+        return Click($"HarborAds/{view}/Close").Wait(0.3);
+    }
+
+    // How long the first network's stand-in runs a rewarded advertisement (the shipped settings').
+    private const double RewardSeconds = 5;
+
     public SessionScript Lines(IEnumerable<string> lines)
     {
         _lines.AddRange(lines);
