@@ -47,6 +47,13 @@ public sealed class AdCoverageTests
             AdCoverage.CloseFullScreen(t.Host);
             t.Press("FailPanel/Card/Revive");
         }),
+        ["second network's interstitial"] = new(false, false, Shows.FullScreen | Shows.Banner, t =>
+        {
+            t.StartLevel().LevelFail();
+            t.Ads.Settle();
+            AdCoverage.CloseFullScreen(t.Host);
+            OrbitAdsScript.Instance!.OnInterstitial();
+        }),
         ["level complete"] = new(false, false, Shows.FullScreen | Shows.Banner, t =>
         {
             t.StartLevel().LevelComplete();
