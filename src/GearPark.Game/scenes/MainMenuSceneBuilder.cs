@@ -16,6 +16,8 @@ namespace GearPark.Game.Scenes;
 public sealed class MainMenuSceneBuilder : SceneBuilder
 {
     public const string SceneName = "MainMenu";
+    /// <summary>Where the logo's band starts from the top, in canvas units.</summary>
+    public const float LogoTop = 140;
 
     private const float RoundSize = 112;
     private const float RoundStep = 160;
@@ -38,7 +40,7 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
         var exit = Button(canvas, "Exit", r => r.At(new(1, 0), new(-28, 32), new(88, 88)), Palette.Red, Icons.Quit);
         exit.Owner.AddComponent(new ClickSound { sound = click });
 
-        Logo(canvas, r => r.At(new(0.5f, 0), new(0, 140), new(660, 200)));
+        Logo(canvas, r => r.At(new(0.5f, 0), new(0, LogoTop), new(660, 200)));
         Send(Button(canvas, "Play", r => r.At(new(0.5f, 0), new(0, 372), new(460, 140)), Palette.Accent, Icons.Play, "PLAY", 72), menu, "Play");
 
         var earn = Button(canvas, "EarnHints", r => r.At(new(0.5f, 0), new(0, 536), new(460, 100)), Palette.Green, Icons.Video, "Free hints", 42);
