@@ -26,7 +26,8 @@ public sealed class GameCameraFit : Component
         Fit();
     }
 
-    protected override void EveryFrame() => Fit();
+    // After the frame: the bars have taken their place for it (a banner raises the bottom one).
+    protected override void AfterEveryFrame() => Fit();
 
     private void Fit()
     {

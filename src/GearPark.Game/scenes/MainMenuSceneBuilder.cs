@@ -9,16 +9,19 @@ namespace GearPark.Game.Scenes;
 
 /// <summary>
 /// The puzzle's main menu: the hints held at the top left, the exit at the top right, the logo, a big
-/// Play button, the free-hints offer, a row of round buttons (sound, rate, share, how to play), the way
-/// back to the driving game and the privacy link. The bottom strip stays clear for the banner.
+/// Play button, the free-hints offer, a row of round buttons (sound, rate, share, how to play), the
+/// carousel of our other games, the way back to the driving game and the privacy link. The bottom strip
+/// stays clear for the banner.
 /// </summary>
 public sealed class MainMenuSceneBuilder : SceneBuilder
 {
     public const string SceneName = "MainMenu";
+    /// <summary>Where the logo's band starts from the top, in canvas units.</summary>
+    public const float LogoTop = 140;
 
-    private const float RoundSize = 116;
+    private const float RoundSize = 112;
     private const float RoundStep = 160;
-    private const float RowTop = 770;
+    private const float RowTop = 668;
 
     public override string Name => SceneName;
     public override bool Portrait => true;
@@ -37,13 +40,13 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
         var exit = Button(canvas, "Exit", r => r.At(new(1, 0), new(-28, 32), new(88, 88)), Palette.Red, Icons.Quit);
         exit.Owner.AddComponent(new ClickSound { sound = click });
 
-        Logo(canvas, r => r.At(new(0.5f, 0), new(0, 180), new(660, 200)));
-        Send(Button(canvas, "Play", r => r.At(new(0.5f, 0), new(0, 430), new(460, 150)), Palette.Accent, Icons.Play, "PLAY", 72), menu, "Play");
+        Logo(canvas, r => r.At(new(0.5f, 0), new(0, LogoTop), new(660, 200)));
+        Send(Button(canvas, "Play", r => r.At(new(0.5f, 0), new(0, 372), new(460, 140)), Palette.Accent, Icons.Play, "PLAY", 72), menu, "Play");
 
-        var earn = Button(canvas, "EarnHints", r => r.At(new(0.5f, 0), new(0, 610), new(460, 104)), Palette.Green, Icons.Video, "Free hints", 42);
+        var earn = Button(canvas, "EarnHints", r => r.At(new(0.5f, 0), new(0, 536), new(460, 100)), Palette.Green, Icons.Video, "Free hints", 42);
         Send(earn, menu, "EarnHints");
         // The label makes room for the count at the button's right end.
-        earn.Owner.FindChild("Label")!.GetComponent<RectTransform>()!.Stretch(104 * 0.5f + 104 * 0.62f, 0, 100, 0);
+        earn.Owner.FindChild("Label")!.GetComponent<RectTransform>()!.Stretch(100 * 0.5f + 100 * 0.62f, 0, 100, 0);
         var badge = Element(earn.Owner, "Count", r => r.At(new(1, 0.5f), new(-14, 0), new(76, 76)));
         badge.AddComponent(new Image { Color = Palette.Gold, CornerRadius = 38, RaycastTarget = false });
         Label(badge, "Label", "0", 40, r => r.Stretch()).Owner.AddComponent<HintCounter>();
@@ -56,8 +59,10 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
         var help = Round(canvas, "Help", 3, Palette.Accent, Icons.Help, "How to play");
         help.Owner.AddComponent(new ClickSound { sound = click });
 
-        Send(Button(canvas, "Quit", r => r.At(new(0.5f, 0), new(0, 1000), new(400, 96)), Palette.Ink, Icons.Back, "Car Parking", 40), menu, "Quit");
-        var privacy = Element(canvas, "Privacy", r => r.At(new(0.5f, 0), new(0, 1112), new(260, 52)));
+        PromotionCarouselBuilder.Build(canvas, 860);
+
+        Send(Button(canvas, "Quit", r => r.At(new(0.5f, 0), new(0, 1014), new(400, 88)), Palette.Ink, Icons.Back, "Car Parking", 40), menu, "Quit");
+        var privacy = Element(canvas, "Privacy", r => r.At(new(0.5f, 0), new(0, 1108), new(260, 52)));
         privacy.AddComponent(new Image { Color = Color.Clear });
         privacy.AddComponent<Button>().OnClick.Bind(menu, nameof(MainMenuManager.Privacy));
         privacy.AddComponent(new ClickSound { sound = click });

@@ -29,14 +29,7 @@ public sealed class MenuSceneBuilder : SceneBuilder
         for (int i = 0; i < catalogue.Cars.Count; i++)
             menu.playerCarsData.Add(new MenuHandler.PlayerData { playerCar = showroom.Cars[i], playerCarPrice = catalogue.Cars[i].Price });
 
-        var settings = GameServices.Settings;
-        string store = "market://details?id=";
-        var links = new HomePanelBuilder.Links(
-            Rate: store + settings.GetString("app_package_id"),
-            MoreGames: settings.GetString("more_games_url"),
-            Privacy: settings.GetString("privacy_policy_url"),
-            PromotionOne: store + settings.GetString("promotion_one_package_id"),
-            PromotionTwo: store + settings.GetString("promotion_two_package_id"));
+        var links = MenuLinks.Read(GameServices.Settings);
 
         // Sibling order is drawing order: panels, then what shows over them, the loading screen last.
         var controls = MenuOverlaysBuilder.Settings(canvas, menu);

@@ -10,8 +10,8 @@ namespace GearPark.Game.Scenes;
 /// <summary>
 /// The play screen's bars on the "Game" canvas. At the top: home, the pack and level, the clock in a
 /// pill and the sound switch (the guide's "?" joins them from the scene). At the bottom: the level list,
-/// undo, the hint and restart, each a round button with its caption under it. The buttons sit on the
-/// canvas itself, over two strips that mark the bars' extent for the camera.
+/// undo, the hint and restart, each a round button with its caption under it, all raised over a banner at
+/// the bottom. The buttons sit on the canvas itself, over two strips that mark the bars' extent for the camera.
 /// </summary>
 public static class PlayBarsBuilder
 {
@@ -28,6 +28,8 @@ public static class PlayBarsBuilder
     {
         var top = Strip(canvas, "TopBar", atTop: true, TopHeight);
         var bottom = Strip(canvas, "BottomBar", atTop: false, BottomHeight);
+        // Over a banner the bar's buttons rise, and its strip grows up with them, still reaching behind the banner.
+        bottom.Owner.AddComponent(new BannerInset { Rising = BannerInset.Edges.Top });
         BuildTop(canvas, handler);
         BuildBottom(canvas, handler);
         return (top, bottom);
@@ -66,6 +68,7 @@ public static class PlayBarsBuilder
         var button = Button(canvas, name, r => r.At(new(0.5f, 1), new(column * ToolSpacing, -ToolBottom), new(ToolButton, ToolButton)), color, icon);
         label = Label(button.Owner, "Label", caption, 30, r => r.At(new(0.5f, 1), new(0, CaptionGap + CaptionHeight), new(ToolSpacing - 8, CaptionHeight)), Palette.Ink, outline: false);
         label.BestFit = true;
+        button.Owner.AddComponent<BannerInset>();
         return button;
     }
 

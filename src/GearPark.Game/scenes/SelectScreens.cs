@@ -25,7 +25,7 @@ public static class SelectScreens
         return text;
     }
 
-    /// <summary>A scroll view filling the screen below the header; returns its content, laid out by <paramref name="layout"/>.</summary>
+    /// <summary>A scroll view filling the screen below the header (and above a banner); returns its content, laid out by <paramref name="layout"/>.</summary>
     public static SceneObject ScrollList(SceneObject canvas, LayoutGroup layout)
     {
         var view = Element(canvas, "Scroll", r => r.Stretch(0, HeaderHeight, 0, 0));
@@ -42,6 +42,8 @@ public static class SelectScreens
         layout.FitContent = true;
         content.AddComponent(layout);
         view.AddComponent(new ScrollRect { Content = content.GetComponent<RectTransform>(), ScrollSensitivity = 90 });
+        // The view ends above a banner, so the last entries scroll into sight over it.
+        view.AddComponent(new BannerInset { Rising = BannerInset.Edges.Bottom });
         return content;
     }
 

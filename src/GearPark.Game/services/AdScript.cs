@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Drawing;
 using GearPark.Engine;
+using GearPark.Engine.UI;
 using GearPark.Sdks.Harbor;
 
 namespace GearPark.Game;
@@ -183,6 +184,14 @@ public sealed class AdScript : Component
                 _ => new RectangleF((Screen.Width - w) / 2, 0, w, h),
             };
         }
+    }
+
+    /// <summary>The screen area the banner on screen covers, in the units of <paramref name="canvas"/>; none while no banner shows.</summary>
+    public static RectangleF? BannerOn(Canvas canvas)
+    {
+        if (!Alive(adScript) || adScript!.BannerArea is not { } area) return null;
+        float k = canvas.ScaleFactor;
+        return new RectangleF(area.X / k, area.Y / k, area.Width / k, area.Height / k);
     }
 
     // ---- interstitial ------------------------------------------------------------

@@ -44,10 +44,8 @@ public sealed class BannerClearance : Component
         _rect.AnchoredPosition = _homePosition;
         Owner.LocalScale = _homeScale;
         if (_rect.Canvas is not { } canvas || _rect.ParentRect is not { } parent) return;
-        if (AdScript.adScript is not { IsAlive: true } ads || ads.BannerArea is not { } area) return;
+        if (AdScript.BannerOn(canvas) is not { } banner) return;
 
-        float k = canvas.ScaleFactor;
-        var banner = new RectangleF(area.X / k, area.Y / k, area.Width / k, area.Height / k);
         var own = Bounds(_rect);
         if (!own.IntersectsWith(banner)) return;
         // A margin in from the parent's edges too, unless the element was laid out closer to them.

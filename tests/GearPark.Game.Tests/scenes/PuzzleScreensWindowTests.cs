@@ -1,4 +1,5 @@
 using GearPark.Engine.Tests.Window;
+using GearPark.Game.Scenes;
 using GearPark.Game.Tests.Launcher;
 
 namespace GearPark.Game.Tests;
@@ -60,7 +61,7 @@ public sealed class PuzzleScreensWindowTests : IDisposable
             Assert.True(Screenshots.Colours(png) > 40, $"{name}: the picture is nearly blank");
         }
         Assert.True(GoldPixels(PngImage.Load(Path.Combine(Shots, "level-complete.png"))) > 500, "no lit star on the end panel");
-        foreach (var (name, logoTop) in new[] { ("loading", 240), ("main-menu", 180) })
+        foreach (var (name, logoTop) in new[] { ("loading", 240f), ("main-menu", MainMenuSceneBuilder.LogoTop) })
             Assert.True(LogoParts(PngImage.Load(Path.Combine(Shots, name + ".png")), logoTop) == 3, $"{name}: the logo's gears touch its name");
     }
 
