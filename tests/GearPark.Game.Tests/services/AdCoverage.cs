@@ -54,7 +54,7 @@ internal static class AdCoverage
         var banners = Banners(world);
         foreach (var text in ShownTexts(world))
         {
-            var bounds = ScreenBounds(text.Owner.GetComponent<RectTransform>()!);
+            var bounds = VisibleBounds(text.Owner);
             foreach (var banner in banners.Where(b => b.IntersectsWith(bounds)))
                 faults.Add($"{text.Owner.Path} \"{text.Value}\" at {bounds} lies under the banner at {banner}");
         }
@@ -142,6 +142,16 @@ internal static class AdCoverage
     private static IEnumerable<SceneObject> Children(SceneObject o)
     {
         for (int i = 0; i < o.ChildCount; i++) yield return o.GetChild(i);
+    }
+
+    // What of an element its scroll views' masks let show.
+    private static RectangleF VisibleBounds(SceneObject o)
+    {
+        var bounds = ScreenBounds(o.GetComponent<RectTransform>()!);
+        for (var p = o.Parent; p is not null; p = p.Parent)
+            if (p.GetComponent<RectMask>() is { Enabled: true } && p.GetComponent<RectTransform>() is { } mask)
+                bounds.Intersect(ScreenBounds(mask));
+        return bounds;
     }
 
     private static RectangleF ScreenBounds(RectTransform rect)
