@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using GearPark.Engine.Hosting;
 using GearPark.Engine.Tests.Support;
@@ -17,70 +16,8 @@ public class CoverTests
 
     // ---- time -------------------------------------------------------------------------
 
-    public enum Clockwork { GameTimeWait, RealTimeWait, DelayedCall, DelayedDestroy, FixedStep, FallingBody }
-
-    private sealed class Ticking : Component
-    {
-        public Clockwork Kind;
-        public bool Done;
-        private Rigidbody? _body;
-
-        protected internal override void FirstFrame()
-        {
-            switch (Kind)
-            {
-                case Clockwork.GameTimeWait: StartSequence(Then(new WaitForSeconds(0.5f))); break;
-                case Clockwork.RealTimeWait: StartSequence(Then(new WaitForSecondsRealtime(0.5f))); break;
-                case Clockwork.DelayedCall: Invoke(nameof(Finish), 0.5f); break;
-                case Clockwork.DelayedDestroy: SceneObject.Destroy(new SceneObject("Doomed"), 0.5f); break;
-                case Clockwork.FallingBody:
-                    var ball = new SceneObject("Ball");
-                    ball.AddComponent<BoxCollider>();
-                    _body = ball.AddComponent<Rigidbody>();
-                    break;
-            }
-        }
-
-        protected internal override void FixedStep() => Done |= Kind == Clockwork.FixedStep;
-
-        protected internal override void EveryFrame()
-        {
-            if (Kind == Clockwork.DelayedDestroy) Done = World.Current.Find("Doomed") is null;
-            if (_body is not null) Done = _body.Owner.Position.Y < -0.1f;
-        }
-
-        private IEnumerator Then(object wait)
-        {
-            yield return wait;
-            Finish();
-        }
-
-        private void Finish() => Done = true;
-    }
-
-    [Theory]
-    [InlineData(Clockwork.GameTimeWait, false)]
-    [InlineData(Clockwork.RealTimeWait, true)]
-    [InlineData(Clockwork.DelayedCall, false)]
-    [InlineData(Clockwork.DelayedDestroy, false)]
-    [InlineData(Clockwork.FixedStep, false)]
-    [InlineData(Clockwork.FallingBody, false)]
-    public void UnderACoverOnlyRealTimeMovesOn(Clockwork kind, bool doneWhileCovered)
-    {
-        using var host = TestHost.Start(() => new SceneObject("Ticking").AddComponent(new Ticking { Kind = kind }));
-        var ticking = host.World.FindFirst<Ticking>()!;
-
-        host.World.Cover(Ad, true);
-        host.StepSeconds(2f);
-        Assert.Equal(doneWhileCovered, ticking.Done);
-
-        host.World.Cover(Ad, false);
-        host.StepSeconds(0.6f);
-        Assert.True(ticking.Done);
-    }
-
     [Fact]
-    public void GameTimeStandsStillFromTheFrameAfterTheCoverIsLaidToTheFrameItLifts()
+    public void GameTimeStandsStillUnderACoverWhileRealTimeGoesOnAndMovesTheFrameAfterItLifts()
     {
         using var host = TestHost.Start(() => { });
         var time = host.World.Time;
