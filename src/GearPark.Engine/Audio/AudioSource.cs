@@ -107,14 +107,13 @@ public sealed class AudioSource : Component
     {
         var system = _system ?? World.Current.Audio;
         var voice = system.Backend.Play(clip, volume, _pitch, loop);
-        if (system.Paused && !IgnoreListenerPause) voice.SetPaused(true);
+        if (system.Holds(this)) voice.SetPaused(true);
         return voice;
     }
 
-    internal void ApplyGlobalPause(bool paused)
+    internal void Hold(bool held)
     {
-        if (IgnoreListenerPause) return;
-        _voice?.SetPaused(paused);
-        foreach (var (v, _) in _oneShots) v.SetPaused(paused);
+        _voice?.SetPaused(held);
+        foreach (var (v, _) in _oneShots) v.SetPaused(held);
     }
 }

@@ -3,7 +3,8 @@ namespace GearPark.Engine;
 /// <summary>
 /// The global volume and pause over every audio source, the run's mute, and the backend that plays
 /// them. The mute wins over every volume the game sets: the game's own volume still follows its
-/// settings, and the backend hears 0 for as long as the run is muted.
+/// settings, and the backend hears 0 for as long as the run is muted. A cover over the world holds
+/// every sound without touching the global pause, which the game keeps for its own.
 /// </summary>
 public sealed class AudioSystem : IDisposable
 {
@@ -11,6 +12,7 @@ public sealed class AudioSystem : IDisposable
     private float _volume = 1f;
     private bool _muted;
     private bool _paused;
+    private bool _covered;
 
     internal AudioSystem(IAudioBackend backend)
     {
@@ -51,8 +53,28 @@ public sealed class AudioSystem : IDisposable
         {
             if (_paused == value) return;
             _paused = value;
-            foreach (var s in _sources.ToArray()) s.ApplyGlobalPause(value);
+            HoldOrRelease();
         }
+    }
+
+    /// <summary>Set while the world is covered: every source holds, those that ignore the global pause too.</summary>
+    internal bool Covered
+    {
+        get => _covered;
+        set
+        {
+            if (_covered == value) return;
+            _covered = value;
+            HoldOrRelease();
+        }
+    }
+
+    /// <summary>Whether <paramref name="source"/> is held now, by the cover or the global pause.</summary>
+    internal bool Holds(AudioSource source) => _covered || _paused && !source.IgnoreListenerPause;
+
+    private void HoldOrRelease()
+    {
+        foreach (var s in _sources.ToArray()) s.Hold(Holds(s));
     }
 
     internal void Register(AudioSource s) => _sources.Add(s);

@@ -1,6 +1,9 @@
 namespace GearPark.Engine;
 
-/// <summary>Frame times of one world. Scaled time follows <see cref="TimeScale"/>; unscaled time does not.</summary>
+/// <summary>
+/// Frame times of one world. Scaled time follows <see cref="TimeScale"/> and stands still while the world
+/// is covered; unscaled time does neither.
+/// </summary>
 public sealed class GameTime
 {
     public const float FixedDeltaTime = 1f / 50f;
@@ -27,11 +30,12 @@ public sealed class GameTime
     public long FrameCount { get; private set; }
     public bool InFixedStep { get; internal set; }
 
-    internal void BeginFrame(double realDelta)
+    /// <param name="standStill">Game time does not move this frame (the world is covered); real time does.</param>
+    internal void BeginFrame(double realDelta, bool standStill)
     {
         float unscaled = (float)Math.Clamp(realDelta, 0, MaximumDeltaTime);
         UnscaledDeltaTime = unscaled;
-        DeltaTime = unscaled * _timeScale;
+        DeltaTime = standStill ? 0 : unscaled * _timeScale;
         Time += DeltaTime;
         UnscaledTime += unscaled;
         FrameCount++;

@@ -36,6 +36,7 @@ public sealed class World : IDisposable
     private readonly List<Component> _creationQueue = new();
     private readonly List<(SceneObject? obj, Component? comp, double due)> _destroyQueue = new();
     private readonly List<IFixedStepSystem> _fixedSystems = new();
+    private readonly HashSet<object> _covers = new(ReferenceEqualityComparer.Instance);
     private int _batchDepth;
     private long _nextOrder;
     private int _deadSlots;
@@ -84,6 +85,9 @@ public sealed class World : IDisposable
     /// <summary>True while the application is in the background (focus lost or minimised).</summary>
     public bool ApplicationPaused { get; private set; }
 
+    /// <summary>True while something lies over the whole game (a full-screen advertisement); see <see cref="Cover"/>.</summary>
+    public bool IsCovered => _covers.Count > 0;
+
     /// <summary>Set by platform code when the game asked to quit; the host ends its loop.</summary>
     public bool QuitRequested { get; internal set; }
 
@@ -105,8 +109,9 @@ public sealed class World : IDisposable
     public void RunFrame(double realDelta, InputFrame input, Action? draw = null)
     {
         _current = this;
-        Time.BeginFrame(realDelta);
-        Input.BeginFrame(input);
+        bool covered = IsCovered;
+        Time.BeginFrame(realDelta, standStill: covered);
+        Input.BeginFrame(input, covered);
         Dispatcher.RunPending();
         Scenes.ApplyPendingLoad();
         RunFixedSteps();
@@ -195,6 +200,20 @@ public sealed class World : IDisposable
         ApplicationPaused = paused;
         foreach (var c in _pauseListeners.ToArray())
             if (c is not null && c.IsActiveAndEnabled) Call(c, "application pause", x => x.ApplicationPaused(paused));
+    }
+
+    /// <summary>
+    /// Lays a cover over the whole game, or lifts the one <paramref name="by"/> laid; covers by several
+    /// owners nest. From the frame after the first cover until the frame after the last is lifted, the
+    /// game stands still as a phone's app does under a full-screen advertisement: no game time passes, so
+    /// physics, delayed calls and game-time waits hold; the game's input is the pointer alone, for the
+    /// cover to take; every sound holds. Real time goes on.
+    /// </summary>
+    public void Cover(object by, bool covered)
+    {
+        if (covered) _covers.Add(by);
+        else _covers.Remove(by);
+        Audio.Covered = IsCovered;
     }
 
     // ---- creation -------------------------------------------------------------

@@ -135,10 +135,13 @@ public sealed class WindowHost : IDisposable
         }
     }
 
-    /// <summary>F11 or Alt+Enter in the frame that just ran, from the keyboard or a script, toggles fullscreen.</summary>
+    /// <summary>
+    /// F11 or Alt+Enter in the frame that just ran, from the keyboard or a script, toggles fullscreen; the
+    /// window's keys, so they work over a cover too.
+    /// </summary>
     private void HandleWindowKeys()
     {
-        var input = World.Input;
+        var input = World.Input.WindowKeys;
         bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
         if (input.GetKeyDown(Key.F11) || alt && input.GetKeyDown(Key.Enter)) ToggleFullscreen();
     }

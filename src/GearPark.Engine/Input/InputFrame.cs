@@ -42,4 +42,19 @@ public sealed class InputFrame
         PadRightTrigger = other.PadRightTrigger;
         PadHeld.Clear(); PadHeld.UnionWith(other.PadHeld);
     }
+
+    /// <summary>
+    /// Keeps only where the pointer is and whether its left button is held: all that reaches a covered
+    /// world, whose cover takes the presses. The pad stays connected, at rest.
+    /// </summary>
+    internal void KeepPointerOnly()
+    {
+        HeldKeys.Clear();
+        TappedKeys.Clear();
+        RightButtonHeld = false;
+        Wheel = 0;
+        PadLeftStick = PadRightStick = Vector2.Zero;
+        PadLeftTrigger = PadRightTrigger = 0;
+        PadHeld.Clear();
+    }
 }

@@ -9,10 +9,15 @@ namespace GearPark.Engine;
 public sealed class InputSystem
 {
     private readonly World _world;
+    // The frames as the host read them, and as the game sees them.
+    private readonly InputFrame _read = new();
+    private readonly InputFrame _readBefore = new();
     private readonly InputFrame _now = new();
     private readonly InputFrame _before = new();
+    private readonly KeyEdges _keys;
     private Vector2 _pointerDelta;
     private bool _hasPointer;
+    private bool _covered;
     // The eased axes and the keys' share of the tilt.
     private float _horizontal, _vertical, _keyTilt;
 
@@ -20,27 +25,51 @@ public sealed class InputSystem
     public const float AxisSensitivity = 3f;
     public const float AxisGravity = 3f;
 
-    internal InputSystem(World world) => _world = world;
+    internal InputSystem(World world)
+    {
+        _world = world;
+        _keys = new KeyEdges(_now, _before);
+        WindowKeys = new KeyEdges(_read, _readBefore);
+    }
 
+    /// <summary>The frame the game sees.</summary>
     public InputFrame Current => _now;
 
-    internal void BeginFrame(InputFrame raw)
+    /// <summary>The keyboard as the host read it, cover or not: for the window's own keys (fullscreen).</summary>
+    public KeyEdges WindowKeys { get; }
+
+    /// <param name="covered">
+    /// The world is covered: the game sees only the pointer, and its eased axes wait where they were.
+    /// </param>
+    internal void BeginFrame(InputFrame raw, bool covered)
     {
-        _before.CopyFrom(_now);
-        _now.CopyFrom(raw);
-        _pointerDelta = _hasPointer ? _now.Pointer - _before.Pointer : Vector2.Zero;
+        _readBefore.CopyFrom(_read);
+        _read.CopyFrom(raw);
+        // Both frames are seen through this frame's cover, so a key held all through a cover is still
+        // held, not pressed again, on the frame it lifts.
+        See(_before, _readBefore, covered);
+        See(_now, _read, covered);
+        _covered = covered;
+        _pointerDelta = _hasPointer && !covered ? _now.Pointer - _before.Pointer : Vector2.Zero;
         _hasPointer = true;
+        if (covered) return;
         _horizontal = Eased(_horizontal, RawHorizontal);
         _vertical = Eased(_vertical, RawVertical);
         _keyTilt = Eased(_keyTilt, HorizontalKeys);
     }
 
+    private static void See(InputFrame seen, InputFrame read, bool covered)
+    {
+        seen.CopyFrom(read);
+        if (covered) seen.KeepPointerOnly();
+    }
+
     // ---- keys -----------------------------------------------------------------
 
-    public bool GetKey(Key key) => _now.HeldKeys.Contains(key) || _now.TappedKeys.Contains(key);
-    public bool GetKeyDown(Key key) => _now.TappedKeys.Contains(key) || _now.HeldKeys.Contains(key) && !_before.HeldKeys.Contains(key);
-    public bool GetKeyUp(Key key) => _now.TappedKeys.Contains(key) || !_now.HeldKeys.Contains(key) && _before.HeldKeys.Contains(key);
-    public bool AnyKeyDown => _now.TappedKeys.Count > 0 || _now.HeldKeys.Any(k => !_before.HeldKeys.Contains(k));
+    public bool GetKey(Key key) => _keys.GetKey(key);
+    public bool GetKeyDown(Key key) => _keys.GetKeyDown(key);
+    public bool GetKeyUp(Key key) => _keys.GetKeyUp(key);
+    public bool AnyKeyDown => _keys.AnyKeyDown;
 
     // ---- pointer (left mouse button = touch) ---------------------------------
 
@@ -72,8 +101,8 @@ public sealed class InputSystem
     /// </summary>
     public float GetAxis(string name) => name switch
     {
-        "Horizontal" => _horizontal,
-        "Vertical" => _vertical,
+        "Horizontal" => Shown(_horizontal),
+        "Vertical" => Shown(_vertical),
         _ => GetAxisRaw(name),
     };
 
@@ -125,6 +154,9 @@ public sealed class InputSystem
         return MathUtil.MoveTowards(v, target, rate * dt);
     }
 
+    // A covered game reads its eased axes at rest; they go on from where they were once it is uncovered.
+    private float Shown(float eased) => _covered ? 0 : eased;
+
     /// <summary>
     /// A phone's tilt on the desktop: the gamepad's left stick, or the steering keys (A/D, arrows) tilting
     /// in and levelling out at the pace of the "Horizontal" axis, whichever leans further. Never the mouse:
@@ -134,7 +166,7 @@ public sealed class InputSystem
     {
         get
         {
-            float x = Combine(_keyTilt, _now.PadConnected ? _now.PadLeftStick.X : 0);
+            float x = Combine(Shown(_keyTilt), _now.PadConnected ? _now.PadLeftStick.X : 0);
             return new Vector3(x, -MathF.Sqrt(Math.Max(0, 1 - x * x)), 0);
         }
     }

@@ -9,7 +9,8 @@ namespace GearPark.Sdks.Overlay;
 /// A full-screen test advertisement: interstitial and app-open screens close with the × button; a
 /// rewarded screen counts down in real time (the game may be paused), grants its reward only when the
 /// count runs out and then offers the × button, and until then can be skipped, which grants nothing.
-/// The callbacks run on the main thread, each at most once.
+/// The callbacks run on the main thread, each at most once. While it shows it covers the game, which
+/// stands still beneath it as a phone's app does.
 /// </summary>
 internal sealed class FullScreenAdView : Component
 {
@@ -20,6 +21,7 @@ internal sealed class FullScreenAdView : Component
     private bool _counting, _finished;
     private Text? _countdown;
     private SceneObject? _close, _skip;
+    private World? _covered;
 
     public static FullScreenAdView Open(SceneObject root, FullScreenAdContent content, Action closed, Action? earned = null, Action? skipped = null, Action? clicked = null)
     {
@@ -55,6 +57,14 @@ internal sealed class FullScreenAdView : Component
         }
         return view;
     }
+
+    protected override void OnEnabled()
+    {
+        _covered = World.Current;
+        _covered.Cover(this, true);
+    }
+
+    protected override void OnDisabled() => _covered?.Cover(this, false);
 
     protected override void EveryFrame()
     {

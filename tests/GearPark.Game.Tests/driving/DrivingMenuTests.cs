@@ -309,6 +309,8 @@ public sealed class DrivingMenuTests
         t.Press("HomePanel/FreeCoins");
         Assert.Equal(AdScript.CoinRewardMainmenu, AdScript.RewardedCounter);
         Assert.True(t.Host.RunUntil(() => { t.Ads.Settle(); return t.Int(SaveKeys.Coins) == AdScript.MenuRewardCoins; }, 3), "the reward was not paid");
+        // The balance is shown again each second of game time, which goes on once the player closes the video.
+        Assert.True(t.Host.Click("HarborAds/Rewarded/Close"));
         t.Host.StepSeconds(1.1f);
         Assert.Equal("2000", t.Menu.cashText!.Value);
     }

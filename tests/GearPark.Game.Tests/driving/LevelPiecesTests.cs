@@ -151,7 +151,11 @@ public sealed class LevelPiecesTests
         Assert.Equal(shown, bodies.Select(b => b.ActiveSelf));
 
         Assert.True(t.Host.RunUntil(() => t.World.Prefs.GetString(SaveKeys.Levelsss(5)) == "unlocked", 2), "the car never reached the finish");
-        t.Host.StepSeconds(2.9f);
+        float finished = Time.Elapsed;
+        // The level's own completion shows an interstitial on the way, holding game time until the player closes it.
+        Assert.True(t.Host.RunUntil(() => t.Find("HarborAds/Interstitial") is not null, Player.PanelDelay), "the completion showed no interstitial");
+        Assert.True(t.Host.Click("HarborAds/Interstitial/Close"));
+        t.Host.StepSeconds(Player.PanelDelay - 0.1f - (Time.Elapsed - finished));
         Assert.False(panel.ActiveSelf);
         t.Host.StepSeconds(0.2f);
         Assert.True(panel.ActiveSelf);

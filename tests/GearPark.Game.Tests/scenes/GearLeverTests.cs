@@ -225,6 +225,8 @@ public sealed class GearLeverTests
     {
         using var t = Level();
         GameManager.Instance!.LevelPause();
+        // The pause's interstitial would hold the keys back by itself; the player closes it first.
+        Assert.True(t.Host.Click("HarborAds/Interstitial/Close"));
         t.Host.Press(Key.R);
         t.Host.Press(Engine.PadButton.RightBumper);
         AllShow(t, D);

@@ -44,6 +44,8 @@ public sealed class PauseKeysTests
         Assert.False(Paused(t));
 
         Press(t, key);
+        // Pausing asks for an interstitial, which the player closes first.
+        Assert.True(t.Host.Click("HarborAds/Interstitial/Close"));
         Assert.True(Paused(t));
         Assert.Equal(1, t.Int(SaveKeys.Pause));
         Assert.True(AudioListener.Paused);

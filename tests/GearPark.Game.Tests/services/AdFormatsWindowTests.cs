@@ -55,6 +55,10 @@ public sealed class AdFormatsWindowTests
         Add(l => new Click(l, "OrbitAds/Rewarded/Skip"));
         Show(Key.D9, 0.5f, "push-notification");
         Add(l => new Wait(l, 6.5f));
+        // The start screen's splash asks for its app-open advertisement after eight seconds of game time,
+        // which stood still under every full-screen advertisement above: it comes up while the
+        // notification shows, and the player closes it.
+        Add(l => new Click(l, "HarborAds/AppOpen/Close"));
         Show(Key.D0, 0.5f, "push-alert");
         Add(l => new Click(l, "Beacon/Alert/Dialog/Close"));
         Add(l => new Press(l, Key.P));

@@ -45,11 +45,14 @@ public class LevelEndTests
         double solved = game.Solve();
         string clock = game.TextOf("Canvas/Timer/Time");
         var seen = new Dictionary<string, double>();
+        bool closed = false;
         while (game.Now < solved + 3.3)
         {
             game.Host.Step();
             foreach (var (name, happened, _) in watched)
                 if (!seen.ContainsKey(name) && happened()) seen[name] = game.Now - solved;
+            // The interstitial holds game time until the player closes it.
+            if (!closed && ads.Find("HarborAds/Interstitial") is not null) closed = game.Host.Click("HarborAds/Interstitial/Close");
         }
 
         // Each hop waits for the first frame at or after its time, so a step can come up to a few frames late.
@@ -60,9 +63,7 @@ public class LevelEndTests
         Assert.Equal(3, game.World.Prefs.GetInt("0_0"));
         Assert.Equal(clock, game.TextOf("Canvas/Timer/Time"));
         Assert.False(car.IsDestroyed);
-
-        ads.Settle();
-        Assert.NotNull(ads.Find("HarborAds/Interstitial"));
+        Assert.True(closed, "no interstitial came up to be closed");
     }
 
     [Theory]

@@ -1,0 +1,19 @@
+namespace GearPark.Engine;
+
+/// <summary>The keys of one frame against the frame before: held, went down, went up (a tap is all three).</summary>
+public sealed class KeyEdges
+{
+    private readonly InputFrame _now;
+    private readonly InputFrame _before;
+
+    internal KeyEdges(InputFrame now, InputFrame before)
+    {
+        _now = now;
+        _before = before;
+    }
+
+    public bool GetKey(Key key) => _now.HeldKeys.Contains(key) || _now.TappedKeys.Contains(key);
+    public bool GetKeyDown(Key key) => _now.TappedKeys.Contains(key) || _now.HeldKeys.Contains(key) && !_before.HeldKeys.Contains(key);
+    public bool GetKeyUp(Key key) => _now.TappedKeys.Contains(key) || !_now.HeldKeys.Contains(key) && _before.HeldKeys.Contains(key);
+    public bool AnyKeyDown => _now.TappedKeys.Count > 0 || _now.HeldKeys.Any(k => !_before.HeldKeys.Contains(k));
+}
