@@ -1,4 +1,5 @@
 using GearPark.Engine;
+using GearPark.Game.Art;
 
 namespace GearPark.Game.Scenes;
 
@@ -15,4 +16,13 @@ internal static class MenuLinks
             PromotionOne: Store + settings.GetString("promotion_one_package_id"),
             PromotionTwo: Store + settings.GetString("promotion_two_package_id"));
     }
+
+    /// <summary>One of our other games the menus promote: its object name, title, tile colour and store link.</summary>
+    public sealed record PromotedGame(string Name, string Title, Color Color, string Link);
+
+    public static PromotedGame[] Promoted(HomePanelBuilder.Links links) =>
+    [
+        new("PromotionOne", "Tow Rescue", Palette.Red, links.PromotionOne),
+        new("PromotionTwo", "Crane Yard", Palette.Blue, links.PromotionTwo),
+    ];
 }

@@ -18,17 +18,10 @@ public static class PromotionCarouselBuilder
 
     private const float Radius = 36, Tile = 104, Gap = 20, CallWidth = 150, CallHeight = 72, Dot = 12, DotStep = 22;
 
-    private sealed record Promoted(string Name, string Title, Color Color, string Link);
-
     /// <summary>Adds the carousel "Promotion" to <paramref name="canvas"/>, across its middle with its top at <paramref name="top"/>.</summary>
     public static AdsHandler Build(SceneObject canvas, float top)
     {
-        var links = MenuLinks.Read(GameServices.Settings);
-        Promoted[] games =
-        [
-            new("PromotionOne", "Tow Rescue", Palette.Red, links.PromotionOne),
-            new("PromotionTwo", "Crane Yard", Palette.Blue, links.PromotionTwo),
-        ];
+        var games = MenuLinks.Promoted(MenuLinks.Read(GameServices.Settings));
         var carousel = Element(canvas, "Promotion", r => r.At(new(0.5f, 0), new(0, top), new(Width, Height)));
         // A soft shadow under whichever card shows lifts it off the pale foot of the sky.
         Element(carousel, "Shadow", r => r.Stretch(0, 6, 0, -6))
@@ -40,7 +33,7 @@ public static class PromotionCarouselBuilder
         return handler;
     }
 
-    private static SceneObject Card(SceneObject carousel, Promoted game, int index, int count)
+    private static SceneObject Card(SceneObject carousel, MenuLinks.PromotedGame game, int index, int count)
     {
         var card = UiKit.Card(carousel, game.Name, r => r.Stretch(), radius: Radius);
         card.AddComponent<Button>();

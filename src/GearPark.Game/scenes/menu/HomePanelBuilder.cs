@@ -57,18 +57,18 @@ internal static class HomePanelBuilder
         coins.OnClick.Bind(menu, nameof(MenuHandler.OnRewardedVideo));
         Label(coins.Owner, "Caption", "FREE COINS", 26, r => r.CentredAt(new(0.5f, 0), new(0, -18), new(300, 34))).Strong();
 
-        Promotion(home, "PromotionOne", 0, "Tow Rescue", Palette.Red, menu, links.PromotionOne);
-        Promotion(home, "PromotionTwo", 1, "Crane Yard", Palette.Blue, menu, links.PromotionTwo);
+        var games = MenuLinks.Promoted(links);
+        for (int row = 0; row < games.Length; row++) Promotion(home, row, games[row], menu);
         return home;
     }
 
     // A small tile at the right edge for another of our games.
-    private static void Promotion(SceneObject home, string name, int row, string caption, Color color, MenuHandler menu, string url)
+    private static void Promotion(SceneObject home, int row, MenuLinks.PromotedGame game, MenuHandler menu)
     {
-        var tile = Button(home, name, r => r.CentredAt(new(1, 0), new(-28 - 60, 190 + row * 150), new(120, 120)), color, Icons.Garage);
+        var tile = Button(home, game.Name, r => r.CentredAt(new(1, 0), new(-28 - 60, 190 + row * 150), new(120, 120)), game.Color, Icons.Garage);
+        tile.OnClick.Bind(menu, nameof(MenuHandler.CrossPromotion), game.Link);
         tile.Owner.GetComponent<Image>()!.CornerRadius = 28;
-        tile.OnClick.Bind(menu, nameof(MenuHandler.CrossPromotion), url);
-        var text = Label(tile.Owner, "Caption", caption, 22, r => r.CentredAt(new(0.5f, 1), new(0, 18), new(160, 30))).Strong();
+        var text = Label(tile.Owner, "Caption", game.Title, 22, r => r.CentredAt(new(0.5f, 1), new(0, 18), new(160, 30))).Strong();
         text.Wrap = false;
     }
 }
