@@ -5,7 +5,7 @@ namespace GearPark.Game.Art;
 
 /// <summary>
 /// The UI's pictures, each drawn once on first use: white vector icons to lay over a tinted button,
-/// and the coloured marks of the menus (stars, locks, completion, coins).
+/// and the coloured marks of the menus (stars, locks, completion, no entry, coins).
 /// </summary>
 public static class Icons
 {
@@ -46,6 +46,7 @@ public static class Icons
     private static readonly Lazy<Sprite> LockMark = new(() => MarkArt.Lock(golden: false));
     private static readonly Lazy<Sprite> GoldenLockMark = new(() => MarkArt.Lock(golden: true));
     private static readonly Lazy<Sprite> DoneMark = new(() => MarkArt.Done());
+    private static readonly Lazy<Sprite> NoEntryMark = new(() => MarkArt.NoEntry());
     private static readonly Lazy<Sprite> Spark = new(() => MarkArt.Spark());
     private static readonly Lazy<Sprite> CoinMark = new(() => DrivingMarkArt.Coin());
 
@@ -116,6 +117,8 @@ public static class Icons
     public static Sprite GoldenLock => GoldenLockMark.Value;
     /// <summary>A green disc with a white tick.</summary>
     public static Sprite Done => DoneMark.Value;
+    /// <summary>A red ring crossed by a bar on a white disc: a level that cannot be opened.</summary>
+    public static Sprite NoEntry => NoEntryMark.Value;
     /// <summary>A soft white glint for particle bursts; tint it.</summary>
     public static Sprite Sparkle => Spark.Value;
     /// <summary>A gold coin with a raised rim and a glint on its face.</summary>

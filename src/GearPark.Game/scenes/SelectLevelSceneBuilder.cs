@@ -9,7 +9,8 @@ namespace GearPark.Game.Scenes;
 
 /// <summary>
 /// The "SelectLevel" scene: a header with the chosen pack's name and a back button, and a scroll
-/// grid of round level buttons in the pack's colour, five to a row, with locks and stars.
+/// grid of round level buttons in the pack's colour, five to a row, with locks and stars, and a
+/// no-entry sign on a level that cannot be opened.
 /// </summary>
 public sealed class SelectLevelSceneBuilder : SceneBuilder
 {
@@ -34,7 +35,8 @@ public sealed class SelectLevelSceneBuilder : SceneBuilder
         manager.LevelButtonTemplate = LevelButton(content, PackCardLook.Paint(pack));
     }
 
-    // Children in the order the level list reads them: number, milestone lock, lock, star row.
+    // Children in the order the level list reads them: number, milestone lock, lock, star row, and the
+    // no-entry mark of a level that cannot be opened.
     private static SceneObject LevelButton(SceneObject content, Color color)
     {
         var tile = Element(content, "LevelButton", r => r.At(Vector2.Zero, Vector2.Zero, Cell));
@@ -55,6 +57,7 @@ public sealed class SelectLevelSceneBuilder : SceneBuilder
             Element(row, "Star" + (k + 1), r => r.At(new(0, 0.5f), new(x, 0), new(StarSize, StarSize)))
                 .AddComponent(new Image { Sprite = Icons.StarOff, PreserveAspect = true, RaycastTarget = false });
         }
+        SelectScreens.Lock(tile, "Unavailable", Icons.NoEntry, PadlockPlace).SetActive(false);
         return tile;
     }
 

@@ -60,7 +60,7 @@ public static class TutorialPanelBuilder
         new("Hints", "Stuck? A hint plays the solution for you, but the level earns only one star.",
             ["bc.o"], ["r->C"], Caption: "HINT", Footer: [new(1, "with a hint")]),
         new("Stars", "Be quick! The faster you park every car, the more stars you earn.",
-            ["CCC"], Footer: [new(3, "under 45 s"), new(2, "under 90 s"), new(1, "slower")]),
+            ["CCC"], Footer: [new(3, $"{LevelTime.ThreeStars:0} s or less"), new(2, $"{LevelTime.TwoStars:0} s or less"), new(1, "slower")]),
     ];
 
     /// <summary>Adds the guide under <paramref name="canvas"/> and returns its manager, wired to every page and button.</summary>

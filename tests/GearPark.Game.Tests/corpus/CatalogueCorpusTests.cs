@@ -7,12 +7,11 @@ namespace GearPark.Game.Tests;
 
 /// <summary>
 /// The catalogues under corpus/catalogue, each shipped in place of the game's: the log names the file and
-/// the damaged entry once, pack 0's level list still shows its good levels in order, and the third of
-/// them opens on its own board.
+/// the damaged entry once, pack 0's level list shows its levels in their places, and the fourth of them
+/// opens on its own board.
 /// </summary>
 public sealed class CatalogueCorpusTests : IDisposable
 {
-    private const int DamagedEntry = 2;
     private readonly string _savedRoot = Resources.Root;
     private readonly string _content = Directory.CreateTempSubdirectory("gearpark-catalogue-corpus-").FullName;
 
@@ -24,26 +23,26 @@ public sealed class CatalogueCorpusTests : IDisposable
         Directory.Delete(_content, recursive: true);
     }
 
+    /// <summary>The list a character a level: its stars, or '-' for one that cannot be opened.</summary>
     [Theory]
-    [InlineData("35-codes.json", "35 cell codes instead of 36; left out", false)]
-    [InlineData("code-9.json", "slot 21 has code 9, not 0 to 8; left out", false)]
-    [InlineData("unknown-pack.json", "pack 7 is not one of the catalogue's 2 packs; left out", false)]
-    [InlineData("solution-moves-a-car.json", "solution step 0 names slot 25, which holds a car, not a gear; the level is kept, its hint cannot play", true)]
-    public void TheDamagedEntryIsNamedOnceAndThePackListsItsGoodLevels(string file, string problem, bool kept)
+    [InlineData("35-codes.json", "level entry 3, pack 1 level 3: 35 cell codes instead of 36; it stays in its place and cannot be played", "33-33", 3)]
+    [InlineData("code-9.json", "level entry 3, pack 1 level 3: slot 21 has code 9, not 0 to 8; it stays in its place and cannot be played", "33-33", 3)]
+    [InlineData("unknown-pack.json", "level entry 3: pack 7 is not one of the catalogue's 2 packs; left out", "3333", 4)]
+    [InlineData("solution-moves-a-car.json", "level entry 3, pack 1 level 3: solution step 1 names slot 25, which holds a car, not a gear; the level is kept, its hint cannot play", "33333", 3)]
+    public void TheDamagedEntryIsNamedOnceAndThePackListsItsLevelsInTheirPlaces(string file, string problem, string shown, int fourthLevelEntry)
     {
         string catalogue = ShipInstead(file);
         using var host = OpenLevelList();
 
         var line = Assert.Single(Problems());
-        Assert.Contains($"catalogue {catalogue}: level entry {DamagedEntry}: {problem}", line);
-        // Entries 0 to 4 are pack 0's; entry 5 is pack 1's.
-        var listed = host.World.Find("Canvas/Scroll/Content")!.Children.Where(c => c.ActiveSelf).ToList();
-        Assert.Equal(kept ? 5 : 4, listed.Count);
+        Assert.Contains($"catalogue {catalogue}: {problem}", line);
+        // Entries 0 to 4 of the file (from 0) are pack 0's; entry 5 is pack 1's.
+        Assert.Equal(shown, SelectHost.LevelsIn(host.World.Find("Canvas/Scroll/Content")!));
 
-        Assert.True(host.Click("Canvas/Scroll/Content/2"));
+        Assert.True(host.Click("Canvas/Scroll/Content/3"));
         host.Step();
         Assert.Equal("Game", host.World.Scenes.ActiveSceneName);
-        Assert.Equal(SlotsOfEntry(catalogue, kept ? DamagedEntry : DamagedEntry + 1), Board.instance!.InitialBoard.Slots);
+        Assert.Equal(SlotsOfEntry(catalogue, fourthLevelEntry), Board.instance!.InitialBoard.Slots);
         host.StepSeconds(1);
         Assert.Single(Problems());
     }

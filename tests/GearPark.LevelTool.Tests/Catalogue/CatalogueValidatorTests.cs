@@ -13,9 +13,9 @@ public class CatalogueValidatorTests
 
     public static TheoryData<string, string, string> Broken => new()
     {
-        { "35 codes", Of(1, (0, "[" + string.Join(",", new int[35]) + "]", [0])), "level entry 0: 35 cell codes instead of 36" },
-        { "code 9", Of(1, (0, Slots(">c.o9.\n......\n......\n......\n......\n......"), [0])), "level entry 0: slot 24 has code 9, not 0 to 8" },
-        { "unknown pack", Of(1, (2, Slots(SolverTests.OneTouch), [0])), "level entry 0: pack 2 is not one of the catalogue's 1 packs" },
+        { "35 codes", Of(1, (0, "[" + string.Join(",", new int[35]) + "]", [0])), "level entry 1, pack 1 level 1: 35 cell codes instead of 36; it stays in its place and cannot be played" },
+        { "code 9", Of(1, (0, Slots(">c.o9.\n......\n......\n......\n......\n......"), [0])), "level entry 1, pack 1 level 1: slot 24 has code 9, not 0 to 8" },
+        { "unknown pack", Of(1, (2, Slots(SolverTests.OneTouch), [0])), "level entry 1: pack 2 is not one of the catalogue's 1 packs; left out" },
         { "a solution naming a car", Of(1, (0, Slots(SolverTests.OneTouch), [6])), "pack 1 level 1: solution step 1 names slot 6, which holds a car at that point" },
         { "a solution that does not solve", Of(1, (0, Slots(SolverTests.TwoTouches), [0])), "pack 1 level 1: the stored solution does not solve the level" },
         { "a solution solved before its end", Of(1, (0, Slots(SolverTests.OneTouch), [0, 0])), "pack 1 level 1: the level is solved at solution step 1 of 2" },
@@ -39,6 +39,24 @@ public class CatalogueValidatorTests
 
         Assert.False(report.Passed, why);
         Assert.Contains(report.Problems, p => p.Contains(expected, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_damaged_entry_keeps_its_number_so_the_levels_after_it_are_named_as_the_game_numbers_them()
+    {
+        string json = Of(1,
+            (0, Slots(SolverTests.OneTouch), [0]),
+            (0, "[" + string.Join(",", new int[35]) + "]", [0]),
+            (0, Slots(SolverTests.TwoTouches), [25, 25, 25, 0]));
+
+        var report = new CatalogueValidator(new Solver()).Validate(json, "test.json");
+
+        Assert.Equal(
+        [
+            "catalogue test.json: level entry 2, pack 1 level 2: 35 cell codes instead of 36; it stays in its place and cannot be played",
+            "pack 1: 3 levels, not 40",
+            "pack 1 level 3: the stored solution takes 4 touches, 2 suffice (25 0)",
+        ], report.Problems);
     }
 
     [Fact]

@@ -22,8 +22,9 @@ public sealed class ValidateCommandTests : IDisposable
         Assert.Equal(ExitCode.Problems, run.ExitCode);
         Assert.Equal(
         [
-            // The game's loader says what it can tell without playing; the replay below says it in full.
-            $"catalogue {path}: level entry 0: solution step 0 names slot 6, which holds a car, not a gear; the level is kept, its hint cannot play",
+            // The game's loader says what it can tell without playing; the replay below says it in full,
+            // numbering the entry, the level and the step from 1 alike.
+            $"catalogue {path}: level entry 1, pack 1 level 1: solution step 1 names slot 6, which holds a car, not a gear; the level is kept, its hint cannot play",
             "pack 1: 2 levels, not 40",
             "pack 1 level 1: solution step 1 names slot 6, which holds a car at that point (a shortest solution: 0)",
             "pack 1 level 2: the same board as pack 1 level 1",

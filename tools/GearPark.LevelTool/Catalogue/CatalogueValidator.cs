@@ -30,7 +30,8 @@ public sealed class CatalogueValidator
         {
             var levels = catalogue.LevelsOfPack(p);
             if (levels.Count != LevelsPerPack) problems.Add($"pack {p + 1}: {levels.Count} levels, not {LevelsPerPack}");
-            named.AddRange(levels.Select((l, i) => ($"pack {p + 1} level {i + 1}", l)));
+            // A broken entry keeps its number, as in the game; the loader has said what is wrong with it.
+            named.AddRange(levels.Select((l, i) => (Name: $"pack {p + 1} level {i + 1}", Level: l)).Where(n => !n.Level.Broken));
         }
 
         var found = new ConcurrentDictionary<int, (List<string> Problems, TimeSpan Took)>();
@@ -45,7 +46,7 @@ public sealed class CatalogueValidator
         return new ValidationReport(problems, packs, named.Count, times);
     }
 
-    // The game's loader logs and leaves out what it cannot use; each of those lines is a problem here.
+    // The game's loader logs what it cannot use; each of those lines is a problem here.
     private static LevelCreator ParseCapturingLog(string json, string source, List<string> problems)
     {
         bool echo = Log.EchoToStderr;

@@ -28,7 +28,7 @@ public static class SheetCommand
             errors.WriteLine($"cannot read {source}: {e.Message}");
             return ExitCode.BadInput;
         }
-        // Entries the loader leaves out are logged on the error stream, as the game would log them.
+        // Entries the loader cannot use are logged on the error stream, as the game would log them.
         var catalogue = LevelCreator.Parse(json, source);
         if (pack > catalogue.LevelPacks.Count)
         {
@@ -40,6 +40,8 @@ public static class SheetCommand
         var touches = new int?[levels.Count];
         Parallel.For(0, levels.Count, i =>
         {
+            // A broken entry's place shows an empty board with no solution.
+            if (levels[i].Broken) return;
             var result = new Solver().Solve(levels[i].Slots);
             touches[i] = result.IsSolved ? result.Solution.Count : null;
         });

@@ -3,7 +3,7 @@ using GearPark.Engine;
 
 namespace GearPark.Game.Art.Ui;
 
-/// <summary>The menus' coloured marks on a clear 128-pixel square: stars, padlocks, the completion tick, a glint.</summary>
+/// <summary>The menus' coloured marks on a clear 128-pixel square: stars, padlocks, the completion tick, the no-entry sign, a glint.</summary>
 internal static class MarkArt
 {
     private const int Size = 128;
@@ -49,6 +49,17 @@ internal static class MarkArt
             .Outlined(disc, Palette.Green, Color.Hex("#1E7A40"), 4)
             .Bevel(disc, Palette.Green.Lighter(0.35f), Palette.Green.Darker(0.15f), 4)
             .Fill(tick, Color.White);
+        return p.ToSprite();
+    }
+
+    public static Sprite NoEntry()
+    {
+        var disc = Shape.Circle(C, 52);
+        var sign = Shape.Circle(C, 42).Stroke(16).Union(Shape.Capsule(C - new Vector2(28), C + new Vector2(28), 8));
+        var p = new Painter(Size, Size, "mark-no-entry")
+            .Shadow(disc, new Vector2(0, 4), 6, Shade)
+            .Fill(disc, Color.White)
+            .Outlined(sign, Palette.Red, Palette.Red.Darker(0.4f), 3);
         return p.ToSprite();
     }
 

@@ -12,4 +12,9 @@ public sealed class Level
     public List<int> Solution = new();
     /// <summary>Cell codes indexed by slot number (column × 6 + row).</summary>
     public List<int> Slots = new(new int[SlotCount]);
+    /// <summary>
+    /// A catalogue entry that could not be read: it keeps its place in its pack, so the levels after it
+    /// keep their numbers and star keys, and it cannot be played. Its board is left empty.
+    /// </summary>
+    public bool Broken;
 }

@@ -6,10 +6,11 @@ using GearPark.Engine;
 namespace GearPark.Game;
 
 /// <summary>
-/// The puzzle catalogue: every pack's levels, from the data resource "LevelEditor". Entries that do not
-/// hold 36 codes from 0 to 8, name a pack the catalogue does not have, or a solution slot outside the
-/// board are logged with their place in the file and left out. A stored solution that cannot play as a
-/// hint is logged too, but its level stays.
+/// The puzzle catalogue: every pack's levels, from the data resource "LevelEditor". An entry that does
+/// not hold 36 codes from 0 to 8 or whose solution names a slot outside the board is logged and kept as
+/// a <see cref="Level.Broken"/> level in its place, so the pack's later levels keep their numbers and
+/// stars; one without a pack the catalogue has is logged and left out. A stored solution that cannot
+/// play as a hint is logged too, but its level stays playable. Messages count entries and steps from 1.
 /// </summary>
 public sealed class LevelCreator
 {
@@ -27,8 +28,12 @@ public sealed class LevelCreator
     public List<bool> LevelPacks = new();
     public List<Level> Levels = new();
 
-    /// <summary>The levels of pack <paramref name="pack"/> in catalogue order.</summary>
+    /// <summary>The levels of pack <paramref name="pack"/> in catalogue order, broken ones in their places.</summary>
     public List<Level> LevelsOfPack(int pack) => Levels.Where(l => l.pack == pack).ToList();
+
+    /// <summary>The numbers within pack <paramref name="pack"/> (from 0) of its levels that can be played, in order.</summary>
+    public IEnumerable<int> PlayableLevelNumbers(int pack) =>
+        LevelsOfPack(pack).Select((level, number) => (level, number)).Where(l => !l.level.Broken).Select(l => l.number);
 
     private static LevelCreator LoadResource()
     {
@@ -59,38 +64,51 @@ public sealed class LevelCreator
                 return catalogue;
             }
             foreach (var p in packs.EnumerateArray()) catalogue.LevelPacks.Add(p.ValueKind == JsonValueKind.True);
-            int index = 0;
-            foreach (var entry in levels.EnumerateArray())
+            var levelsSoFar = new int[catalogue.LevelPacks.Count];
+            int entry = 0;
+            foreach (var e in levels.EnumerateArray())
             {
-                string? problem = ReadLevel(entry, catalogue.LevelPacks.Count, out var level);
-                if (problem is not null) Log.Error($"catalogue {source}: level entry {index}: {problem}; left out");
-                else
+                entry++;
+                if (ReadPack(e, catalogue.LevelPacks.Count, out int pack) is { } lost)
                 {
-                    // The board itself is sound: the level stays playable, and in its place so later levels keep their stars.
-                    catalogue.Levels.Add(level!);
-                    if (HintProblem(level!) is { } hint) Log.Warning($"catalogue {source}: level entry {index}: {hint}; the level is kept, its hint cannot play");
+                    Log.Error($"catalogue {source}: level entry {entry}: {lost}; left out");
+                    continue;
                 }
-                index++;
+                string place = $"catalogue {source}: level entry {entry}, pack {pack + 1} level {++levelsSoFar[pack]}";
+                if (ReadBoard(e, pack, out var level) is { } problem)
+                {
+                    Log.Error($"{place}: {problem}; it stays in its place and cannot be played");
+                    catalogue.Levels.Add(new Level { pack = pack, Broken = true });
+                    continue;
+                }
+                catalogue.Levels.Add(level!);
+                if (HintProblem(level!) is { } hint) Log.Warning($"{place}: {hint}; the level is kept, its hint cannot play");
             }
         }
         return catalogue;
     }
 
-    private static string? ReadLevel(JsonElement e, int packCount, out Level? level)
+    private static string? ReadPack(JsonElement e, int packCount, out int pack)
+    {
+        pack = -1;
+        if (e.ValueKind != JsonValueKind.Object) return "not an object";
+        if (!e.TryGetProperty("pack", out var p) || !p.TryGetInt32(out pack)) return "no whole-number \"pack\"";
+        if (pack < 0 || pack >= packCount) return $"pack {pack} is not one of the catalogue's {packCount} packs";
+        return null;
+    }
+
+    private static string? ReadBoard(JsonElement e, int pack, out Level? level)
     {
         level = null;
-        if (e.ValueKind != JsonValueKind.Object) return "not an object";
-        if (!e.TryGetProperty("pack", out var pack) || !pack.TryGetInt32(out int p)) return "no whole-number \"pack\"";
-        if (p < 0 || p >= packCount) return $"pack {p} is not one of the catalogue's {packCount} packs";
         if (!TryInts(e, "Slots", out var slots)) return "\"Slots\" is not a list of whole numbers";
         if (slots.Count != Level.SlotCount) return $"{slots.Count} cell codes instead of {Level.SlotCount}";
         int bad = slots.FindIndex(c => c is < 0 or > 8);
         if (bad >= 0) return $"slot {bad} has code {slots[bad]}, not 0 to 8";
         if (!TryInts(e, "Solution", out var solution)) return "\"Solution\" is not a list of whole numbers";
         int off = solution.FindIndex(s => s is < 0 or >= Level.SlotCount);
-        if (off >= 0) return $"solution step {off} names slot {solution[off]}, off the board";
+        if (off >= 0) return $"solution step {off + 1} names slot {solution[off]}, off the board";
         bool foldout = e.TryGetProperty("foldout", out var f) && f.ValueKind == JsonValueKind.True;
-        level = new Level { foldout = foldout, pack = p, Slots = slots, Solution = solution };
+        level = new Level { foldout = foldout, pack = pack, Slots = slots, Solution = solution };
         return null;
     }
 
@@ -101,8 +119,8 @@ public sealed class LevelCreator
         {
             int slot = level.Solution[step], code = level.Slots[slot];
             // Before the first touch nothing has moved; walls and pipes never do.
-            if (step == 0 && code is < 3 or > 6) return $"solution step 0 names slot {slot}, which holds {Describe(code)}, not a gear";
-            if (code is 1 or 8) return $"solution step {step} names slot {slot}, {Describe(code)}, where no gear can stand";
+            if (step == 0 && code is < 3 or > 6) return $"solution step 1 names slot {slot}, which holds {Describe(code)}, not a gear";
+            if (code is 1 or 8) return $"solution step {step + 1} names slot {slot}, {Describe(code)}, where no gear can stand";
         }
         return null;
     }

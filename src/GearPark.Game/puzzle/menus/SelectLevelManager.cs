@@ -6,11 +6,15 @@ namespace GearPark.Game;
 
 /// <summary>
 /// The level list of the chosen pack: one copy of the template per level, numbered from 1, locked
-/// until the level before it holds a star, and showing its own stars once open.
+/// until the level before it holds a star, and showing its own stars once open. A level the catalogue
+/// could not read keeps its number, cannot be opened, and leaves the level after it to the one before.
 /// </summary>
 public sealed class SelectLevelManager : Component
 {
-    /// <summary>A button with four children: number text, milestone lock, lock, star row of three images.</summary>
+    /// <summary>
+    /// A button with four children: number text, milestone lock, lock, star row of three images; and a
+    /// fifth, the mark of a level that cannot be opened (without it such a level shows the lock).
+    /// </summary>
     public SceneObject? LevelButtonTemplate;
     public Sprite? StarOn;
     public Sprite? StarOff;
@@ -26,8 +30,9 @@ public sealed class SelectLevelManager : Component
             Log.Warning($"SelectLevelManager on {Owner.Path}: StarOn or StarOff is not set; the stars keep the template's picture");
         template.SetActive(false);
         int pack = GameManagerHandler.LevelPack;
-        int count = LevelCreator.instance.LevelsOfPack(pack).Count;
-        for (int i = 0; i < count; i++)
+        var levels = LevelCreator.instance.LevelsOfPack(pack);
+        bool previousSolved = true;
+        for (int i = 0; i < levels.Count; i++)
         {
             var copy = SceneObject.Instantiate(template, template.Parent);
             copy.GetChild(0).GetComponent<Text>()!.Value = (i + 1).ToString(CultureInfo.InvariantCulture);
@@ -35,8 +40,21 @@ public sealed class SelectLevelManager : Component
             var button = copy.GetComponent<Button>()!;
             button.OnClick.Bind(this, nameof(OnClickLevel), button);
             copy.SetActive(true);
+            if (levels[i].Broken)
+            {
+                // Its mark stands in the stars' place; a template without one shows the lock.
+                button.Interactable = false;
+                bool marked = copy.ChildCount > 4;
+                copy.GetChild(1).SetActive(false);
+                copy.GetChild(2).SetActive(!marked);
+                copy.GetChild(3).SetActive(false);
+                if (marked) copy.GetChild(4).SetActive(true);
+                continue;
+            }
 
-            bool locked = i > 0 && Prefs.GetInt(SaveKeys.Star(pack, i - 1), 0) < 1;
+            bool locked = !previousSolved;
+            int stars = Prefs.GetInt(SaveKeys.Star(pack, i), 0);
+            previousSolved = stars >= 1;
             bool milestone = (i + 1) % 10 == 0;
             copy.GetChild(1).SetActive(locked && milestone);
             copy.GetChild(2).SetActive(locked && !milestone);
@@ -46,7 +64,6 @@ public sealed class SelectLevelManager : Component
                 button.Interactable = false;
                 continue;
             }
-            int stars = Prefs.GetInt(SaveKeys.Star(pack, i), 0);
             var row = copy.GetChild(3);
             for (int k = 0; k < 3; k++)
             {

@@ -6,7 +6,8 @@ namespace GearPark.Game;
 
 /// <summary>
 /// The pack list: one copy of the template per catalogue pack, titled, with its star total, lock and
-/// completion mark. A pack opens once every level of the pack before it holds at least one star.
+/// completion mark. A pack opens once every level of the pack before it holds at least one star (a
+/// level the catalogue could not read cannot be played and does not count).
 /// </summary>
 public sealed class SelectPackManager : Component
 {
@@ -43,23 +44,19 @@ public sealed class SelectPackManager : Component
         }
     }
 
-    /// <summary>True when every level of the pack has a star; a pack without levels counts as complete.</summary>
-    public bool IsCompletedPreviousPack(int _previousPack)
-    {
-        int count = LevelCreator.instance.LevelsOfPack(_previousPack).Count;
-        for (int j = 0; j < count; j++)
-            if (Prefs.GetInt(SaveKeys.Star(_previousPack, j), 0) <= 0) return false;
-        return true;
-    }
+    /// <summary>
+    /// True when every level of the pack that can be played has a star; a pack without such levels
+    /// counts as complete.
+    /// </summary>
+    public bool IsCompletedPreviousPack(int _previousPack) =>
+        LevelCreator.instance.PlayableLevelNumbers(_previousPack).All(j => Prefs.GetInt(SaveKeys.Star(_previousPack, j), 0) > 0);
 
-    /// <summary>The stars earned in the pack; <paramref name="MaxStarSound"/> gets the most it can hold.</summary>
+    /// <summary>The stars earned in the pack's playable levels; <paramref name="MaxStarSound"/> gets the most they can hold.</summary>
     public int GetTotalStarInPack(int _pack, out int MaxStarSound)
     {
-        int count = LevelCreator.instance.LevelsOfPack(_pack).Count;
-        MaxStarSound = 3 * count;
-        int total = 0;
-        for (int j = 0; j < count; j++) total += Prefs.GetInt(SaveKeys.Star(_pack, j), 0);
-        return total;
+        var playable = LevelCreator.instance.PlayableLevelNumbers(_pack).ToList();
+        MaxStarSound = 3 * playable.Count;
+        return playable.Sum(j => Prefs.GetInt(SaveKeys.Star(_pack, j), 0));
     }
 
     public void OnClickPack(Button btn)

@@ -107,9 +107,10 @@ public sealed class GameManagerHandler : Component
                 Leave(GameScene);
                 break;
             case "NextLevel":
-                bool more = Level + 1 < LevelCreator.instance.LevelsOfPack(LevelPack).Count;
-                if (more) Level++;
-                Leave(more ? GameScene : PackList);
+                // Past any level of the pack that cannot be played.
+                int next = LevelCreator.instance.PlayableLevelNumbers(LevelPack).FirstOrDefault(j => j > Level, -1);
+                if (next >= 0) Level = next;
+                Leave(next >= 0 ? GameScene : PackList);
                 break;
             case "Level":
                 Leave(LevelList);

@@ -6,6 +6,8 @@ public class LevelCreatorParseTests
 {
     private static string Codes(int count, int value = 0) => string.Join(",", Enumerable.Repeat(value, count));
 
+    private const string Codes35 = "0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0";
+
     private static string Catalogue(params string[] levels) =>
         "{ \"LevelPacks\": [true, true], \"Levels\": [" + string.Join(",", levels) + "] }";
 
@@ -27,31 +29,34 @@ public class LevelCreatorParseTests
                      again.Levels.Select(l => (l.pack, l.foldout, string.Join(",", l.Slots), string.Join(",", l.Solution))));
     }
 
+    /// <summary>
+    /// The third entry of four is damaged: one that names a pack of the catalogue stays in that place as a
+    /// level that cannot be played; one that does not is left out. Either way one line names it, counted from 1.
+    /// </summary>
     [Theory]
-    [InlineData("{ \"pack\": 0, \"Slots\": [" + "0,0,0" + "], \"Solution\": [] }", "3 cell codes instead of 36")]
-    [InlineData("{ \"pack\": 2, \"Slots\": [], \"Solution\": [] }", "pack 2 is not one of the catalogue's 2 packs")]
-    [InlineData("{ \"pack\": -1, \"Slots\": [], \"Solution\": [] }", "pack -1 is not one of")]
-    [InlineData("{ \"Slots\": [], \"Solution\": [] }", "no whole-number \"pack\"")]
-    [InlineData("{ \"pack\": 0, \"Slots\": \"x\", \"Solution\": [] }", "\"Slots\" is not a list of whole numbers")]
-    [InlineData("[1]", "not an object")]
-    public void BrokenEntriesAreLoggedByPlaceAndLeftOut(string broken, string problem)
+    [InlineData("{ \"pack\": 0, \"Slots\": [0,0,0], \"Solution\": [] }", "3 cell codes instead of 36", true)]
+    [InlineData("{ \"pack\": 0, \"Slots\": \"x\", \"Solution\": [] }", "\"Slots\" is not a list of whole numbers", true)]
+    [InlineData("{ \"pack\": 0, \"Slots\": [" + Codes35 + ",9], \"Solution\": [] }", "slot 35 has code 9, not 0 to 8", true)]
+    [InlineData("{ \"pack\": 0, \"Slots\": [" + Codes35 + ",0], \"Solution\": [0,36] }", "solution step 2 names slot 36, off the board", true)]
+    [InlineData("{ \"pack\": 0, \"Slots\": [" + Codes35 + ",0], \"Solution\": [0,1.5] }", "\"Solution\" is not a list of whole numbers", true)]
+    [InlineData("{ \"pack\": 2, \"Slots\": [], \"Solution\": [] }", "pack 2 is not one of the catalogue's 2 packs", false)]
+    [InlineData("{ \"pack\": -1, \"Slots\": [], \"Solution\": [] }", "pack -1 is not one of the catalogue's 2 packs", false)]
+    [InlineData("{ \"Slots\": [], \"Solution\": [] }", "no whole-number \"pack\"", false)]
+    [InlineData("[1]", "not an object", false)]
+    public void ADamagedEntryIsLoggedByItsPlaceAndKeepsItIfItNamesItsPack(string broken, string problem, bool kept)
     {
         Log.ClearRecent();
-        var c = LevelCreator.Parse(Catalogue(Entry(0, Codes(36)), broken, Entry(1, Codes(36))), "cat.json");
-        Assert.Equal([0, 1], c.Levels.Select(l => l.pack));
-        Assert.Contains(Log.Lines, l => l.Contains("catalogue cat.json: level entry 1:") && l.Contains(problem));
-    }
+        var c = LevelCreator.Parse(Catalogue(Entry(1, Codes(36)), Entry(0, Codes(36, 1)), broken, Entry(0, Codes(36, 7))), "cat.json");
 
-    [Theory]
-    [InlineData(9, "", "slot 35 has code 9, not 0 to 8")]
-    [InlineData(0, "36", "solution step 0 names slot 36, off the board")]
-    [InlineData(0, "0,1.5", "\"Solution\" is not a list of whole numbers")]
-    public void BadCodesAndSolutionsAreLoggedAndLeftOut(int lastCode, string solution, string problem)
-    {
-        Log.ClearRecent();
-        var c = LevelCreator.Parse(Catalogue(Entry(0, Codes(35) + "," + lastCode, solution)), "cat.json");
-        Assert.Empty(c.Levels);
-        Assert.Contains(Log.Lines, l => l.Contains("level entry 0") && l.Contains(problem));
+        var line = Assert.Single(Log.Lines, l => l.StartsWith("[warning]") || l.StartsWith("[error]"));
+        Assert.Equal(kept
+            ? $"[error] catalogue cat.json: level entry 3, pack 1 level 2: {problem}; it stays in its place and cannot be played"
+            : $"[error] catalogue cat.json: level entry 3: {problem}; left out", line);
+        var pack = c.LevelsOfPack(0);
+        Assert.Equal(kept ? new[] { 1, -1, 7 } : new[] { 1, 7 }, pack.Select(l => l.Broken ? -1 : l.Slots[0]));
+        Assert.Equal(kept ? new[] { 0, 2 } : new[] { 0, 1 }, c.PlayableLevelNumbers(0));
+        Assert.Single(c.LevelsOfPack(1));
+        if (kept) Assert.Equal((0, 0), (pack[1].Slots.Count(code => code != 0), pack[1].Solution.Count));
     }
 
     [Theory]

@@ -49,13 +49,19 @@ internal sealed class SelectHost : IDisposable
         list.Add(new SelectPackSceneBuilder()).Add(new SelectLevelSceneBuilder());
         if (build is not null) list.Add("Custom", build);
         var host = new HeadlessHost(list, portrait: true);
+        Save(host.World, stars);
+        host.Load(scene);
+        return new SelectHost(host);
+    }
+
+    /// <summary>Saves the star keys of <paramref name="stars"/> ("0_3=2,1_0=1") in the world's store.</summary>
+    public static void Save(World world, string stars)
+    {
         foreach (var entry in stars.Split(',', StringSplitOptions.RemoveEmptyEntries))
         {
             var (key, value) = (entry.Split('=')[0], int.Parse(entry.Split('=')[1]));
-            host.World.Prefs.SetInt(key, value);
+            world.Prefs.SetInt(key, value);
         }
-        host.Load(scene);
-        return new SelectHost(host);
     }
 
     public string Scene => Host.World.Scenes.ActiveSceneName;
@@ -88,20 +94,26 @@ internal sealed class SelectHost : IDisposable
 
     /// <summary>
     /// The level grid in one line, a character a level: the number of lit stars of an open level, 'x' a
-    /// locked one with the usual lock, 'X' one with the milestone lock, '?' anything else.
+    /// locked one with the usual lock, 'X' one with the milestone lock, '-' one that cannot be opened
+    /// (its no-entry mark alone), '?' anything else.
     /// </summary>
-    public string Levels => string.Concat(Entries.Select(LevelCode));
+    public string Levels => LevelsIn(Content);
 
-    private char LevelCode(SceneObject button)
+    /// <summary><see cref="Levels"/> of the level grid <paramref name="content"/>, in whichever host it is.</summary>
+    public static string LevelsIn(SceneObject content) => string.Concat(content.Children.Where(c => c.ActiveSelf).Select(LevelCode));
+
+    private static char LevelCode(SceneObject button)
     {
         bool golden = button.GetChild(1).ActiveSelf, padlock = button.GetChild(2).ActiveSelf, row = button.GetChild(3).ActiveSelf;
+        bool noEntry = button.ChildCount > 4 && button.GetChild(4).ActiveSelf;
         var stars = Enumerable.Range(0, 3).Select(k => button.GetChild(3).GetChild(k).GetComponent<Image>()!.Sprite).ToList();
         int lit = stars.TakeWhile(s => s == Icons.StarOn).Count();
-        return (Clickable(button), golden, padlock, row) switch
+        return (button.GetComponent<Button>()!.IsInteractable, golden, padlock, row, noEntry) switch
         {
-            (true, false, false, true) when stars.Skip(lit).All(s => s == Icons.StarOff) => (char)('0' + lit),
-            (false, false, true, false) => 'x',
-            (false, true, false, false) => 'X',
+            (true, false, false, true, false) when stars.Skip(lit).All(s => s == Icons.StarOff) => (char)('0' + lit),
+            (false, false, true, false, false) => 'x',
+            (false, true, false, false, false) => 'X',
+            (false, false, false, false, true) => '-',
             _ => '?',
         };
     }

@@ -95,6 +95,28 @@ public class TutorialTests
         Assert.True(game.Gear(0).isOn);
     }
 
+    /// <summary>
+    /// Each line of the stars page as the player reads it: its lit stars and its words. The times it names
+    /// are the longest that still earn those stars, a moment more earns one fewer.
+    /// </summary>
+    [Fact]
+    public void TheStarsPageNamesTheTimesTheLevelIsRatedBy()
+    {
+        using var game = Start();
+        var picture = Page(game, 9).FindChild("Picture")!;
+        var lines = Enumerable.Range(1, 3).Select(n => picture.FindChild($"Rating{n}")!).Select(line => (
+            Lit: Enumerable.Range(1, 3).Count(k => line.FindChild($"Star{k}")!.GetComponent<Engine.UI.Text>()!.Color.A == 1),
+            Words: line.FindChild("Label")!.GetComponent<Engine.UI.Text>()!.Value)).ToList();
+
+        Assert.Equal([(3, "45 s or less"), (2, "90 s or less"), (1, "slower")], lines);
+        foreach (var (lit, words) in lines.Take(2))
+        {
+            float seconds = float.Parse(words.Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+            Assert.Equal(lit, LevelTime.Stars(seconds));
+            Assert.Equal(lit - 1, LevelTime.Stars(seconds + 0.01f));
+        }
+    }
+
     [Fact]
     public void AGuideWithMissingPagesWarnsOnceNamingThemAndStillWorks()
     {
