@@ -40,8 +40,8 @@ public sealed class SoundManager : Component
     public void PlaySound(string soundName) => Play(soundName, null);
 
     /// <summary>
-    /// Plays the sound as <see cref="PlaySound(string)"/> does, for <paramref name="owner"/>: if the owner is
-    /// destroyed (its scene left or loaded again) while the sound plays, the sound stops in that frame.
+    /// Plays the sound as <see cref="PlaySound(string)"/> does, for <paramref name="owner"/>: once the owner is
+    /// destroyed while the sound plays, the sound stops; a scene load that takes the owner away stops it in that very frame.
     /// </summary>
     public void PlaySound(string soundName, Component owner) => Play(soundName, owner);
 
