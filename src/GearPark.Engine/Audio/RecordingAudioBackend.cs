@@ -16,12 +16,16 @@ public sealed class RecordingAudioBackend(Func<double> clock) : IAudioBackend
     public const int EventLimit = 50_000;
 
     private readonly List<AudioEvent> _events = new();
+    private readonly List<(Voice Voice, AudioEvent Started)> _voices = new();
     private float _master = 1f;
 
     public IReadOnlyList<AudioEvent> Events => _events;
     public float MasterVolume => _master;
 
     public IEnumerable<string> Played => _events.Where(e => e.What == "play").Select(e => e.Clip);
+
+    /// <summary>The "play" event of every voice that is still playing now (a held voice counts), oldest first.</summary>
+    public IEnumerable<AudioEvent> Playing => _voices.Where(v => v.Voice.IsPlaying).Select(v => v.Started);
 
     public void Clear() => _events.Clear();
 
@@ -34,8 +38,10 @@ public sealed class RecordingAudioBackend(Func<double> clock) : IAudioBackend
 
     public IAudioVoice Play(AudioClip clip, float volume, float pitch, bool loop)
     {
+        // Voices that have ended are let go here, so a long run keeps only the ones still sounding.
+        _voices.RemoveAll(v => !v.Voice.IsPlaying);
         var voice = new Voice(this, clip, loop, volume, pitch);
-        voice.Record("play");
+        _voices.Add((voice, voice.Record("play")));
         return voice;
     }
 
@@ -100,7 +106,12 @@ public sealed class RecordingAudioBackend(Func<double> clock) : IAudioBackend
             _paused = paused;
         }
 
-        internal void Record(string what) => owner.Record(new AudioEvent(owner.Now, clip.Name, what, loop, owner._master, volume, pitch));
+        internal AudioEvent Record(string what)
+        {
+            var e = new AudioEvent(owner.Now, clip.Name, what, loop, owner._master, volume, pitch);
+            owner.Record(e);
+            return e;
+        }
     }
 
     private double Now => clock();

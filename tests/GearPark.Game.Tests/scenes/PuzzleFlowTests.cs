@@ -129,7 +129,7 @@ public sealed class PuzzleFlowTests
     }
 
     // From the driving menu through loading, the menu and both lists into level 1 of pack 1.
-    private static void PlayFirstLevel(Engine.Hosting.HeadlessHost host)
+    internal static void PlayFirstLevel(Engine.Hosting.HeadlessHost host)
     {
         host.Click(PuzzleButton);
         host.StepSeconds(3.2f);
@@ -150,7 +150,7 @@ public sealed class PuzzleFlowTests
     private const string PuzzleButton = "Canvas/HomePanel/Puzzle";
 
     // The game as it stands once the splash has handed over to the driving menu.
-    private static AdTestHost Start()
+    internal static AdTestHost Start()
     {
         PuzzleHost.ResetStatics();
         MenuHost.ResetStatics();

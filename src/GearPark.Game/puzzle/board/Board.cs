@@ -218,7 +218,7 @@ public sealed class Board : Component
         foreach (var t in Targets)
             if (LiveBoard.Slots[t.FirstPos] == 2) covered.Add(t);
         foreach (var t in covered)
-            if (!LastTargets.Contains(t)) SoundManager.instance?.PlaySound("Target");
+            if (!LastTargets.Contains(t)) SoundManager.instance?.PlaySound("Target", this);
         LastTargets = covered;
     }
 

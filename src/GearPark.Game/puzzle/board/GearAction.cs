@@ -42,6 +42,8 @@ public sealed class GearAction : Component
     public float c = 0.26514f;
     public float d = 4.894133f;
 
+    [NonSerialized] private readonly List<Sequence> _slides = new();
+
     private const int CarCode = 2;
     private const int PipeCode = 8;
 
@@ -87,7 +89,7 @@ public sealed class GearAction : Component
             isWork = IsWork = true;
             isOn = isOnInTheory = false;
             float seconds = PistonMoveSpeed * LastValidSlots.Count;
-            StartSequence(MoveOverSeconds(Piston, DefaultPistonPos!.Position, seconds, 0, null));
+            Slide(Piston, DefaultPistonPos!.Position, seconds, 0);
             ShowGear(GearRed);
             StartSequence(OnCompletedMove(seconds, () => OnCompletedMove(true)));
         }
@@ -172,7 +174,7 @@ public sealed class GearAction : Component
             LastValidSlots = route;
             foreach (int s in route) Live[s] = PipeCode;
             float seconds = PistonMoveSpeed * length;
-            StartSequence(MoveOverSeconds(Piston, TheBoard.GetSlotPosition(route[^1]) + ExtraPosForPiston(), seconds, 0, null));
+            Slide(Piston, TheBoard.GetSlotPosition(route[^1]) + ExtraPosForPiston(), seconds, 0);
             StartSequence(OnCompletedMove(seconds, () => OnCompletedMove(false)));
             return;
         }
@@ -192,9 +194,9 @@ public sealed class GearAction : Component
         item.GetComponent<Slot>()!.Pos = LastValid_NewItemPos;
         Live[LastValid_NewItemPos] = itemCode;
         float travel = PistonMoveSpeed * length;
-        StartSequence(MoveOverSeconds(Piston, TheBoard.GetSlotPosition(route[length - 2]) + ExtraPosForPiston(), travel, 0, null));
+        Slide(Piston, TheBoard.GetSlotPosition(route[length - 2]) + ExtraPosForPiston(), travel, 0);
         float itemDelay = PistonMoveSpeed * itemIndex + PistonMoveSpeed * extraPosForPistonMove / 1.15f;
-        StartSequence(MoveOverSeconds(item, TheBoard.GetSlotPosition(route[length - 1]), PistonMoveSpeed * (length - itemIndex), itemDelay, null));
+        Slide(item, TheBoard.GetSlotPosition(route[length - 1]), PistonMoveSpeed * (length - itemIndex), itemDelay);
         StartSequence(OnCompletedMove(travel, () => OnCompletedMove(false)));
     }
 
@@ -229,6 +231,21 @@ public sealed class GearAction : Component
         Piston!.Position = pistonPosition;
         ShowGear(isOn ? GearRed : GearBlue);
         isOnInTheory = isOn;
+    }
+
+    // A pushed item arrives a little after its move has ended, so a slide can still be running when the
+    // board takes touches and undo again.
+    private void Slide(SceneObject? objectToMove, Vector3 end, float seconds, float delay)
+    {
+        _slides.RemoveAll(s => s.IsFinished);
+        _slides.Add(StartSequence(MoveOverSeconds(objectToMove, end, seconds, delay, null)));
+    }
+
+    /// <summary>Stops the slides this piece's moves still run, leaving what they moved where it stands.</summary>
+    public void StopSlides()
+    {
+        foreach (var slide in _slides) slide.Stop();
+        _slides.Clear();
     }
 
     /// <summary>Slides an object to <paramref name="end"/> (world) over <paramref name="seconds"/>, one step a frame.</summary>
@@ -338,5 +355,6 @@ public sealed class GearAction : Component
 
     private void ShowGear(Sprite? sprite) => gearSprite!.Sprite = sprite;
 
-    private static void PlaySound(string name) => SoundManager.instance?.PlaySound(name);
+    // The piece's sounds end with it: a scene left in the middle of a move takes its whirr along.
+    private void PlaySound(string name) => SoundManager.instance?.PlaySound(name, this);
 }

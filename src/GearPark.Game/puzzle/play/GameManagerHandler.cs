@@ -209,6 +209,9 @@ public sealed class GameManagerHandler : Component
     {
         if (isGameOver || GearAction.IsWork || IsHint || UndoHistory.Count == 0) return;
         var board = Board.instance!;
+        // A pushed item still slides for a moment after its move has ended; left running, the slide
+        // would carry it back to the slot the board no longer gives it.
+        foreach (var gear in board.AllGears) gear.StopSlides();
         var entry = UndoHistory[^1];
         board.LiveBoard = CopyOf(entry.LiveBoard!);
         board.Targets = CopyOf(entry.Targets);
@@ -238,7 +241,7 @@ public sealed class GameManagerHandler : Component
         if (isGameOver) return;
         isGameOver = true;
         GearAction.IsWork = true;
-        PlaySound("GameOver");
+        PlayEndSound("GameOver");
         Invoke(nameof(m_GameOver1), TunnelsAfter);
     }
 
@@ -330,7 +333,7 @@ public sealed class GameManagerHandler : Component
             star.GetComponent<ParticleSystem2D>()?.Play();
             StartSequence(Pop(star.Owner));
         }
-        PlaySound("Star" + number);
+        PlayEndSound("Star" + number);
     }
 
     // A lit star lands with a little bounce: it starts large and settles to its own size.
@@ -361,6 +364,10 @@ public sealed class GameManagerHandler : Component
     }
 
     private static void PlaySound(string name) => SoundManager.instance?.PlaySound(name);
+
+    // The end's jingle and stars belong to this screen and stop if the player leaves before they have
+    // finished; the click of a button that leaves, and the hint's chime, outlive it.
+    private void PlayEndSound(string name) => SoundManager.instance?.PlaySound(name, this);
 
     private void WarnOfMissingParts()
     {

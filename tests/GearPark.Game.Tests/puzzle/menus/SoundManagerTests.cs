@@ -160,4 +160,39 @@ public class SoundManagerTests
         Assert.Equal(2, host.Audio.Events.Count);
         Assert.All(manager.Sounds, s => Assert.True(s._source!.IsPlaying));
     }
+
+    [Fact]
+    public void ASoundPlayedForAComponentStopsInTheFrameASceneLoadTakesTheComponentAway()
+    {
+        SoundManager? manager = null;
+        Slot? piece = null;
+        var host = TestHost.Start(
+            ("Game", () =>
+            {
+                manager = AddManager("Sounds",
+                    Entry("GearOn", "gear-on", loop: true), Entry("PistolOn", "pistol-on"), Entry("Target", "target"),
+                    Entry("ButtonClick", "click"), Entry("Hint", "hint"));
+                piece = (Slot)new SceneObject("Piece").AddComponent(new Slot());
+            }),
+            ("Menu", () => new SceneObject("Menu")));
+        using var _ = host;
+        var keeper = new SceneObject("Keeper");
+        keeper.SurviveSceneLoads();
+        var kept = keeper.AddComponent(new Slot());
+
+        manager!.PlaySound("GearOn", piece!);
+        manager.PlaySound("PistolOn", piece!);
+        // Played again, a sound belongs to whoever played it last, or to nobody.
+        manager.PlaySound("Target", piece!);
+        manager.PlaySound("Target", kept);
+        manager.PlaySound("Hint", piece!);
+        manager.PlaySound("Hint");
+        manager.PlaySound("ButtonClick");
+        host.Step();
+        Assert.Equal(["gear-on", "pistol-on", "target", "hint", "click"], host.Audio.Playing.Select(e => e.Clip));
+
+        host.Load("Menu");
+        Assert.Equal(["target", "hint", "click"], host.Audio.Playing.Select(e => e.Clip));
+        Assert.False(manager.Sounds[0]._source!.IsPlaying);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using GearPark.Engine.Hosting;
 
 namespace GearPark.Game.Tests;
 
@@ -122,5 +123,54 @@ public class UndoTests
         Assert.Equal("UNDO (1)", game.UndoLabel);
         Assert.Single(game.Handler.UndoHistory);
         Assert.Equal(solved, Picture(game));
+    }
+
+    // Pushes whose item lands after the move's completion timer has ended the move: a car right in
+    // front of the piece, a car a slot away and a piece shoved along. Each at three refresh rates.
+    public static TheoryData<string, int, int> Pushes()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var (grid, item) in new[] { ("Rc..#.", 6), ("R.c..#", 12), ("RD..#.", 6) })
+            foreach (int hertz in new[] { 60, 144, 240 })
+                data.Add(grid, item, hertz);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Pushes))]
+    public void AnUndoPressedInAnyFrameAroundAPushsEndLeavesThePictureOnTheBoard(string grid, int itemSlot, int hertz)
+    {
+        int racing = 0, undoneAfterArrival = 0;
+        for (int wait = 0; undoneAfterArrival < 3; wait++)
+        {
+            Assert.True(wait < hertz, $"{hertz} Hz: no undo took within a second of the touch");
+            using var game = PuzzleHost.Start(1f / hertz, BoardGrid.Level(grid));
+            var before = Picture(game);
+            var item = game.Board.GetSlotTransform(itemSlot)!;
+            game.Press(0);
+            game.Host.Step(wait);
+
+            // The undo takes effect on the release, before that frame's slides step: it meets the
+            // pictures as they stand after the press's frame.
+            var undo = ScreenPoint.Of(game.Host.Find("Canvas/Undo")!)!.Value;
+            game.Host.PointerAt(undo, held: true);
+            game.Host.Step();
+            var itemCell = game.Board.GetSlotPosition(item.GetComponent<Slot>()!.Pos);
+            bool arrived = Vector3.Distance(item.Position, itemCell) < 1e-4f;
+            bool ended = !GearAction.IsWork;
+            game.Host.PointerAt(undo, held: false);
+            game.Host.Step();
+            game.Host.StepSeconds(0.2f);
+
+            string when = $"{hertz} Hz, undo pressed {wait + 1} frames after the touch";
+            BoardInvariants.AssertSound(game.Board, when);
+            Assert.Equal(ended ? "UNDO (0)" : "UNDO (1)", game.UndoLabel);
+            if (!ended) continue;
+            Assert.Equal(before, Picture(game));
+            if (arrived) undoneAfterArrival++;
+            else racing++;
+        }
+        // Above 60 Hz some presses land after the move has ended but before its item has arrived.
+        if (hertz > 60) Assert.True(racing > 0, $"{hertz} Hz: no undo came while the item was still on its way");
     }
 }
