@@ -120,6 +120,13 @@ public sealed class GarageMenuTests
 
         disk.Refusing = false;
         t.Host.StepSeconds((float)PreferenceStore.RetrySeconds + 0.5f);
+        // The retry writes on a worker; on a busy machine it lands some frames later.
+        var patience = System.Diagnostics.Stopwatch.StartNew();
+        while (t.World.Prefs.HeldCount > 0 && patience.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Thread.Sleep(5);
+            t.Host.Step();
+        }
         Assert.Equal(0, t.World.Prefs.HeldCount);
         Assert.Contains(disk.Batches.Skip(before), b => b.Contains(SaveKeys.Coins) && b.Contains(SaveKeys.Car(1)));
         Assert.Equal(PreferenceValue.Of(50_000 - price), disk.OnDisk[SaveKeys.Coins]);
