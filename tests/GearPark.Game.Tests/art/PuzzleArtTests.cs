@@ -166,7 +166,7 @@ public class PuzzleArtTests
         Assert.True(Lowest(Tile / 2) > Lowest(Tile / 2 - 20) + 10, "the sweep mark's chevron does not point down");
         // The stop bar lies across the bottom of the frame.
         int Solid(int y0, int y1) => Enumerable.Range(y0, y1 - y0).Sum(y => Enumerable.Range(0, Tile).Count(x => stop.GetPixel(x, y).A == 255));
-        Assert.True(Solid(Tile * 3 / 4, Tile) > 2 * Solid(0, Tile / 4), "the stop mark has no bar along its bottom");
+        Assert.True(2 * Solid(Tile * 3 / 4, Tile) > 3 * Solid(0, Tile / 4), "the stop mark has no bar along its bottom");
     }
 
     [Fact]

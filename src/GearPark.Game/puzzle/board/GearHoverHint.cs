@@ -36,7 +36,7 @@ public sealed class GearHoverHint : Component
         }
         o.Position = Board.instance!.GetSlotPosition(s);
         // The marks are drawn pointing down, as the piece is before its turn.
-        o.LocalEulerAngles = Shown!.Owner.LocalEulerAngles;
+        o.LocalRotation = Shown!.Owner.LocalRotation;
         if (!o.ActiveSelf) o.SetActive(true);
     }
 }
