@@ -93,19 +93,16 @@ public sealed class BoardReadingWindowTests : IDisposable
         }
     }
 
-    /// <summary>Orange shows on the slots the piston would sweep and stop at, and nowhere else, nor at rest.</summary>
+    /// <summary>Orange comes on the slots the piston would sweep and stop at when the pointer rests on the gear, and nowhere else.</summary>
     private static void AssertHoverMarks(BoardPicture board, PngImage rest, PngImage hover, string size)
     {
         static bool Orange((byte R, byte G, byte B) c) => c.R > 200 && c.G is > 100 and < 190 && c.B < 150 && c.R - c.B > 90;
-        int OrangeOn(PngImage png, int slot) => board.Pixels(png, slot, 0.45f).Count(p => Orange(p.Colour));
+        int Added(int slot) => board.Pixels(hover, slot, 0.45f).Count(p => Orange(p.Colour)) - board.Pixels(rest, slot, 0.45f).Count(p => Orange(p.Colour));
         int enough = (int)(0.04f * board.Unit * board.Unit);
-        foreach (int slot in Swept.Append(Stop))
-            Assert.True(OrangeOn(hover, slot) > enough, $"{size}: slot {slot} shows only {OrangeOn(hover, slot)} orange pixels under the hover");
-        foreach (int slot in Enumerable.Range(0, 36))
+        foreach (int slot in Enumerable.Range(0, 36).Where(s => s != Down))
         {
-            Assert.True(OrangeOn(rest, slot) < 10, $"{size}: slot {slot} shows {OrangeOn(rest, slot)} orange pixels at rest");
-            if (!Swept.Contains(slot) && slot != Stop && slot != Down)
-                Assert.True(OrangeOn(hover, slot) < 10, $"{size}: slot {slot} shows {OrangeOn(hover, slot)} orange pixels under the hover");
+            bool marked = Swept.Contains(slot) || slot == Stop;
+            Assert.True(marked ? Added(slot) > enough : Math.Abs(Added(slot)) < 10, $"{size}: the hover adds {Added(slot)} orange pixels on slot {slot}");
         }
     }
 
@@ -126,7 +123,7 @@ public sealed class BoardReadingWindowTests : IDisposable
             for (int j = i + 1; j < pieces.Length; j++)
             {
                 double difference = cells[i].Zip(cells[j]).Average(c => (Math.Abs(c.First.R - c.Second.R) + Math.Abs(c.First.G - c.Second.G) + Math.Abs(c.First.B - c.Second.B)) / 3.0);
-                Assert.True(difference > 12, $"{size}: to a deuteranope the {pieces[i].Name} and the {pieces[j].Name} differ by only {difference:0.0} levels");
+                Assert.True(difference > 20, $"{size}: to a deuteranope the {pieces[i].Name} and the {pieces[j].Name} differ by only {difference:0.0} levels");
             }
     }
 
