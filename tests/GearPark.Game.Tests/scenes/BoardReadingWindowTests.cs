@@ -8,7 +8,7 @@ namespace GearPark.Game.Tests;
 /// Whether the board reads at a glance in the real window, at its size on a 1080-line screen and at
 /// 540 × 960: the first pack's level 25 at rest, with the pointer resting on a gear, and after a push.
 /// The pictures, each with a copy as a player with deuteranopia sees it, stay in the test output's
-/// screenshots/board folder for a person to look at.
+/// screenshots/board folder, one folder per size, for a person to look at.
 /// </summary>
 public sealed class BoardReadingWindowTests : IDisposable
 {
@@ -41,7 +41,7 @@ public sealed class BoardReadingWindowTests : IDisposable
         Shot(size, "pushed"),
         "quit");
 
-    private static string PathOf(string size, string name) => Path.Combine(Shots, $"{size}-{name}.png");
+    private static string PathOf(string size, string name) => Path.Combine(Shots, size, name + ".png");
 
     private static string Shot(string size, string name) => "screenshot " + PathOf(size, name);
 
@@ -49,8 +49,6 @@ public sealed class BoardReadingWindowTests : IDisposable
     public void EveryGearShowsItsWayAndEveryPieceStandsApartAlsoToADeuteranopeAtTheDefaultAndTheSmallSize()
     {
         Assert.Equal(BoardGrid.Codes(Layout), LevelCreator.instance.LevelsOfPack(0)[24].Slots);
-        Directory.CreateDirectory(Shots);
-        foreach (var old in Directory.GetFiles(Shots, "*.png")) File.Delete(old);
         // A screen 1067 lines high gives a 540 × 960 window: 90 % of it, in the portrait shape.
         using var small = new PrivateScreen("1920x1067");
         foreach (var (size, display) in new[] { ("default", (string?)null), ("540x960", small.Display) })
@@ -58,7 +56,7 @@ public sealed class BoardReadingWindowTests : IDisposable
             string data = Directory.CreateDirectory(Path.Combine(_dir, size)).FullName;
             using (var save = new PreferenceStore(new SqlitePreferenceBackend(Path.Combine(data, "prefs.db"))))
                 save.SetInt(SaveKeys.Star(0, 23), 3);
-            RunScript(data, Script(size), display);
+            Screenshots.RunScript(Path.Combine(Shots, size), data, Script(size), display, "--scene", "SelectLevel");
             var rest = PngImage.Load(PathOf(size, "rest"));
             if (size != "default") Assert.Equal((540, 960), (rest.Width, rest.Height));
             var board = BoardPicture.Find(rest);
@@ -66,19 +64,6 @@ public sealed class BoardReadingWindowTests : IDisposable
             AssertHoverMarks(board, rest, PngImage.Load(PathOf(size, "hover")), size);
             AssertPiecesApartToADeuteranope(board, size);
         }
-    }
-
-    // Offline and muted, as the other window tests run; the files are kept, so no shots folder is cleared here.
-    private static void RunScript(string data, string script, string? display)
-    {
-        string file = Path.Combine(data, "session.script");
-        File.WriteAllText(file, script);
-        var environment = display is null ? new Dictionary<string, string>() : new Dictionary<string, string> { ["DISPLAY"] = display };
-        var (exit, _, stderr) = LauncherProcess.RunWithOutput(environment,
-            ["--data-dir", data, "--script", file, "--fixed-dt", "0.02", "--offline", "--mute", "--scene", "SelectLevel"]);
-        Assert.True(exit == 0, stderr);
-        string log = File.ReadAllText(Path.Combine(data, "gearpark.log"));
-        Assert.DoesNotContain("no object on screen", log);
     }
 
     /// <summary>The arrow over each gear is the white on it: it lies towards the way the gear points.</summary>

@@ -209,7 +209,7 @@ public sealed class GearAction : Component
         }
         LastValid_HasBox = !plan.ItemIsGear;
         LastValid_HasGear = plan.ItemIsGear;
-        LastValid_NewItemPos = route[^1];
+        LastValid_NewItemPos = plan.ItemStop;
         LastValidSlots = route;
         for (int i = 0; i < length - 1; i++) Live[route[i]] = PipeCode;
         item.GetComponent<Slot>()!.Pos = LastValid_NewItemPos;
