@@ -1,9 +1,11 @@
 #!/usr/bin/env bash
 # Takes a picture of every scene of the game into docs/screens/: one session of the real launcher under a
 # virtual screen, on a fixed step with no network and no sound, in a scratch data folder whose save has
-# opened advance levels up to 18 (so the level list scrolls to a level with sliding barriers and a rival).
+# opened advance levels up to 18 (so the level list scrolls to a level with sliding barriers and a rival)
+# and has three stars on each of the first pack's first 24 puzzle levels, so level 25 is open.
 # Besides the scenes it shows the driving views (17-20): the overhead camera, reversing on the street and on
-# the first reverse level, and the rear camera over the whole screen.
+# the first reverse level, and the rear camera over the whole screen; and the puzzle board close up (21-23):
+# four gears pointing three ways at rest, the marks a resting pointer shows, and a push on its way.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out="$PWD/docs/screens"
@@ -21,7 +23,7 @@ touch "$scratch/silent-audio/"{libasound.so.2,libasound.so,libpulse.so.0,libpuls
 export LD_LIBRARY_PATH="$scratch/silent-audio${LD_LIBRARY_PATH:+:$LD_LIBRARY_PATH}"
 
 mkdir "$scratch/data"
-dotnet bench/GearPark.Bench/bin/Release/net10.0/GearPark.Bench.dll save "$scratch/data/prefs.db" --set UnlockAdvanceLevel=17
+dotnet bench/GearPark.Bench/bin/Release/net10.0/GearPark.Bench.dll save "$scratch/data/prefs.db" --set UnlockAdvanceLevel=17 $(printf -- '--set 0_%d=3 ' $(seq 0 23))
 
 # From the driving menu's home panel to a mode's level, and from a paused level back to that panel.
 open_level() { printf '%s\n' "click Canvas/HomePanel/Play" "click Canvas/GaragePanel/Select" "click Canvas/ModePanel/Mode$1" "click Canvas/LevelPanel/Scroll/Content/$2"; }
@@ -101,6 +103,22 @@ screenshot $out/13-pack-select.png
 click Canvas/Scroll/Content/0
 wait 0.5
 screenshot $out/14-puzzle-level-select.png
+click Canvas/Scroll/Content/24
+wait 1
+# The pointer rests on an empty slot, then on the gear pointing right in the second row: its piston would
+# sweep three slots and push the gear pointing down to the board's edge. Then that push, half way.
+point Board/Floor/Tile35
+wait 0.1
+screenshot $out/21-puzzle-board-at-rest.png
+point Board/Slots/Slot7
+wait 0.1
+screenshot $out/22-puzzle-board-hover.png
+click Board/Slots/Slot7
+wait 0.04
+screenshot $out/23-puzzle-board-mid-push.png
+wait 0.5
+click Canvas/Levels
+wait 0.5
 click Canvas/Scroll/Content/0
 wait 1
 screenshot $out/15-puzzle-game.png

@@ -7,6 +7,8 @@ public abstract record ScriptCommand(int Line)
 {
     public sealed record Wait(int Line, float Seconds) : ScriptCommand(Line);
     public sealed record Click(int Line, string Path) : ScriptCommand(Line);
+    /// <summary>Moves the pointer onto an object without pressing, where it rests until the next click or point.</summary>
+    public sealed record Point(int Line, string Path) : ScriptCommand(Line);
     public sealed record Press(int Line, Key Key) : ScriptCommand(Line);
     /// <summary>Keys held together for a time ("hold Up+Right 0.5").</summary>
     public sealed record Hold(int Line, IReadOnlyList<Key> Keys, float Seconds) : ScriptCommand(Line)
@@ -23,8 +25,8 @@ public abstract record ScriptCommand(int Line)
 }
 
 /// <summary>
-/// Replays a session: lines of "wait S", "click PATH", "press KEY", "hold KEY[+KEY...] S", "screenshot
-/// FILE" and "quit" ('#' starts a comment). A line that does not parse is logged with its file and line
+/// Replays a session: lines of "wait S", "click PATH", "point PATH", "press KEY", "hold KEY[+KEY...] S",
+/// "screenshot FILE" and "quit" ('#' starts a comment). A line that does not parse is logged with its file and line
 /// number and skipped. The runner acts through the host's input, so clicks meet the UI as a player's would.
 /// </summary>
 public sealed class ScriptRunner
@@ -35,6 +37,8 @@ public sealed class ScriptRunner
     private int _step;
     private double _startedAt;
     private System.Numerics.Vector2 _point;
+    // Where a "point" left the pointer: it stays there, whatever the real mouse does, until a click.
+    private System.Numerics.Vector2? _resting;
 
     public ScriptRunner(IEnumerable<ScriptCommand> commands, string source)
     {
@@ -63,13 +67,14 @@ public sealed class ScriptRunner
             {
                 "wait" when TrySeconds(rest, out float s) => new ScriptCommand.Wait(n, s),
                 "click" when rest.Length > 0 => new ScriptCommand.Click(n, rest),
+                "point" when rest.Length > 0 => new ScriptCommand.Point(n, rest),
                 "press" when TryKey(rest, out var k) => new ScriptCommand.Press(n, k),
                 "hold" => ParseHold(n, rest),
                 "screenshot" when rest.Length > 0 => new ScriptCommand.Screenshot(n, rest),
                 "quit" when rest.Length == 0 => new ScriptCommand.Quit(n),
                 _ => null,
             };
-            if (cmd is null) Log.Error($"script {source}:{n}: cannot read \"{raw.Trim()}\"; expected wait S, click PATH, press KEY, hold KEY[+KEY...] S, screenshot FILE or quit; line skipped");
+            if (cmd is null) Log.Error($"script {source}:{n}: cannot read \"{raw.Trim()}\"; expected wait S, click PATH, point PATH, press KEY, hold KEY[+KEY...] S, screenshot FILE or quit; line skipped");
             else list.Add(cmd);
         }
         return list;
@@ -108,6 +113,7 @@ public sealed class ScriptRunner
     /// </summary>
     public void BeforeFrame(World world, InputFrame input, double now, Func<string, bool> screenshot)
     {
+        if (_resting is { } resting) input.Pointer = resting;
         while (!Finished && !QuitRequested)
         {
             var cmd = _commands[_index];
@@ -116,6 +122,7 @@ public sealed class ScriptRunner
             {
                 ScriptCommand.Wait w => Lasted(now, w.Seconds),
                 ScriptCommand.Click c => ClickStep(world, input, c),
+                ScriptCommand.Point p => PointStep(world, input, p),
                 ScriptCommand.Press p => PressStep(input, p.Key),
                 ScriptCommand.Hold h => HoldStep(input, h, now),
                 ScriptCommand.Screenshot s => Shot(s, screenshot),
@@ -133,7 +140,7 @@ public sealed class ScriptRunner
             // drive replays frame for frame.
             if (cmd is ScriptCommand.Hold && !Finished && _commands[_index] is ScriptCommand.Hold) continue;
             // Commands that used this frame's input wait for the next frame to go on.
-            if (cmd is ScriptCommand.Click or ScriptCommand.Press or ScriptCommand.Hold) return;
+            if (cmd is ScriptCommand.Click or ScriptCommand.Point or ScriptCommand.Press or ScriptCommand.Hold) return;
         }
     }
 
@@ -141,15 +148,9 @@ public sealed class ScriptRunner
     {
         if (_step == 0)
         {
-            var obj = world.Find(c.Path);
-            var point = obj is null ? null : ScreenPoint.Of(obj);
-            if (point is null)
-            {
-                Log.Error($"script {_source}:{c.Line}: click: no object on screen at \"{c.Path}\"; skipped");
-                return true;
-            }
-            Log.Info($"script: click {c.Path}");
-            _point = point.Value;
+            if (OnScreen(world, "click", c.Line, c.Path) is not { } point) return true;
+            _resting = null;
+            _point = point;
             input.Pointer = _point;
             input.PointerHeld = true;
             return false;
@@ -157,6 +158,26 @@ public sealed class ScriptRunner
         input.Pointer = _point;
         input.PointerHeld = false;
         return true;
+    }
+
+    private bool PointStep(World world, InputFrame input, ScriptCommand.Point p)
+    {
+        if (OnScreen(world, "point", p.Line, p.Path) is { } point)
+        {
+            _resting = input.Pointer = point;
+            input.PointerHeld = false;
+        }
+        return true;
+    }
+
+    // Where the object named by a click or point lies on screen, logged; or null, with an error.
+    private System.Numerics.Vector2? OnScreen(World world, string verb, int line, string path)
+    {
+        var obj = world.Find(path);
+        var point = obj is null ? null : ScreenPoint.Of(obj);
+        if (point is null) Log.Error($"script {_source}:{line}: {verb}: no object on screen at \"{path}\"; skipped");
+        else Log.Info($"script: {verb} {path}");
+        return point;
     }
 
     private bool PressStep(InputFrame input, Key key)

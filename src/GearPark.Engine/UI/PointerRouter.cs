@@ -130,10 +130,21 @@ public sealed class PointerRouter
         return null;
     }
 
-    private void TouchDown(Vector2 screen)
+    /// <summary>
+    /// The object whose touch area a press at the pointer's present place would reach: none while a UI
+    /// element is under the pointer. What a resting mouse points at.
+    /// </summary>
+    public SceneObject? TouchTarget()
+    {
+        var screen = _world.Input.PointerPosition;
+        return HitTest(screen) is null ? TouchAreaAt(screen)?.Owner : null;
+    }
+
+    // The topmost touch area under a window point: the one whose object draws last.
+    private TouchArea? TouchAreaAt(Vector2 screen)
     {
         var camera = Camera.Main;
-        if (camera is null) return;
+        if (camera is null) return null;
         var world = camera.ScreenToWorld(screen);
         TouchArea? best = null;
         int bestOrder = int.MinValue;
@@ -143,7 +154,12 @@ public sealed class PointerRouter
             int order = area.Owner.GetComponent<SpriteRenderer>()?.SortingOrder ?? 0;
             if (best is null || order >= bestOrder) { best = area; bestOrder = order; }
         }
-        if (best is null) return;
+        return best;
+    }
+
+    private void TouchDown(Vector2 screen)
+    {
+        if (TouchAreaAt(screen) is not { } best) return;
         _touched = best.Owner;
         foreach (var c in best.Owner.Components.ToArray())
             if (c.IsActiveAndEnabled) Call(c, static x => x.TouchDown());

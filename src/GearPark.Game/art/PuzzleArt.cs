@@ -22,11 +22,14 @@ public static class PuzzleArt
     private static readonly Lazy<Sprite> BlueGear = new(PieceArt.OffGear);
     private static readonly Lazy<Sprite> RedGear = new(PieceArt.OnGear);
     private static readonly Lazy<Sprite> Head = new(PieceArt.PistonHead);
+    private static readonly Lazy<Sprite> PointerArrow = new(PieceArt.DirectionArrow);
+    private static readonly Lazy<Sprite> SweepMark = new(HoverMarkArt.Sweep);
+    private static readonly Lazy<Sprite> StopMark = new(HoverMarkArt.Stop);
     private static readonly Lazy<Sprite> Rod = new(PieceArt.Rod);
     private static readonly Lazy<Sprite> Frame = new(SceneryArt.BoardFrame);
     private static readonly Lazy<Sprite> TunnelMouth = new(SceneryArt.Tunnel);
     private static readonly Lazy<Sprite>[] BoardPictures =
-        [WalkableTile, WallTile, TargetTile, PipeTile, LeftArrow, RightArrow, UpArrow, DownArrow, BlueGear, RedGear, Head, Rod, Frame, TunnelMouth];
+        [WalkableTile, WallTile, TargetTile, PipeTile, LeftArrow, RightArrow, UpArrow, DownArrow, BlueGear, RedGear, Head, PointerArrow, Rod, Frame, TunnelMouth, SweepMark, StopMark];
     // A board asks for most of its pictures in its first frame, so the first ask draws them all side by side.
     private static readonly Lazy<bool> BoardDrawn = new(() =>
     {
@@ -52,8 +55,10 @@ public static class PuzzleArt
     public static Sprite GearBlue => Drawn(BlueGear);
     /// <summary>The on gear: red with a filled hub and a lightning bolt.</summary>
     public static Sprite GearRed => Drawn(RedGear);
-    /// <summary>The head plate of a piston pointing down, centred; turn it for the other directions.</summary>
+    /// <summary>The head of a piston pointing down, centred, 0.8 by 0.22 units; turn it for the other directions.</summary>
     public static Sprite PistonHead => Drawn(Head);
+    /// <summary>The arrowhead over a gear pointing down, centred on the piece; turn it for the other directions.</summary>
+    public static Sprite GearArrow => Drawn(PointerArrow);
     /// <summary>
     /// The rod between a piece and its piston head; drawn sliced, pivot at the top, so the drawn height sets
     /// its length. Drawn at its own width (<see cref="Sprite.WorldSize"/>.X, 0.25) the rod shows 0.22 wide.
@@ -63,6 +68,10 @@ public static class PuzzleArt
     public static Sprite BoardFrame => Drawn(Frame);
     /// <summary>A dark tunnel mouth drawn on a target when a solved level's cars drive away.</summary>
     public static Sprite Tunnel => Drawn(TunnelMouth);
+    /// <summary>Chevrons pointing down over a slot a piston would sweep; turned with the piece.</summary>
+    public static Sprite HoverSweep => Drawn(SweepMark);
+    /// <summary>A frame with a stop bar at its bottom over the slot a pushed item would stop on; turned with the piece.</summary>
+    public static Sprite HoverStop => Drawn(StopMark);
 
     /// <summary>
     /// Four car pictures per pack: entries 4p to 4p + 3 belong to pack p, one body shape per band, in the

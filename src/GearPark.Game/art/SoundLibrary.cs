@@ -23,6 +23,7 @@ public static class SoundLibrary
         ("Star2", false, name => Star(name, 1318.5f)),
         ("Star3", false, name => Star(name, 1568f)),
         ("Hint", false, Hint),
+        ("Blocked", false, Blocked),
     ];
 
     private static readonly Lazy<Dictionary<string, AudioClip>> Clips =
@@ -106,4 +107,11 @@ public static class SoundLibrary
         .Tone(0.15f, 0.4f, 1174.66f, gain: 0.8f, decay: 0.18f, wave: Triangle)
         .Noise(0, 0.5f, gain: 0.6f, cutoff: 9000, cutoffTo: 7000, highPass: 5000, decay: 0.2f, seed: 6)
         .Clip(name, 0.45f);
+
+    // A muffled double knock, low and quiet: the piece tried and something held it.
+    private static AudioClip Blocked(string name) => new Synth(0.2f)
+        .Tone(0, 0.08f, 190, gain: 1, decay: 0.025f, glideTo: 130, attack: 0.002f)
+        .Tone(0.075f, 0.12f, 170, gain: 0.7f, decay: 0.03f, glideTo: 115, attack: 0.002f)
+        .Noise(0, 0.05f, gain: 2, cutoff: 700, cutoffTo: 250, decay: 0.01f, seed: 7)
+        .Clip(name, 0.25f);
 }

@@ -21,11 +21,12 @@ public sealed class GameSceneBuilder : SceneBuilder
 
     // Sorting orders, back to front; cars are drawn at 1010 by the board, over the tunnel they vanish into.
     private const int BackdropOrder = -100, ShadowOrder = -30, FrameOrder = -20, FloorOrder = -10;
-    private const int TunnelOrder = 5, PipeOrder = 10, PistonOrder = 11, GearOrder = 12;
+    // The hover marks lie on the slots, under everything that moves; the head rests over the gear's rim.
+    private const int HoverOrder = 2, TunnelOrder = 5, PipeOrder = 10, GearOrder = 12, ArrowOrder = 13, PistonOrder = 14;
 
-    // The piston head is a plate across the piston's line: its back edge sits at the head's point and
+    // The piston head is a bar across the piston's line: its back edge sits at the head's point and
     // it reaches past the pipe's end, which the pipe mapping puts 0.197 beyond that point.
-    private const float HeadWidth = 0.8f, HeadThickness = 0.22f, HeadCentre = 0.1f;
+    private const float HeadCentre = 0.1f;
     private const float PipeWidth = 0.18f;
 
     private static readonly Color FrameColor = Color.Hex("#34496B");
@@ -102,10 +103,29 @@ public sealed class GameSceneBuilder : SceneBuilder
             Slots = slots,
         });
 
+        BuildHoverHint(root);
+
         var tunnel = new SceneObject("Tunnel", root);
         tunnel.SetActive(false);
         tunnel.AddComponent(new SpriteRenderer { Sprite = PuzzleArt.Tunnel, SortingOrder = TunnelOrder });
         return tunnel;
+    }
+
+    // Marks for the longest route there is: a piston sweeps at most five slots.
+    private static void BuildHoverHint(SceneObject root)
+    {
+        var hint = new SceneObject("HoverHint", root);
+        SpriteRenderer Mark(string name, Sprite sprite)
+        {
+            var mark = new SceneObject(name, hint) { LocalScale = new Vector3(TileScale, TileScale, 1) };
+            mark.SetActive(false);
+            return (SpriteRenderer)mark.AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = HoverOrder });
+        }
+        hint.AddComponent(new GearHoverHint
+        {
+            SweepMarks = Enumerable.Range(0, 5).Select(i => Mark("Sweep" + i, PuzzleArt.HoverSweep)).ToList(),
+            StopMark = Mark("Stop", PuzzleArt.HoverStop),
+        });
     }
 
     /// <summary>
@@ -127,15 +147,18 @@ public sealed class GameSceneBuilder : SceneBuilder
         var gear = new SceneObject("Gear", template);
         gear.AddComponent(new SpriteRenderer { Sprite = PuzzleArt.GearBlue, SortingOrder = GearOrder });
         var piston = new SceneObject("Piston", template) { LocalPosition = new Vector3(0, -rest, 0) };
-        new SceneObject("Head", piston) { LocalPosition = new Vector3(0, -HeadCentre, 0), LocalScale = new Vector3(HeadWidth, HeadThickness, 1) }
-            .AddComponent(new SpriteRenderer { Sprite = PuzzleArt.PistonHead, SortingOrder = PistonOrder });
+        var head = new SceneObject("Head", piston) { LocalPosition = new Vector3(0, -HeadCentre, 0) };
+        head.AddComponent(new SpriteRenderer { Sprite = PuzzleArt.PistonHead, SortingOrder = PistonOrder });
         var pipe = new SceneObject("Pipe", template) { LocalPosition = new Vector3(0, -pipeStart, 0), LocalScale = new Vector3(1, pipeStretch, 1) };
         pipe.AddComponent(new SpriteRenderer
         {
             Sprite = PuzzleArt.PipeBody, DrawMode = SpriteDrawMode.Sliced, Size = new Vector2(PipeWidth, tuning.c), SortingOrder = PipeOrder,
         });
+        var arrow = new SceneObject("Arrow", template);
+        arrow.AddComponent(new SpriteRenderer { Sprite = PuzzleArt.GearArrow, SortingOrder = ArrowOrder });
         template.AddComponent(new Slot());
         template.AddComponent(new TouchArea { Size = Vector2.One });
+        template.AddComponent(new PieceShake { Parts = [gear, arrow, head] });
         template.AddComponent(new GearAction { Gear = gear, Piston = piston, Pipe = pipe, GearBlue = PuzzleArt.GearBlue, GearRed = PuzzleArt.GearRed });
         return template;
     }

@@ -18,6 +18,7 @@ public class ScriptRunnerTests
             "wait 0.5",
             "",
             "click Canvas/Main Menu/Play   # the big one",
+            "point Canvas/Main Menu/Quit",
             "PRESS escape",
             "press 5",
             "hold Left 1.25",
@@ -30,12 +31,13 @@ public class ScriptRunnerTests
         [
             new ScriptCommand.Wait(2, 0.5f),
             new ScriptCommand.Click(4, "Canvas/Main Menu/Play"),
-            new ScriptCommand.Press(5, Key.Escape),
-            new ScriptCommand.Press(6, Key.D5),
-            new ScriptCommand.Hold(7, Key.Left, 1.25f),
-            new ScriptCommand.Hold(8, [Key.Up, Key.Right, Key.Space], 0.34f),
-            new ScriptCommand.Screenshot(9, "/tmp/shot.png"),
-            new ScriptCommand.Quit(10),
+            new ScriptCommand.Point(5, "Canvas/Main Menu/Quit"),
+            new ScriptCommand.Press(6, Key.Escape),
+            new ScriptCommand.Press(7, Key.D5),
+            new ScriptCommand.Hold(8, Key.Left, 1.25f),
+            new ScriptCommand.Hold(9, [Key.Up, Key.Right, Key.Space], 0.34f),
+            new ScriptCommand.Screenshot(10, "/tmp/shot.png"),
+            new ScriptCommand.Quit(11),
         ], commands);
         Assert.Empty(Logged.Errors);
     }
@@ -46,6 +48,7 @@ public class ScriptRunnerTests
     [InlineData("wait soon")]
     [InlineData("wait NaN")]
     [InlineData("click")]
+    [InlineData("point")]
     [InlineData("press")]
     [InlineData("press Jump")]
     [InlineData("press 300")]
@@ -173,6 +176,34 @@ public class ScriptRunnerTests
         Assert.Equal(0, counter.Clicks);
         Assert.Contains(Logged.Errors, e => e.Contains("test:1") && e.Contains("Canvas/Popup"));
         Assert.Contains(Logged.Warnings, e => e.Contains("Canvas/Popup"));
+    }
+
+    [Fact]
+    public void APointRestsThePointerOnAnObjectWithoutPressingUntilTheNextClick()
+    {
+        using var host = Game();
+        var counter = host.World.FindFirst<PlayCounter>()!;
+        var play = host.World.Find("Canvas/Play")!.GetComponent<Button>()!;
+        var script = Script("point Canvas/Play", "wait 0.5", "click Canvas/Nowhere", "point Canvas/Nowhere", "wait 0.2", "click Canvas/Play", "wait 0.2");
+
+        var hovered = new List<bool>();
+        while (!script.Finished)
+        {
+            // As the window does each frame: the real mouse, resting in a corner, is read first.
+            host.Input.Pointer = Vector2.Zero;
+            script.BeforeFrame(host.World, host.Input, host.Clock.Now, _ => false);
+            host.Step();
+            hovered.Add(play.IsHovered);
+        }
+
+        // Over the button through the wait and the click that found nothing, never pressed; a point
+        // that finds nothing leaves it there too; then the click, after which the real mouse has it.
+        int overFrames = hovered.TakeWhile(h => h).Count();
+        Assert.InRange(overFrames * host.FrameSeconds, 0.7f, 0.8f);
+        Assert.Equal(1, counter.Clicks);
+        Assert.False(hovered[^1]);
+        Assert.Equal(2, Logged.Errors.Count(e => e.Contains("Canvas/Nowhere")));
+        Assert.Contains(Log.Lines, l => l.EndsWith("script: point Canvas/Play"));
     }
 
     [Theory]

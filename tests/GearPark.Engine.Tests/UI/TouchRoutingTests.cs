@@ -40,6 +40,12 @@ public class TouchRoutingTests
         var journal = new Journal();
         using var host = TestHost.Start(() => Build(journal, cameraX, cameraY, radius));
 
+        // A resting pointer points at what a press there would touch, and touches nothing.
+        host.PointerAt(new Vector2(x, y), held: false);
+        host.Step();
+        Assert.Equal(touched ? "Coin" : null, host.World.Pointer.TouchTarget()?.Name);
+        Assert.Empty(journal.Entries);
+
         host.PointerAt(new Vector2(x, y), held: true);
         host.Step();
         Assert.Equal(touched ? ["down Coin"] : [], journal.Entries);
@@ -69,6 +75,7 @@ public class TouchRoutingTests
         host.Tap(new Vector2(784, 288));
 
         Assert.Equal(touched ? ["down Coin", "up Coin"] : [], journal.Entries);
+        Assert.Equal(touched ? "Coin" : null, host.World.Pointer.TouchTarget()?.Name);
     }
 
     [Fact]
@@ -90,5 +97,6 @@ public class TouchRoutingTests
         host.Tap(new Vector2(784, 288));
 
         Assert.Equal(["down Front", "up Front"], journal.Entries);
+        Assert.Equal("Front", host.World.Pointer.TouchTarget()?.Name);
     }
 }

@@ -10,10 +10,10 @@ internal sealed class PrivateScreen : IDisposable
 {
     private readonly Process _server;
 
-    public PrivateScreen()
+    public PrivateScreen(string size = "1920x1080")
     {
         var psi = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", size + "x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
         _server = Process.Start(psi)!;
         _server.BeginErrorReadLine();
         string? number = _server.StandardOutput.ReadLine();

@@ -24,7 +24,6 @@ public class PuzzleArtTests
     {
         ["GearBlue"] = () => PuzzleArt.GearBlue,
         ["GearRed"] = () => PuzzleArt.GearRed,
-        ["PistonHead"] = () => PuzzleArt.PistonHead,
         ["Tunnel"] = () => PuzzleArt.Tunnel,
         ["Car 0"] = () => PuzzleArt.Cars(1)[0],
         ["Car 1"] = () => PuzzleArt.Cars(1)[1],
@@ -118,13 +117,56 @@ public class PuzzleArtTests
     }
 
     [Fact]
-    public void ThePistonHeadIsAWideShortBar()
+    public void ThePistonHeadIsABoldBarWithItsBumperOnThePushingFace()
     {
-        var t = PuzzleArt.PistonHead.Texture;
-        var widths = Enumerable.Range(0, Tile).Select(y => Enumerable.Range(0, Tile).Count(x => t.GetPixel(x, y).A > 200)).ToList();
-        Assert.InRange(widths.Max(), 0.7f * Tile, 0.9f * Tile);
-        int barRows = widths.Count(w => w > Tile / 2);
-        Assert.InRange(barRows, 0.15f * Tile, 0.3f * Tile);
+        var head = PuzzleArt.PistonHead;
+        var t = head.Texture;
+        Assert.Equal(new Vector2(0.5f), head.Pivot);
+        Assert.Equal(Tile, head.PixelsPerUnit);
+        Assert.InRange(head.WorldSize.X, 0.78f, 0.82f);
+        Assert.InRange(head.WorldSize.Y, 0.2f, 0.24f);
+        AssertClearMargin(t, 2);
+        // Solid from end to end and from its back to its face: no thin plate in a clear box.
+        var (w, h) = SolidExtent(t);
+        Assert.True(w > t.Width - 8 && h > t.Height - 8, $"the bar is solid over only {w}×{h} of {t.Width}×{t.Height}");
+        static bool Yellow(Color32 p) => p.A == 255 && p.R > 200 && p.G > 170 && p.B < 120;
+        int YellowIn(int y0, int y1) => Enumerable.Range(y0, y1 - y0).Sum(y => Enumerable.Range(0, t.Width).Count(x => Yellow(t.GetPixel(x, y))));
+        Assert.True(YellowIn(t.Height / 2, t.Height) > 5 * t.Width / 2, "no yellow bumper along the pushing face (the bottom)");
+        Assert.Equal(0, YellowIn(0, t.Height / 2));
+    }
+
+    [Fact]
+    public void TheGearArrowPointsDownBetweenTheHubAndTheHeadAndLeavesTheHubOpen()
+    {
+        var t = PuzzleArt.GearArrow.Texture;
+        Assert.Equal((Tile, Tile), (t.Width, t.Height));
+        AssertClearMargin(t, 2);
+        int Width(int y) => Enumerable.Range(0, Tile).Count(x => t.GetPixel(x, y).A > 200);
+        var rows = Enumerable.Range(0, Tile).Where(y => Width(y) > 0).ToList();
+        // Below the off gear's see-through hub, inside its teeth, and wider where it starts than where it points.
+        Assert.True(rows[0] > Tile / 2 + 11, $"the arrow starts at row {rows[0]}, over the hub's hole");
+        Assert.True(rows[^1] < Tile / 2 + 52, $"the arrow reaches row {rows[^1]}, past the gear's teeth");
+        Assert.True(rows[^1] - rows[0] > 20, $"the arrow is only {rows[^1] - rows[0] + 1} rows long");
+        int top = rows[0] + 5, tip = rows[^1] - 5;
+        Assert.True(Width(top) > 3 * Width(tip) && Width(top) > 40, $"{Width(top)} pixels wide near its base, {Width(tip)} near its tip");
+    }
+
+    [Fact]
+    public void TheHoverMarksLetTheBoardShowAndPointDown()
+    {
+        var sweep = PuzzleArt.HoverSweep.Texture;
+        var stop = PuzzleArt.HoverStop.Texture;
+        foreach (var t in new[] { sweep, stop })
+        {
+            Assert.Equal((Tile, Tile), (t.Width, t.Height));
+            Assert.InRange(t.GetPixel(Tile / 4, Tile / 2).A, 30, 150);
+        }
+        // The chevron's point lies below its arms.
+        int Lowest(int x) => Enumerable.Range(0, Tile).Last(y => sweep.GetPixel(x, y).A == 255);
+        Assert.True(Lowest(Tile / 2) > Lowest(Tile / 2 - 20) + 10, "the sweep mark's chevron does not point down");
+        // The stop bar lies across the bottom of the frame.
+        int Solid(int y0, int y1) => Enumerable.Range(y0, y1 - y0).Sum(y => Enumerable.Range(0, Tile).Count(x => stop.GetPixel(x, y).A == 255));
+        Assert.True(2 * Solid(Tile * 3 / 4, Tile) > 3 * Solid(0, Tile / 4), "the stop mark has no bar along its bottom");
     }
 
     [Fact]

@@ -7,7 +7,7 @@ public class SoundLibraryTests
 {
     // Every name the puzzle game plays.
     private static readonly string[] Names =
-        ["ButtonClick", "Start", "GearOn", "PistolOn", "GearOff", "PistolOff", "Target", "GameOver", "Star1", "Star2", "Star3", "Hint"];
+        ["ButtonClick", "Start", "GearOn", "PistolOn", "GearOff", "PistolOff", "Target", "GameOver", "Star1", "Star2", "Star3", "Hint", "Blocked"];
 
     private static readonly string[] LoopNames = ["GearOn", "GearOff"];
 
@@ -92,6 +92,19 @@ public class SoundLibraryTests
         using var host = TestHost.Start(("Puzzle", () => manager = (SoundManager)new SceneObject("Sounds").AddComponent(new SoundManager { Sounds = SoundLibrary.CreateEntries() })));
         foreach (var name in Names) manager!.PlaySound(name);
         Assert.Equal(Names, host.Audio.Played);
+    }
+
+    [Fact]
+    public void TheKnockOfARefusedTouchIsSofterAndDullerThanAMovesSounds()
+    {
+        static double Rms(float[] s) => Math.Sqrt(s.Average(v => (double)v * v));
+        var knock = SoundLibrary.Get("Blocked").Samples;
+        foreach (var move in new[] { "PistolOn", "PistolOff", "GearOn" })
+        {
+            var other = SoundLibrary.Get(move).Samples;
+            Assert.True(Rms(knock) < Rms(other), $"the knock is louder than {move}");
+            Assert.True(Fingerprint(knock)[1] < Fingerprint(other)[1] / 2, $"the knock is not much duller than {move}");
+        }
     }
 
     [Fact]

@@ -4,18 +4,22 @@ using GearPark.Engine;
 namespace GearPark.Game.Art;
 
 /// <summary>
-/// The gear piece's parts: the gear in its two states, the piston head and the rod between them.
+/// The gear piece's parts: the gear in its two states, the arrow over it, the piston head and the rod
+/// between them.
 /// Gears spin, so their shading is the same all round instead of lit from one side.
 /// </summary>
 internal static class PieceArt
 {
     /// <summary>Rows at each end of the rod picture that keep their size when drawn sliced; the rows between stretch.</summary>
     public const int RodCap = 18;
+    /// <summary>The piston head picture's size in pixels: 0.8 by 0.22 units.</summary>
+    public const int HeadWidth = 102, HeadHeight = 28;
 
     private const int Size = PuzzleArt.TilePixels;
     private static readonly Vector2 Centre = new(Size / 2f);
     private static readonly Color Steel = Color.Hex("#B3BECC");
     private static readonly Color SteelInk = Color.Hex("#2F3846");
+    private static readonly Color Yellow = Color.Hex("#FFD84D");
 
     /// <summary>The off gear: blue, with a hollow hub one can see through.</summary>
     public static Sprite OffGear()
@@ -33,25 +37,39 @@ internal static class PieceArt
         var p = GearBody("gear-red", Color.Hex("#FF4D4D"), ink, hole: 0);
         var bolt = Shape.Polygon(
             Bolt(2, -16), Bolt(-9, 2), Bolt(-1.5f, 2), Bolt(-4, 16), Bolt(9, -3), Bolt(1.5f, -3), Bolt(6, -16)).Grow(0.8f);
-        p.Fill(Shape.Circle(Centre, 20), Color.Hex("#FFD84D")).Fill(bolt, ink);
+        p.Fill(Shape.Circle(Centre, 20), Yellow).Fill(bolt, ink);
         return Piece(p);
     }
 
-    /// <summary>The head plate for a piston pointing down: a steel bar with a rubber pad on its pushing face.</summary>
+    /// <summary>
+    /// The head of a piston pointing down, drawn at its size (<see cref="HeadWidth"/> × <see cref="HeadHeight"/>
+    /// pixels): a bold steel bar in a thick outline whose pushing face, the bottom, is a yellow bumper. It
+    /// rests over the gear's rim, so it marks the side the piece pushes.
+    /// </summary>
     public static Sprite PistonHead()
     {
-        var neck = Shape.RoundedRect(53, 38, 75, 56, 4);
-        var plate = Shape.RoundedBox(new(64, 62), new(50, 11), 11);
-        var pad = Shape.RoundedBox(new(64, 75), new(42, 4), 4);
-        var p = new Painter(Size, Size, "piston-head")
-            .Shadow(plate.Union(pad), new Vector2(0, 3), 6, Color.Black.WithAlpha(0.3f))
-            .Fill(neck.Union(plate).Union(pad).Grow(4), SteelInk)
-            .Fill(neck, LinearGradient.Horizontal(53, Steel.Lighter(0.3f), 75, Steel.Darker(0.3f)))
-            .Fill(pad, Color.Hex("#3C4250"))
-            .Fill(plate, LinearGradient.Vertical(51, Steel.Lighter(0.55f), 73, Steel.Darker(0.2f)))
-            .Fill(Shape.Capsule(new(28, 56), new(100, 56), 2.5f), Color.White.WithAlpha(0.75f))
-            .Circle(new(30, 64), 3.5f, SteelInk)
-            .Circle(new(98, 64), 3.5f, SteelInk);
+        var bar = Shape.RoundedRect(5, 5, HeadWidth - 5, HeadHeight - 5, 7);
+        var bumper = Shape.RoundedRect(5, HeadHeight - 12, HeadWidth - 5, HeadHeight - 5, 5);
+        var p = new Painter(HeadWidth, HeadHeight, "piston-head")
+            .Fill(bar.Grow(2.5f), SteelInk)
+            .Fill(bar, LinearGradient.Vertical(5, Steel.Lighter(0.55f), HeadHeight - 12, Steel.Darker(0.15f)))
+            .Fill(bumper, Yellow)
+            .Fill(Shape.Capsule(new(5, HeadHeight - 12.5f), new(HeadWidth - 5, HeadHeight - 12.5f), 1f), SteelInk)
+            .Fill(Shape.Capsule(new(14, 8.5f), new(HeadWidth - 14, 8.5f), 1.5f), Color.White.WithAlpha(0.8f));
+        return new Sprite(p.ToTexture(), pixelsPerUnit: Size);
+    }
+
+    /// <summary>
+    /// A fat white arrowhead pointing down, between the hub and the resting piston head: it stays still
+    /// while the gear under it turns, so the piece's direction reads at a glance in either state.
+    /// </summary>
+    public static Sprite DirectionArrow()
+    {
+        var arrow = Shape.Polygon(new(42, 84), new(86, 84), new(64, 105)).Grow(3);
+        var p = new Painter(Size, Size, "gear-arrow")
+            .Shadow(arrow, new Vector2(0, 2), 4, Color.Black.WithAlpha(0.35f))
+            .Fill(arrow.Grow(3.5f), SteelInk)
+            .Fill(arrow, Color.White);
         return Piece(p);
     }
 

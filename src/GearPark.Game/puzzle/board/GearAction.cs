@@ -7,7 +7,8 @@ namespace GearPark.Game;
 /// <summary>
 /// A gear piece. A touch on an off piece pushes its piston out along its direction as far as the line
 /// in front allows, shoving one car or resting piece ahead of it; a touch on an on piece pulls the
-/// piston back. The board's cell codes change when a move starts; the pictures follow over time.
+/// piston back; a piece that cannot move shakes. The board's cell codes change when a move starts; the
+/// pictures follow over time.
 /// </summary>
 public sealed class GearAction : Component
 {
@@ -100,6 +101,14 @@ public sealed class GearAction : Component
             PlaySound("PistolOn");
             SetRoute();
         }
+        else Refuse();
+    }
+
+    // A touch the piece cannot follow: it shakes with a soft knock, and nothing of the board changes.
+    private void Refuse()
+    {
+        GetComponent<PieceShake>()?.Play();
+        PlaySound("Blocked");
     }
 
     /// <summary>Whether this (off) piece can push its piston out by at least one slot.</summary>
@@ -140,13 +149,22 @@ public sealed class GearAction : Component
         return front;
     }
 
-    /// <summary>Works out how far the piston goes and what it pushes, changes the cell codes and starts the motions.</summary>
-    public void SetRoute()
+    /// <summary>
+    /// The route a touch would send the piston along now, or null when a touch would not extend it (the
+    /// piston is out, or the line in front is blocked).
+    /// </summary>
+    public GearRoute? ExtensionRoute() => _slot is null || isOn || !CanMove() ? null : FindRoute();
+
+    /// <summary>
+    /// Walks the front line: the free slots before an item, the item's slot, and the free slots behind it
+    /// up to the next occupied slot or the edge. At most one item moves, all the way to the route's end.
+    /// </summary>
+    private GearRoute FindRoute()
     {
         var front = GetFrontSlots();
         var route = new List<int>();
-        bool pushed = false, itemIsGear = false;
-        int itemCode = 0, itemSlot = -1, itemIndex = -1;
+        bool itemIsGear = false;
+        int itemCode = 0, itemIndex = -1;
         for (int k = 0; k < front.Count; k++)
         {
             int slot = front[k];
@@ -155,20 +173,25 @@ public sealed class GearAction : Component
                 route.Add(slot);
                 continue;
             }
-            if (pushed || !IsBoxOrGear(slot, out bool isGear, out int code)) break;
+            if (itemIndex >= 0 || !IsBoxOrGear(slot, out bool isGear, out int code)) break;
             if (k == front.Count - 1 || !IsFree(Live[front[k + 1]])) break;
-            pushed = true;
             itemIsGear = isGear;
             itemCode = code;
-            itemSlot = slot;
             itemIndex = k;
             route.Add(slot);
         }
+        return new GearRoute(route, itemIndex, itemCode, itemIsGear);
+    }
 
+    /// <summary>Works out how far the piston goes and what it pushes, changes the cell codes and starts the motions.</summary>
+    public void SetRoute()
+    {
+        var plan = FindRoute();
+        var route = plan.Slots;
         isOnInTheory = isWork = isOn = IsWork = true;
         ShowGear(GearRed);
         int length = route.Count;
-        if (!pushed)
+        if (!plan.Pushes)
         {
             LastValid_HasBox = LastValid_HasGear = false;
             LastValidSlots = route;
@@ -180,23 +203,23 @@ public sealed class GearAction : Component
         }
 
         // Looked up before any code changes, so a board whose codes and objects disagree is left as it was.
-        var item = TheBoard.GetSlotTransform(itemSlot);
+        var item = TheBoard.GetSlotTransform(route[plan.ItemIndex]);
         if (item is null)
         {
             AbandonMove();
             return;
         }
-        LastValid_HasBox = !itemIsGear;
-        LastValid_HasGear = itemIsGear;
-        LastValid_NewItemPos = route[^1];
+        LastValid_HasBox = !plan.ItemIsGear;
+        LastValid_HasGear = plan.ItemIsGear;
+        LastValid_NewItemPos = plan.ItemStop;
         LastValidSlots = route;
         for (int i = 0; i < length - 1; i++) Live[route[i]] = PipeCode;
         item.GetComponent<Slot>()!.Pos = LastValid_NewItemPos;
-        Live[LastValid_NewItemPos] = itemCode;
+        Live[LastValid_NewItemPos] = plan.ItemCode;
         float travel = PistonMoveSpeed * length;
         Slide(Piston, TheBoard.GetSlotPosition(route[length - 2]) + ExtraPosForPiston(), travel, 0);
-        float itemDelay = PistonMoveSpeed * itemIndex + PistonMoveSpeed * extraPosForPistonMove / 1.15f;
-        Slide(item, TheBoard.GetSlotPosition(route[length - 1]), PistonMoveSpeed * (length - itemIndex), itemDelay);
+        float itemDelay = PistonMoveSpeed * plan.ItemIndex + PistonMoveSpeed * extraPosForPistonMove / 1.15f;
+        Slide(item, TheBoard.GetSlotPosition(route[length - 1]), PistonMoveSpeed * (length - plan.ItemIndex), itemDelay);
         StartSequence(OnCompletedMove(travel, () => OnCompletedMove(false)));
     }
 

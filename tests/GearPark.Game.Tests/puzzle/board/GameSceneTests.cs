@@ -20,7 +20,7 @@ public class GameSceneTests
         using var game = PuzzleHost.Start(BoardGrid.Level("R"));
         var template = game.Board.GearSlotTemplate!;
         Assert.False(template.ActiveSelf);
-        Assert.Equal(["PistonRest", "Gear", "Piston", "Pipe"], template.Children.Select(c => c.Name));
+        Assert.Equal(["PistonRest", "Gear", "Piston", "Pipe", "Arrow"], template.Children.Select(c => c.Name));
         var action = template.GetComponent<GearAction>()!;
         Assert.Same(template.GetChild(1), action.Gear);
         Assert.Same(template.GetChild(2), action.Piston);
@@ -28,6 +28,8 @@ public class GameSceneTests
         Assert.Equal(SpriteDrawMode.Sliced, action.Pipe!.GetComponent<SpriteRenderer>()!.DrawMode);
         Assert.NotNull(template.GetComponent<TouchArea>());
         Assert.NotNull(template.GetComponent<Slot>());
+        // A refused touch shakes the pictures only: the gear, its arrow and the piston head, not the piston.
+        Assert.Equal([template.GetChild(1), template.GetChild(4), template.GetChild(2).GetChild(0)], template.GetComponent<PieceShake>()!.Parts);
 
         // The copy on the board points into itself, not into the template.
         var piece = game.Gear(0);

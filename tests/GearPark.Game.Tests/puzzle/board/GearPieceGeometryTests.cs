@@ -16,14 +16,19 @@ public class GearPieceGeometryTests
         var direction = Vector3.Normalize(piece.ExtraPosForPiston());
         var centre = piece.Owner.Position;
         var head = piece.Piston!.GetChild(0);
-        float back = Along(head.TransformPoint(new Vector3(0, 0.5f, 0)), centre, direction);
-        float front = Along(head.TransformPoint(new Vector3(0, -0.5f, 0)), centre, direction);
+        float back = Along(HeadEdge(head, 1), centre, direction);
+        float front = Along(HeadEdge(head, -1), centre, direction);
         var pipe = piece.pipeSprite!;
         float pipeEnd = Along(pipe.Owner.TransformPoint(new Vector3(0, -pipe.Size.Y, 0)), centre, direction);
         Assert.True(pipeEnd > back && pipeEnd < front, $"{when}: the pipe ends at {pipeEnd:0.000}, outside the head ({back:0.000} to {front:0.000})");
         Assert.True(Vector3.Distance(pipe.Owner.Position, centre) < 0.4f, $"{when}: the pipe does not start under the gear");
-        Assert.True(pipe.SortingOrder < head.GetComponent<SpriteRenderer>()!.SortingOrder && head.GetComponent<SpriteRenderer>()!.SortingOrder < piece.gearSprite!.SortingOrder);
+        // The pipe runs under the gear; the head lies over the gear's rim, where it shows.
+        Assert.True(pipe.SortingOrder < piece.gearSprite!.SortingOrder && piece.gearSprite.SortingOrder < head.GetComponent<SpriteRenderer>()!.SortingOrder);
     }
+
+    // The middle of the head's back (side 1) or pushing face (side -1), in the world.
+    private static Vector3 HeadEdge(SceneObject head, int side) =>
+        head.TransformPoint(new Vector3(0, side * head.GetComponent<SpriteRenderer>()!.Sprite!.WorldSize.Y / 2, 0));
 
     [Theory]
     [InlineData("R.....", 0, 5)]
@@ -37,7 +42,7 @@ public class GearPieceGeometryTests
         var direction = Vector3.Normalize(piece.ExtraPosForPiston());
         var centre = piece.Owner.Position;
         var head = piece.Piston!.GetChild(0);
-        float front() => Along(head.TransformPoint(new Vector3(0, -0.5f, 0)), centre, direction);
+        float front() => Along(HeadEdge(head, -1), centre, direction);
 
         Assert.True(Vector3.Dot(Vector3.Normalize(head.Position - piece.Owner.Position), direction) > 0.99f, "the head lies on the side the piece pushes");
         AssertPipeUnderHead(piece, "at rest");

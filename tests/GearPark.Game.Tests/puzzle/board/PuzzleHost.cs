@@ -63,6 +63,13 @@ internal sealed class PuzzleHost : IDisposable
         return at;
     }
 
+    /// <summary>Rests the pointer on an object without pressing, as a mouse does, and runs a frame.</summary>
+    public void PointAt(SceneObject o)
+    {
+        Host.PointerAt(ScreenPoint.Of(o)!.Value, held: false);
+        Host.Step();
+    }
+
     /// <summary>Touches the piece and waits until its move has ended and the pictures have settled.</summary>
     public void Move(int slot)
     {
