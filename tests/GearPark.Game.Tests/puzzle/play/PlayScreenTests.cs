@@ -145,6 +145,29 @@ public class PlayScreenTests
 
     [Theory]
     [InlineData(720, 1280)]
+    [InlineData(540, 960)]
+    [InlineData(1000, 1100)]
+    [InlineData(720, 1560)]
+    public void TheClockAndTheCountsBesideItStandClearOfTheTopBarsButtonsAndHeadingsWithinTheBar(int width, int height)
+    {
+        using var game = PlayHost.Start(PlayHost.Catalogue(1, 1));
+        game.World.Screen.SetSize(width, height);
+        game.Host.Step();
+        var bar = BannerRoom.ScreenBounds(game.Get<RectTransform>("Canvas/TopBar"));
+        var row = Bounds("Moves", "Timer", "Par");
+        var rest = Bounds("Home", "LevelPack", "Level", "Sound", "Help");
+        foreach (var (name, bounds) in row.Concat(rest))
+            Assert.True(bar.Contains(bounds), $"{name} {bounds} reaches out of the top bar {bar}");
+        foreach (var (name, bounds) in row)
+            foreach (var other in row.Concat(rest).Where(o => o.name != name))
+                Assert.False(BannerRoom.Overlap(bounds, other.bounds), $"{name} {bounds} and {other.name} {other.bounds} overlap");
+
+        List<(string name, System.Drawing.RectangleF bounds)> Bounds(params string[] names) =>
+            names.Select(name => (name, BannerRoom.ScreenBounds(game.Get<RectTransform>("Canvas/" + name)))).ToList();
+    }
+
+    [Theory]
+    [InlineData(720, 1280)]
     [InlineData(1280, 720)]
     [InlineData(2400, 600)]
     [InlineData(500, 1500)]
