@@ -150,9 +150,7 @@ public class PlayScreenTests
     [InlineData(720, 1560)]
     public void TheClockAndTheCountsBesideItStandClearOfTheTopBarsButtonsAndHeadingsWithinTheBar(int width, int height)
     {
-        using var game = PlayHost.Start(PlayHost.Catalogue(1, 1));
-        game.World.Screen.SetSize(width, height);
-        game.Host.Step();
+        using var game = StartAt(width, height);
         var bar = BannerRoom.ScreenBounds(game.Get<RectTransform>("Canvas/TopBar"));
         var row = Bounds("Moves", "Timer", "Par");
         var rest = Bounds("Home", "LevelPack", "Level", "Sound", "Help");
@@ -173,9 +171,7 @@ public class PlayScreenTests
     [InlineData(500, 1500)]
     public void TheBoardAndItsFrameStayBetweenTheBarsInAnyWindowShape(int width, int height)
     {
-        using var game = PlayHost.Start(PlayHost.Catalogue(1, 1));
-        game.World.Screen.SetSize(width, height);
-        game.Host.Step();
+        using var game = StartAt(width, height);
         var camera = Camera.Main!;
         // The frame reaches 3.18 from the centre and its shadow a little further down.
         var topLeft = camera.WorldToScreen(new Vector3(-3.2f, 3.2f, 0));
@@ -193,5 +189,13 @@ public class PlayScreenTests
             var rect = game.Get<RectTransform>(bar);
             return rect.CanvasCorners().Select(c => rect.Canvas!.CanvasToScreen(c).Y).ToArray();
         }
+    }
+
+    private static PlayHost StartAt(int width, int height)
+    {
+        var game = PlayHost.Start(PlayHost.Catalogue(1, 1));
+        game.World.Screen.SetSize(width, height);
+        game.Host.Step();
+        return game;
     }
 }
