@@ -32,8 +32,7 @@ public sealed class GameManagerHandler : Component
     public float _time;
     /// <summary>Panels that lie over the board, such as the guide: the clock stands still while one is open.</summary>
     public List<SceneObject> Dialogs = new();
-    /// <summary>Moves made in this attempt; an undo takes one back.</summary>
-    public int Moves;
+    /// <summary>Shows the moves made in this attempt.</summary>
     public Text? MovesText;
     /// <summary>Shows the length of the level's stored solution, the shortest there is.</summary>
     public Text? ParText;
@@ -58,8 +57,6 @@ public sealed class GameManagerHandler : Component
     public SceneObject? RateButtonBottom;
 
     public bool isGameOver;
-    /// <summary>The stars the solve earned, saved the moment the level was solved.</summary>
-    public int Rating;
     /// <summary>The Undo button's label.</summary>
     public Text? UndoText;
     /// <summary>Moves that can still be undone; always the number of entries of <see cref="UndoHistory"/>.</summary>
@@ -77,6 +74,11 @@ public sealed class GameManagerHandler : Component
     private const int LastLevelIndex = 39;
     private const string GameScene = "Game", PackList = "SelectPack", LevelList = "SelectLevel";
     private const int HintsWhenOut = 10;
+
+    /// <summary>Moves made in this attempt; an undo takes one back.</summary>
+    private int _moves;
+    /// <summary>The stars the solve earned, saved the moment the level was solved.</summary>
+    private int _rating;
 
     protected override void Created()
     {
@@ -179,7 +181,7 @@ public sealed class GameManagerHandler : Component
     {
         if (isGameOver) return;
         // A hint's replay counts its moves too, but keeps no history.
-        ShowMoves(Moves + 1);
+        ShowMoves(_moves + 1);
         if (IsHint) return;
         var board = Board.instance!;
         MoveCount++;
@@ -246,7 +248,7 @@ public sealed class GameManagerHandler : Component
         UndoHistory.RemoveAt(UndoHistory.Count - 1);
         MoveCount--;
         ShowMoveCount();
-        ShowMoves(Moves - 1);
+        ShowMoves(_moves - 1);
     }
 
     /// <summary>The level is solved: the board freezes for good and the end begins.</summary>
@@ -329,15 +331,15 @@ public sealed class GameManagerHandler : Component
     private void SaveRating()
     {
         if (IsHint) _time = HintTime;
-        Rating = LevelTime.Stars(_time);
-        Prefs.SetInt(SaveKeys.Star(LevelPack, Level), Rating);
+        _rating = LevelTime.Stars(_time);
+        Prefs.SetInt(SaveKeys.Star(LevelPack, Level), _rating);
     }
 
     /// <summary>Lights the saved rating's stars one by one, then lets the player go on.</summary>
     private IEnumerator StarEvents()
     {
         var stars = Stars;
-        for (int i = 0; i < Rating; i++)
+        for (int i = 0; i < _rating; i++)
         {
             yield return new WaitForSeconds(StarStep);
             Light(stars[i], i + 1);
@@ -410,15 +412,15 @@ public sealed class GameManagerHandler : Component
 
     private void ShowMoves(int moves)
     {
-        Moves = moves;
-        if (MovesText is not null) MovesText.Value = "Moves " + Moves;
+        _moves = moves;
+        if (MovesText is not null) MovesText.Value = "Moves " + _moves;
         if (ParText is not null) ParText.Value = Par > 0 ? "Par " + Par : "Par –";
     }
 
     /// <summary>"7 moves, par 7"; a level without a stored solution has no par to give.</summary>
     private string MovesAgainstPar()
     {
-        string moves = Moves + (Moves == 1 ? " move" : " moves");
+        string moves = _moves + (_moves == 1 ? " move" : " moves");
         return Par > 0 ? moves + ", par " + Par : moves;
     }
 
