@@ -9,9 +9,10 @@ namespace GearPark.Game.Scenes;
 
 /// <summary>
 /// The end panel of a solved level over a dim backdrop that keeps touches off the board: a card under a
-/// "Level Complete!" ribbon with three stars that burst into gold sparks as they light, the next-level
-/// button (or the rate button after the final level), and round buttons to the level list, restart and
-/// home; a small "Rate us" under the card on every fifth level. Built shown; the screen hides it.
+/// "Level Complete!" ribbon with three stars that burst into gold sparks as they light, the moves made
+/// against the level's par, the next-level button (or the rate button after the final level), and round
+/// buttons to the level list, restart and home; a small "Rate us" under the card on every fifth level.
+/// Built shown; the screen hides it.
 /// </summary>
 public static class GameOverPanelBuilder
 {
@@ -34,6 +35,7 @@ public static class GameOverPanelBuilder
         handler.Star1 = Star(card, "Star1", new(-162, 225), SideStar, StarTilt);
         handler.Star2 = Star(card, "Star2", new(0, 202), MiddleStar, 0);
         handler.Star3 = Star(card, "Star3", new(162, 225), SideStar, -StarTilt);
+        handler.ResultText = Label(card, "Result", "", 40, r => r.At(new(0.5f, 0), new(0, 312), new(CardWidth - 80, 52)), Palette.Ink, outline: false);
 
         var next = Button(card, "NextLevel", r => r.At(new(0.5f, 0), new(0, 380), new(420, 108)), Palette.Green, Icons.Next, "Next Level", 44);
         handler.NextLevelButton = PlayBarsBuilder.Send(next, handler, "NextLevel").Owner;

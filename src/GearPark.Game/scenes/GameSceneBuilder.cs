@@ -172,7 +172,9 @@ public sealed class GameSceneBuilder : SceneBuilder
             Palette.Blue, Icons.Help);
         GameOverPanelBuilder.Build(canvas, handler);
         // The guide goes last so it draws, and takes the pointer, above everything else.
-        help.OnClick.Bind(TutorialPanelBuilder.Build(canvas), nameof(TutorialManager.ShowTPanel));
+        var guide = TutorialPanelBuilder.Build(canvas);
+        help.OnClick.Bind(guide, nameof(TutorialManager.ShowTPanel));
+        handler.Dialogs.Add(guide.Tutorial_Panel!);
     }
 
     // A white rounded square for sliced drawing; tinted per use.

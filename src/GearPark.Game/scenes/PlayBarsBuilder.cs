@@ -9,9 +9,10 @@ namespace GearPark.Game.Scenes;
 
 /// <summary>
 /// The play screen's bars on the "Game" canvas. At the top: home, the pack and level, the clock in a
-/// pill and the sound switch (the guide's "?" joins them from the scene). At the bottom: the level list,
-/// undo, the hint and restart, each a round button with its caption under it, all raised over a banner at
-/// the bottom. The buttons sit on the canvas itself, over two strips that mark the bars' extent for the camera.
+/// pill between the moves made and the level's par, and the sound switch (the guide's "?" joins them
+/// from the scene). At the bottom: the level list, undo, the hint and restart, each a round button with
+/// its caption under it, all raised over a banner at the bottom. The buttons sit on the canvas itself,
+/// over two strips that mark the bars' extent for the camera.
 /// </summary>
 public static class PlayBarsBuilder
 {
@@ -19,6 +20,7 @@ public static class PlayBarsBuilder
     public const float Margin = 24, TopButton = 96;
 
     private const float TopHeight = 232, BottomHeight = 212;
+    private const float PillTop = 148, PillHeight = 60, PillGap = 18, TimerWidth = 176, CountWidth = 196;
     private const float ToolButton = 112, ToolSpacing = 178, ToolBottom = 72, CaptionGap = 8, CaptionHeight = 40;
     // Strips reach past the screen's edge so only their inner corners show round.
     private const float Hidden = 48;
@@ -48,9 +50,25 @@ public static class PlayBarsBuilder
         handler.LevelText = Label(canvas, "Level", "Level 1", 54, r => r.At(new(0.5f, 0), new(0, 62), new(250, 68)), Palette.Ink, outline: false);
         handler.LevelText.BestFit = true;
 
-        var pill = Element(canvas, "Timer", r => r.At(new(0.5f, 0), new(0, 148), new(176, 60)));
-        pill.AddComponent(new Image { Color = Palette.Ink.WithAlpha(0.85f), CornerRadius = 30, RaycastTarget = false });
-        handler.TimeText = Label(pill, "Time", "00:00", 40, r => r.Stretch(), Palette.TimerGood, outline: false);
+        // The clock between the moves made and the level's par.
+        handler.TimeText = Label(Pill(canvas, "Timer", 0, TimerWidth, Palette.Ink.WithAlpha(0.85f)), "Time", "00:00", 40, r => r.Stretch(), Palette.TimerGood, outline: false);
+        float beside = (TimerWidth + CountWidth) / 2 + PillGap;
+        handler.MovesText = Count(Pill(canvas, "Moves", -beside, CountWidth, Palette.Sky), "Moves 0");
+        handler.ParText = Count(Pill(canvas, "Par", beside, CountWidth, Palette.Sky), "Par –");
+    }
+
+    private static SceneObject Pill(SceneObject canvas, string name, float x, float width, Color color)
+    {
+        var pill = Element(canvas, name, r => r.At(new(0.5f, 0), new(x, PillTop), new(width, PillHeight)));
+        pill.AddComponent(new Image { Color = color, CornerRadius = PillHeight / 2, RaycastTarget = false });
+        return pill;
+    }
+
+    private static Text Count(SceneObject pill, string value)
+    {
+        var text = Label(pill, "Label", value, 34, r => r.Stretch(12, 0, 12, 0), Palette.Ink, outline: false);
+        text.BestFit = true;
+        return text;
     }
 
     private static void BuildBottom(SceneObject canvas, GameManagerHandler handler)

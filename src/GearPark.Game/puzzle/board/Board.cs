@@ -29,6 +29,8 @@ public sealed class Board : Component
     public Level InitialBoard = new();
     public Level LiveBoard = new();
     public List<GearAction> AllGears = new();
+    /// <summary>The length of the level's stored solution as loaded, which a hint's replay uses up.</summary>
+    public int Par { get; private set; }
 
     private const float HintFirstDelay = 1f;
     private const float HintNextDelay = 0.6f;
@@ -48,6 +50,7 @@ public sealed class Board : Component
         InitialBoard.Slots.AddRange(chosen.Slots);
         InitialBoard.Solution.Clear();
         InitialBoard.Solution.AddRange(chosen.Solution);
+        Par = chosen.Solution.Count;
         LiveBoard = new Level { foldout = InitialBoard.foldout, pack = InitialBoard.pack, Solution = InitialBoard.Solution };
         LiveBoard.Slots.Clear();
         LiveBoard.Slots.AddRange(InitialBoard.Slots);

@@ -8,7 +8,8 @@ namespace GearPark.Game;
 /// <summary>
 /// The controller of the "Game" scene. Its statics carry the chosen pack, level and hint flag from
 /// scene to scene. It shows the level, the hints and the clock, answers the screen's buttons, records
-/// the last five moves for undo, and ends a solved level: tunnels, the end panel, the stars and the save.
+/// the last five moves for undo, counts the moves against the level's par, and ends a solved level: the
+/// save, tunnels, the end panel and the stars.
 /// </summary>
 public sealed class GameManagerHandler : Component
 {
@@ -29,6 +30,14 @@ public sealed class GameManagerHandler : Component
     public Text? TimeText;
     /// <summary>Seconds of game time spent on the level; the rating reads it.</summary>
     public float _time;
+    /// <summary>Panels that lie over the board, such as the guide: the clock stands still while one is open.</summary>
+    public List<SceneObject> Dialogs = new();
+    /// <summary>Shows the moves made in this attempt.</summary>
+    public Text? MovesText;
+    /// <summary>Shows the length of the level's stored solution, the shortest there is.</summary>
+    public Text? ParText;
+    /// <summary>The end panel's line of moves against par.</summary>
+    public Text? ResultText;
     /// <summary>Copied onto every target that takes a car away when the level is solved.</summary>
     public SceneObject? TunnelTemplate;
     public SceneObject? GameOverPanel;
@@ -66,6 +75,11 @@ public sealed class GameManagerHandler : Component
     private const string GameScene = "Game", PackList = "SelectPack", LevelList = "SelectLevel";
     private const int HintsWhenOut = 10;
 
+    /// <summary>Moves made in this attempt; an undo takes one back.</summary>
+    private int _moves;
+    /// <summary>The stars the solve earned, saved the moment the level was solved.</summary>
+    private int _rating;
+
     protected override void Created()
     {
         if (!Alive(instance)) instance = this;
@@ -76,6 +90,7 @@ public sealed class GameManagerHandler : Component
         WarnOfMissingParts();
         MoveCount = 0;
         ShowMoveCount();
+        ShowMoves(0);
         ShowSound(muted: Prefs.GetInt(SaveKeys.Sound, 0) != 0);
         UpdateHintText();
         if (LevelText is not null) LevelText.Value = "Level " + (Level + 1);
@@ -85,7 +100,7 @@ public sealed class GameManagerHandler : Component
 
     protected override void EveryFrame()
     {
-        if (!isGameOver)
+        if (!isGameOver && !Dialogs.Any(d => d.ActiveInHierarchy))
         {
             _time += Time.DeltaTime;
             if (TimeText is not null) TimeText.Value = LevelTime.Clock(_time);
@@ -139,8 +154,10 @@ public sealed class GameManagerHandler : Component
     }
 
     // Out of hints the budget is simply refilled; otherwise one is spent and the level replays its solution.
+    // A solved level has nothing left to hint: a replay would only spend a hint and rate the solve again.
     private void UseHint()
     {
+        if (isGameOver) return;
         int hints = Prefs.GetInt(SaveKeys.Hints);
         if (hints < 1)
         {
@@ -163,7 +180,10 @@ public sealed class GameManagerHandler : Component
     /// <summary>A piece is about to move (either way): snapshot the board as it is now.</summary>
     public void OnMoved(int gearID)
     {
-        if (isGameOver || IsHint) return;
+        if (isGameOver) return;
+        // A hint's replay counts its moves too, but keeps no history.
+        ShowMoves(_moves + 1);
+        if (IsHint) return;
         var board = Board.instance!;
         MoveCount++;
         ShowMoveCount();
@@ -232,6 +252,7 @@ public sealed class GameManagerHandler : Component
         UndoHistory.RemoveAt(UndoHistory.Count - 1);
         MoveCount--;
         ShowMoveCount();
+        ShowMoves(_moves - 1);
     }
 
     /// <summary>The level is solved: the board freezes for good and the end begins.</summary>
@@ -241,6 +262,7 @@ public sealed class GameManagerHandler : Component
         if (isGameOver) return;
         isGameOver = true;
         GearAction.IsWork = true;
+        SaveRating();
         PlayEndSound("GameOver");
         Invoke(nameof(m_GameOver1), TunnelsAfter);
     }
@@ -302,19 +324,26 @@ public sealed class GameManagerHandler : Component
         RateButtonBottom?.SetActive(Level is >= 0 and <= LastLevelIndex && Level % 5 == 4);
         foreach (var star in Stars)
             if (star is not null) star.Sprite = StarOff;
+        if (ResultText is not null) ResultText.Value = MovesAgainstPar();
         SetPanelButtons(interactable: true);
         GameOverPanel?.SetActive(true);
         StartSequence(StarEvents());
     }
 
-    /// <summary>Rates and saves the level at once, then lights its stars one by one and lets the player go on.</summary>
-    private IEnumerator StarEvents()
+    // Saved the moment the level is solved, so a player who leaves before the end panel opens keeps the
+    // rating, and with it the next level, which opens on it. A new rating replaces any earlier one.
+    private void SaveRating()
     {
         if (IsHint) _time = HintTime;
-        int rating = LevelTime.Stars(_time);
-        Prefs.SetInt(SaveKeys.Star(LevelPack, Level), rating);
+        _rating = LevelTime.Stars(_time);
+        Prefs.SetInt(SaveKeys.Star(LevelPack, Level), _rating);
+    }
+
+    /// <summary>Lights the saved rating's stars one by one, then lets the player go on.</summary>
+    private IEnumerator StarEvents()
+    {
         var stars = Stars;
-        for (int i = 0; i < rating; i++)
+        for (int i = 0; i < _rating; i++)
         {
             yield return new WaitForSeconds(StarStep);
             Light(stars[i], i + 1);
@@ -378,7 +407,7 @@ public sealed class GameManagerHandler : Component
             (TunnelTemplate, nameof(TunnelTemplate)), (GameOverPanel, nameof(GameOverPanel)), (StarOn, nameof(StarOn)), (StarOff, nameof(StarOff)),
             (Star1, nameof(Star1)), (Star2, nameof(Star2)), (Star3, nameof(Star3)), (btn1, nameof(btn1)), (btn2, nameof(btn2)), (btn3, nameof(btn3)),
             (NextLevelButton, nameof(NextLevelButton)), (RateButton, nameof(RateButton)), (RateButtonBottom, nameof(RateButtonBottom)),
-            (UndoText, nameof(UndoText)),
+            (UndoText, nameof(UndoText)), (MovesText, nameof(MovesText)), (ParText, nameof(ParText)), (ResultText, nameof(ResultText)),
         ];
         var missing = parts.Where(p => p.part is null).Select(p => p.name).ToList();
         if (missing.Count > 0) Log.Warning($"GameManagerHandler on {Owner.Path}: {string.Join(", ", missing)} not set; the screen goes without them");
@@ -388,6 +417,22 @@ public sealed class GameManagerHandler : Component
     {
         if (UndoText is not null) UndoText.Value = "UNDO (" + MoveCount + ")";
     }
+
+    private void ShowMoves(int moves)
+    {
+        _moves = moves;
+        if (MovesText is not null) MovesText.Value = "Moves " + _moves;
+        if (ParText is not null) ParText.Value = Par > 0 ? "Par " + Par : "Par –";
+    }
+
+    /// <summary>"7 moves, par 7"; a level without a stored solution has no par to give.</summary>
+    private string MovesAgainstPar()
+    {
+        string moves = _moves + (_moves == 1 ? " move" : " moves");
+        return Par > 0 ? moves + ", par " + Par : moves;
+    }
+
+    private static int Par => Alive(Board.instance) ? Board.instance!.Par : 0;
 
     private static Level CopyOf(Level level)
     {

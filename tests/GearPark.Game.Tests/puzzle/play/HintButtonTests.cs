@@ -51,6 +51,7 @@ public class HintButtonTests
 
         Assert.True(game.Host.RunUntil(() => game.Handler.isGameOver, 3), "the replay did not solve the level");
         double solved = game.Now;
+        Assert.Equal(1, game.World.Prefs.GetInt(SaveKeys.Star(0, 0)));
         string clock = game.TextOf("Canvas/Timer/Time");
         game.StepTo(solved + 1.4);
         Assert.Equal(1, game.World.Prefs.GetInt(SaveKeys.Star(0, 0)));

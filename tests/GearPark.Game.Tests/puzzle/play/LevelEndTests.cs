@@ -34,7 +34,7 @@ public class LevelEndTests
             ("car shrinks", () => car.LocalScale.X < carScale, 0.15),
             ("car gone", () => car.LocalScale.X == 0 && car.GetComponent<SpriteRenderer>()!.Color.A == 0, 0.95),
             ("panel", () => panel.ActiveSelf, 1.35),
-            ("star key", () => game.World.Prefs.HasKey("0_0"), 1.35),
+            ("star key", () => game.World.Prefs.HasKey("0_0"), 0),
             ("star 1", () => Lit(0), 1.85),
             ("star 2", () => Lit(1), 2.35),
             ("star 3", () => Lit(2), 2.85),
@@ -66,18 +66,17 @@ public class LevelEndTests
         Assert.True(closed, "no interstitial came up to be closed");
     }
 
+    /// <summary>A player who thinks this long before the one move; where the stars change the clock's colour test shows.</summary>
     [Theory]
-    [InlineData(45.0f, 1, 3)]
-    [InlineData(45.1f, 3, 2)]
-    [InlineData(90.0f, 3, 2)]
-    [InlineData(90.1f, 3, 1)]
-    [InlineData(0f, 2, 1)]
-    public void TheTimeRatesTheLevelAndTheRatingReplacesWhatWasStored(float seconds, int stored, int rating)
+    [InlineData(10f, 1, 3)]
+    [InlineData(60f, 3, 2)]
+    [InlineData(100f, 3, 1)]
+    public void TheTimeRatesTheLevelAndTheRatingReplacesWhatWasStored(float thinking, int stored, int rating)
     {
         using var game = PlayHost.Start(PlayHost.Catalogue(2, 3), pack: 1, level: 2, saved: (SaveKeys.Star(1, 2), stored));
+        game.Host.StepSeconds(thinking);
         game.Solve();
-        // The clock has stopped; the rating reads it when the panel opens.
-        game.Handler._time = seconds;
+        Assert.Equal(rating, game.World.Prefs.GetInt("1_2"));
         game.Host.StepSeconds(3.2f);
 
         Assert.Equal(rating, game.World.Prefs.GetInt("1_2"));

@@ -145,14 +145,33 @@ public class PlayScreenTests
 
     [Theory]
     [InlineData(720, 1280)]
+    [InlineData(540, 960)]
+    [InlineData(1000, 1100)]
+    [InlineData(720, 1560)]
+    public void TheClockAndTheCountsBesideItStandClearOfTheTopBarsButtonsAndHeadingsWithinTheBar(int width, int height)
+    {
+        using var game = StartAt(width, height);
+        var bar = BannerRoom.ScreenBounds(game.Get<RectTransform>("Canvas/TopBar"));
+        var row = Bounds("Moves", "Timer", "Par");
+        var rest = Bounds("Home", "LevelPack", "Level", "Sound", "Help");
+        foreach (var (name, bounds) in row.Concat(rest))
+            Assert.True(bar.Contains(bounds), $"{name} {bounds} reaches out of the top bar {bar}");
+        foreach (var (name, bounds) in row)
+            foreach (var other in row.Concat(rest).Where(o => o.name != name))
+                Assert.False(BannerRoom.Overlap(bounds, other.bounds), $"{name} {bounds} and {other.name} {other.bounds} overlap");
+
+        List<(string name, System.Drawing.RectangleF bounds)> Bounds(params string[] names) =>
+            names.Select(name => (name, BannerRoom.ScreenBounds(game.Get<RectTransform>("Canvas/" + name)))).ToList();
+    }
+
+    [Theory]
+    [InlineData(720, 1280)]
     [InlineData(1280, 720)]
     [InlineData(2400, 600)]
     [InlineData(500, 1500)]
     public void TheBoardAndItsFrameStayBetweenTheBarsInAnyWindowShape(int width, int height)
     {
-        using var game = PlayHost.Start(PlayHost.Catalogue(1, 1));
-        game.World.Screen.SetSize(width, height);
-        game.Host.Step();
+        using var game = StartAt(width, height);
         var camera = Camera.Main!;
         // The frame reaches 3.18 from the centre and its shadow a little further down.
         var topLeft = camera.WorldToScreen(new Vector3(-3.2f, 3.2f, 0));
@@ -170,5 +189,13 @@ public class PlayScreenTests
             var rect = game.Get<RectTransform>(bar);
             return rect.CanvasCorners().Select(c => rect.Canvas!.CanvasToScreen(c).Y).ToArray();
         }
+    }
+
+    private static PlayHost StartAt(int width, int height)
+    {
+        var game = PlayHost.Start(PlayHost.Catalogue(1, 1));
+        game.World.Screen.SetSize(width, height);
+        game.Host.Step();
+        return game;
     }
 }

@@ -117,6 +117,49 @@ public class TutorialTests
         }
     }
 
+    /// <summary>Closed on the first page or on the fourth with its close button, or by "Next" on the last.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(9)]
+    public void WhileTheGuideIsOpenTheClockStandsStillAndItGoesOnOnceClosed(int lastPage)
+    {
+        using var game = Start();
+        game.Host.StepSeconds(2);
+        game.Host.Click("Canvas/Help");
+        float clock = game.Handler._time;
+        string shown = game.Handler.TimeText!.Value;
+        for (int page = 1; page <= lastPage; page++)
+        {
+            // A player who reads every page slowly loses no star over it.
+            game.Host.StepSeconds(30);
+            Assert.Equal((clock, shown), (game.Handler._time, game.Handler.TimeText.Value));
+            Assert.True(game.Host.Click(page < lastPage || lastPage == 9 ? $"{Card}/Panel_{page}/Next" : $"{Card}/Close"));
+        }
+        Assert.False(Guide(game).Tutorial_Panel!.ActiveSelf);
+
+        // From the frame the guide closes in.
+        game.Host.StepSeconds(1);
+        Assert.Equal(clock + 1, game.Handler._time, 0.02f);
+        Assert.Equal("00:03", game.Handler.TimeText.Value);
+    }
+
+    [Fact]
+    public void AMoveStartedAsTheGuideOpensEndsUnderItAndTheClockHoldsThroughTheSolve()
+    {
+        // The piston travels five slots, pushing the car to the ring at the far side.
+        using var game = PuzzleHost.Start(BoardGrid.Level("R.c..o"));
+        game.Host.StepSeconds(2);
+        game.Touch(0);
+        game.Host.Click("Canvas/Help");
+        float clock = game.Handler._time;
+
+        Assert.True(game.Host.RunUntil(() => game.Handler.isGameOver, 1), "the move begun before the guide did not end");
+        game.Host.StepSeconds(1);
+        Assert.Equal(clock, game.Handler._time);
+        Assert.Equal(LevelTime.Stars(clock), game.Host.World.Prefs.GetInt(SaveKeys.Star(0, 0)));
+    }
+
     [Fact]
     public void AGuideWithMissingPagesWarnsOnceNamingThemAndStillWorks()
     {
