@@ -47,7 +47,7 @@ public static class PlayBarsBuilder
         handler.SoundOff = Icons.SoundOff;
 
         handler.LevelPackText = Label(canvas, "LevelPack", "Level Pack 1", 30, r => r.At(new(0.5f, 0), new(0, 24), new(250, 40)), Palette.Ink, outline: false);
-        handler.LevelText = Label(canvas, "Level", "Level 1", 54, r => r.At(new(0.5f, 0), new(0, 62), new(250, 68)), Palette.Ink, outline: false);
+        handler.LevelText = Label(canvas, "Level", "Level 1", 54, r => r.At(new(0.5f, 0), new(0, 64), new(250, 66)), Palette.Ink, outline: false);
         handler.LevelText.BestFit = true;
 
         // The clock between the moves made and the level's par.

@@ -148,17 +148,16 @@ public class PlayScreenTests
     [InlineData(540, 960)]
     [InlineData(1000, 1100)]
     [InlineData(720, 1560)]
-    public void TheClockAndTheCountsBesideItStandClearOfTheTopBarsButtonsAndHeadingsWithinTheBar(int width, int height)
+    public void TheTopBarsButtonsHeadingsClockAndCountsStandClearOfEachOtherWithinTheBar(int width, int height)
     {
         using var game = StartAt(width, height);
         var bar = BannerRoom.ScreenBounds(game.Get<RectTransform>("Canvas/TopBar"));
-        var row = Bounds("Moves", "Timer", "Par");
-        var rest = Bounds("Home", "LevelPack", "Level", "Sound", "Help");
-        foreach (var (name, bounds) in row.Concat(rest))
+        var all = Bounds("Moves", "Timer", "Par", "Home", "LevelPack", "Level", "Sound", "Help");
+        foreach (var (name, bounds) in all)
             Assert.True(bar.Contains(bounds), $"{name} {bounds} reaches out of the top bar {bar}");
-        foreach (var (name, bounds) in row)
-            foreach (var other in row.Concat(rest).Where(o => o.name != name))
-                Assert.False(BannerRoom.Overlap(bounds, other.bounds), $"{name} {bounds} and {other.name} {other.bounds} overlap");
+        for (int i = 0; i < all.Count; i++)
+            foreach (var other in all.Skip(i + 1))
+                Assert.False(BannerRoom.Overlap(all[i].bounds, other.bounds), $"{all[i].name} {all[i].bounds} and {other.name} {other.bounds} overlap");
 
         List<(string name, System.Drawing.RectangleF bounds)> Bounds(params string[] names) =>
             names.Select(name => (name, BannerRoom.ScreenBounds(game.Get<RectTransform>("Canvas/" + name)))).ToList();
