@@ -29,7 +29,7 @@ internal static class AdCoverage
     public static List<RectangleF> Banners(World world) =>
         Overlays.Select(world.Find).Where(root => root is { ActiveInHierarchy: true })
             .SelectMany(root => Children(root!)).Where(v => v.ActiveInHierarchy && v.Name == BannerName)
-            .Select(b => ScreenBounds(b.GetComponent<RectTransform>()!)).ToList();
+            .Select(b => BannerRoom.ScreenBounds(b.GetComponent<RectTransform>()!)).ToList();
 
     /// <summary>What is wrong on the screen as it stands, one line each; empty when nothing is.</summary>
     public static List<string> Faults(World world)
@@ -54,7 +54,7 @@ internal static class AdCoverage
         var banners = Banners(world);
         foreach (var text in ShownTexts(world))
         {
-            var bounds = VisibleBounds(text.Owner);
+            if (BannerRoom.InSight(text.Owner) is not { } bounds) continue;
             foreach (var banner in banners.Where(b => b.IntersectsWith(bounds)))
                 faults.Add($"{text.Owner.Path} \"{text.Value}\" at {bounds} lies under the banner at {banner}");
         }
@@ -142,21 +142,5 @@ internal static class AdCoverage
     private static IEnumerable<SceneObject> Children(SceneObject o)
     {
         for (int i = 0; i < o.ChildCount; i++) yield return o.GetChild(i);
-    }
-
-    // What of an element its scroll views' masks let show.
-    private static RectangleF VisibleBounds(SceneObject o)
-    {
-        var bounds = ScreenBounds(o.GetComponent<RectTransform>()!);
-        for (var p = o.Parent; p is not null; p = p.Parent)
-            if (p.GetComponent<RectMask>() is { Enabled: true } && p.GetComponent<RectTransform>() is { } mask)
-                bounds.Intersect(ScreenBounds(mask));
-        return bounds;
-    }
-
-    private static RectangleF ScreenBounds(RectTransform rect)
-    {
-        var corners = rect.CanvasCorners().Select(rect.Canvas!.CanvasToScreen).ToArray();
-        return RectangleF.FromLTRB(corners.Min(c => c.X), corners.Min(c => c.Y), corners.Max(c => c.X), corners.Max(c => c.Y));
     }
 }
