@@ -60,6 +60,7 @@ public sealed class World : IDisposable
         Screen = new ScreenState(this, options.ScreenWidth, options.ScreenHeight);
         Input = new InputSystem(this);
         Pointer = new PointerRouter(this);
+        Focus = new FocusNavigator(this);
         Scenes = new SceneManager(this);
     }
 
@@ -72,6 +73,7 @@ public sealed class World : IDisposable
     public ScreenState Screen { get; }
     public InputSystem Input { get; }
     public PointerRouter Pointer { get; }
+    public FocusNavigator Focus { get; }
     public MainThreadDispatcher Dispatcher { get; }
     public GameRandom Random { get; }
     /// <summary>This world's bodies and colliders; made on first use, so worlds without physics pay nothing.</summary>
@@ -102,7 +104,7 @@ public sealed class World : IDisposable
     // ---- the frame ------------------------------------------------------------
 
     /// <summary>
-    /// One frame: input, a pending scene load, fixed steps, first frames, pointer events, every frame,
+    /// One frame: input, a pending scene load, fixed steps, first frames, pointer and focus-key events, every frame,
     /// due sequences and delayed calls, after every frame, <paramref name="draw"/>, end-of-frame waits,
     /// then deferred destruction.
     /// </summary>
@@ -117,6 +119,7 @@ public sealed class World : IDisposable
         RunFixedSteps();
         RunStarts();
         Guard("pointer events", Pointer.Process);
+        Guard("focus keys", Focus.Process);
         Run(_everyFrame, static c => c.EveryFrame());
         Sequences.RunDue();
         DelayedCalls.RunDue();

@@ -97,6 +97,19 @@ public sealed class RectTransform : Component
         return [Vector2.Transform(Vector2.Zero, m), Vector2.Transform(new Vector2(s.X, 0), m), Vector2.Transform(s, m), Vector2.Transform(new Vector2(0, s.Y), m)];
     }
 
+    /// <summary>The upright rectangle round the element in pixels of the game's picture; null outside a canvas.</summary>
+    public RectangleF? ScreenBounds
+    {
+        get
+        {
+            if (Canvas is not { } canvas) return null;
+            var c = CanvasCorners();
+            var min = Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3])) * canvas.ScaleFactor;
+            var max = Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3])) * canvas.ScaleFactor;
+            return new RectangleF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        }
+    }
+
     /// <summary>Centre in canvas units.</summary>
     public Vector2 CanvasCenter => Vector2.Transform(Size / 2f, LocalToCanvas);
 

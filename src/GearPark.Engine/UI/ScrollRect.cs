@@ -118,6 +118,37 @@ public sealed class ScrollRect : Component, IPointerHandler, IScrollHandler
 
     public void PointerUp(PointerEvent e, bool over) => _dragging = false;
 
+    /// <summary>Canvas units left between an entry brought into view and the viewport's edge.</summary>
+    public const float ViewMargin = 12f;
+
+    /// <summary>Scrolls as little as it takes for <paramref name="entry"/>, inside the content, to be wholly in view.</summary>
+    public void ScrollIntoView(RectTransform entry)
+    {
+        if (Content is null) return;
+        var (entryMin, entryMax) = CanvasSpan(entry);
+        var (viewMin, viewMax) = CanvasSpan(View);
+        var offset = ContentOffset;
+        offset.X += Shift(entryMin.X, entryMax.X, viewMin.X, viewMax.X);
+        offset.Y += Shift(entryMin.Y, entryMax.Y, viewMin.Y, viewMax.Y);
+        _velocity = Vector2.Zero;
+        SetOffset(offset);
+    }
+
+    // How far the content must move (up or left positive) to bring [min, max] inside [viewMin, viewMax].
+    private static float Shift(float min, float max, float viewMin, float viewMax)
+    {
+        // An entry larger than the view shows from its start.
+        if (max - min > viewMax - viewMin - 2 * ViewMargin) return min - viewMin - ViewMargin;
+        if (min < viewMin + ViewMargin) return min - viewMin - ViewMargin;
+        return Math.Max(0, max - viewMax + ViewMargin);
+    }
+
+    private static (Vector2 min, Vector2 max) CanvasSpan(RectTransform rt)
+    {
+        var c = rt.CanvasCorners();
+        return (Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3])), Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3])));
+    }
+
     public void Scroll(float notches)
     {
         _velocity = Vector2.Zero;

@@ -31,6 +31,9 @@ public sealed class Scrollbar : Selectable, IPointerHandler
 
     public void SetValueWithoutNotify(float value) => Set(value, notify: false);
 
+    // Keys never stop on a bar: the list it scrolls follows the focused entry.
+    public override bool CanFocus => false;
+
     private void Set(float value, bool notify)
     {
         float v = Math.Clamp(value, 0, 1);

@@ -1,9 +1,20 @@
+using System.Drawing;
+
 namespace GearPark.Engine.UI;
 
-/// <summary>A UI control with an interactable flag and a look per state (normal, hovered, pressed, disabled).</summary>
-public abstract class Selectable : Component
+/// <summary>
+/// A UI control with an interactable flag and a look per state (normal, hovered or focused, pressed,
+/// disabled). Keys reach it where the pointer could press its centre.
+/// </summary>
+public abstract class Selectable : Component, IFocusable
 {
     public bool Interactable = true;
+    /// <summary>The screen's main action: key focus lands here when the screen opens.</summary>
+    public bool FocusFirst;
+    /// <summary>What the back keys press: the screen's own back, home or close.</summary>
+    public bool IsBack;
+    /// <summary>Explicit neighbours for key focus, over the nearest control in that direction.</summary>
+    public Selectable? NavUp, NavDown, NavLeft, NavRight;
     /// <summary>The graphic tinted by the state; the image on the same object when left unset.</summary>
     public Graphic? TargetGraphic;
     public Color NormalTint = Color.White;
@@ -22,11 +33,31 @@ public abstract class Selectable : Component
 
     public bool IsPressed => World.Current.Pointer.Pressed == this;
     public bool IsHovered => World.Current.Pointer.Hovered == this;
+    public bool IsFocused => World.Current.Focus.Shown == this;
 
     public Color StateTint =>
         !IsInteractable ? DisabledTint :
         IsPressed && IsHovered ? PressedTint :
-        IsHovered && !World.Current.Pointer.AnyPress ? HoverTint : NormalTint;
+        IsFocused || IsHovered && !World.Current.Pointer.AnyPress ? HoverTint : NormalTint;
+
+    // ---- key focus -------------------------------------------------------------
+
+    bool IFocusable.FocusFirst => FocusFirst;
+    bool IFocusable.IsBack => IsBack;
+    public virtual bool CanFocus => IsAlive && IsActiveAndEnabled && IsInteractable && !NoKeyFocus.Under(Owner);
+
+    public RectangleF? ScreenBounds => GetComponent<RectTransform>()?.ScreenBounds;
+
+    public virtual bool Navigate(NavDirection direction) => false;
+    public virtual void Submit() { }
+
+    public IFocusable? Neighbour(NavDirection direction) => direction switch
+    {
+        NavDirection.Up => NavUp,
+        NavDirection.Down => NavDown,
+        NavDirection.Left => NavLeft,
+        _ => NavRight,
+    };
 }
 
 /// <summary>A button: a press and release over it, while interactable, raises <see cref="OnClick"/>.</summary>
@@ -47,4 +78,6 @@ public sealed class Button : Selectable, IPointerHandler
     {
         if (IsInteractable && IsActiveAndEnabled) OnClick.Invoke();
     }
+
+    public override void Submit() => Click();
 }

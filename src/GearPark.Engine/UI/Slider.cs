@@ -79,6 +79,22 @@ public sealed class Slider : Selectable, IPointerHandler
         }
     }
 
+    /// <summary>Share of the range one key step moves (a whole number at least, for whole-number sliders).</summary>
+    public const float KeyStep = 0.1f;
+
+    // Keys along the slider move its value; across it they move focus on.
+    public override bool Navigate(NavDirection direction)
+    {
+        bool along = Vertical ? direction is NavDirection.Up or NavDirection.Down : direction is NavDirection.Left or NavDirection.Right;
+        if (!along) return false;
+        bool towardsMax = direction is NavDirection.Right or NavDirection.Up;
+        if (Direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom) towardsMax = !towardsMax;
+        float step = (MaxValue - MinValue) * KeyStep;
+        if (WholeNumbers) step = MathF.Max(1, MathF.Round(step));
+        Value += towardsMax ? step : -step;
+        return true;
+    }
+
     public void PointerDown(PointerEvent e) => SetFromPointer(e);
     public void PointerDrag(PointerEvent e) => SetFromPointer(e);
     public void PointerUp(PointerEvent e, bool over) { }

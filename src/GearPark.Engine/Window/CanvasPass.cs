@@ -51,6 +51,7 @@ internal sealed class CanvasPass
                 _clipping = false;
             }
         }
+        if (world.Focus.RingBounds is { } ring) FocusRingPainter.Draw(ring, _pictureX, _pictureY, world.Time.UnscaledTime);
     }
 
     private void DrawTree(SceneObject o, Clip? clip)

@@ -43,15 +43,20 @@ internal sealed class FullScreenAdView : Component
         view._closed = closed;
         view._earned = earned;
         view._skipped = skipped;
-        view._close = OverlayLook.PillButton(screen, CloseName, OverlayLook.At(new(1, 0), new(-32, 32), new(72, 72)), "×", 46,
-            OverlayLook.Paper, OverlayLook.Ink, 36, view.Close).Owner;
+        var close = OverlayLook.PillButton(screen, CloseName, OverlayLook.At(new(1, 0), new(-32, 32), new(72, 72)), "×", 46,
+            OverlayLook.Paper, OverlayLook.Ink, 36, view.Close);
+        // Keys land on the way out, and the back keys take it.
+        close.FocusFirst = close.IsBack = true;
+        view._close = close.Owner;
         if (content.RewardSeconds > 0)
         {
             view._counting = true;
             view._left = content.RewardSeconds;
             view._close.SetActive(false);
-            view._skip = OverlayLook.PillButton(screen, SkipName, OverlayLook.At(new(1, 0), new(-32, 32), new(170, 64)), "Skip", 30,
-                OverlayLook.Paper.WithAlpha(0.92f), OverlayLook.Ink, 32, view.Skip).Owner;
+            var skip = OverlayLook.PillButton(screen, SkipName, OverlayLook.At(new(1, 0), new(-32, 32), new(170, 64)), "Skip", 30,
+                OverlayLook.Paper.WithAlpha(0.92f), OverlayLook.Ink, 32, view.Skip);
+            skip.FocusFirst = skip.IsBack = true;
+            view._skip = skip.Owner;
             var pill = OverlayLook.Panel(screen, CountdownName, OverlayLook.At(new(0.5f, 0.5f), new(0, 260), new(400, 68)), OverlayLook.Paper.WithAlpha(0.14f), 34);
             view._countdown = OverlayLook.Label(pill, "Label", r => r.Stretch(), CountdownText(view._left), 30, OverlayLook.Paper, FontStyle.Bold);
         }

@@ -40,6 +40,8 @@ internal sealed class NotificationView : Component
         view._opened = opened;
         view._left = CardSeconds;
         card.AddComponent<Button>().OnClick.AddListener(view.Open);
+        // A passing card is the mouse's: keys steering a car must not open it by chance.
+        frame.AddComponent<NoKeyFocus>();
         return view;
     }
 
@@ -55,8 +57,8 @@ internal sealed class NotificationView : Component
             AlertBodyChars, AlertBodyLines);
         var view = screen.AddComponent<NotificationView>();
         view._opened = opened;
-        OverlayLook.PillButton(dialog, CloseName, OverlayLook.At(new(0.5f, 1), new(-130, -28), new(220, 72)), "Close", 30, OverlayLook.Mist, OverlayLook.Ink, 36, view.Remove);
-        OverlayLook.PillButton(dialog, OpenName, OverlayLook.At(new(0.5f, 1), new(130, -28), new(220, 72)), "Open", 30, accent, OverlayLook.Paper, 36, view.Open);
+        OverlayLook.PillButton(dialog, CloseName, OverlayLook.At(new(0.5f, 1), new(-130, -28), new(220, 72)), "Close", 30, OverlayLook.Mist, OverlayLook.Ink, 36, view.Remove).IsBack = true;
+        OverlayLook.PillButton(dialog, OpenName, OverlayLook.At(new(0.5f, 1), new(130, -28), new(220, 72)), "Open", 30, accent, OverlayLook.Paper, 36, view.Open).FocusFirst = true;
         return view;
     }
 

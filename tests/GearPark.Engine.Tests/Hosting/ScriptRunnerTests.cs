@@ -282,7 +282,8 @@ public class ScriptRunnerTests
         Assert.True(script.QuitRequested);
         Assert.Single(keys.SpaceDownAt);
         Assert.Equal(0, keys.SecondsHeld);
-        Assert.Equal(0, host.World.FindFirst<PlayCounter>()!.Clicks);
+        // Space pressed the focused Play once; the click after the quit never came.
+        Assert.Equal(1, host.World.FindFirst<PlayCounter>()!.Clicks);
         Assert.False(host.Input.PointerHeld);
     }
 }
