@@ -24,6 +24,8 @@ public static class DrivingControlsBuilder
     {
         var o = new SceneObject(name);
         o.AddComponent(new Canvas { ReferenceResolution = Engine.UI.Canvas.Landscape, SortOrder = sortOrder });
+        // The arrows and Space drive the car; they must not also step focus over the pedals.
+        o.AddComponent<NoKeyFocus>();
         return o;
     }
 
