@@ -20,6 +20,8 @@ public sealed class LaunchOptions
     public bool DevKeys { get; private set; }
     /// <summary>Seconds of wall time the soak monkey plays for.</summary>
     public double? Monkey { get; private set; }
+    /// <summary>The soak monkey uses the keyboard alone, as a player without a mouse.</summary>
+    public bool KeysOnly { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage = """
@@ -37,6 +39,7 @@ public sealed class LaunchOptions
           --headless           run the same game without a window
           --dev-keys           developer keys in a driving level: P fails it, O pays its reward (Esc still pauses)
           --monkey SECONDS     soak: random play for SECONDS of wall time, then a report; fails on a logged exception, memory growth or a bad save
+          --keys-only          with --monkey: play with the keyboard alone; also fails on a control the keys never reach
           --help               show this text
         """;
 
@@ -80,11 +83,17 @@ public sealed class LaunchOptions
                     if (!double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) || !(seconds > 0 && double.IsFinite(seconds))) return Fail(out error, flag, "a positive number of seconds");
                     o.Monkey = seconds;
                     break;
+                case "--keys-only": o.KeysOnly = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 default:
                     error = $"unknown option \"{flag}\"";
                     return null;
             }
+        }
+        if (o.KeysOnly && o.Monkey is null)
+        {
+            error = "--keys-only is a way for --monkey to play; give --monkey SECONDS too";
+            return null;
         }
         if (o.Monkey is not null && o.ScriptPath is not null)
         {

@@ -136,7 +136,7 @@ public static class Launcher
             Offline = offline,
             // The monkey presses every link button; its window records the links instead of opening them.
             Platform = o.Monkey is null ? null : new RecordingPlatformServices { Reachability = offline ? NetworkReachability.NotReachable : NetworkReachability.ReachableViaLocalAreaNetwork },
-            BeforeFrame = o.Monkey is not double seconds ? null : (world, input) => (soak ??= new SoakRun(world, seconds, seed)).BeforeFrame(input),
+            BeforeFrame = o.Monkey is not double seconds ? null : (world, input) => (soak ??= new SoakRun(world, seconds, seed, o.KeysOnly)).BeforeFrame(input),
         });
         int code = host.Run();
         if (code != 0) return ExitNoWindow;
@@ -152,7 +152,7 @@ public static class Launcher
         if (settings.GetBool("offline")) host.Platform.Reachability = NetworkReachability.NotReachable;
         host.World.Audio.Muted = o.Mute;
         if (o.ScreenshotPath is not null) Log.Warning("--screenshot needs a window; no picture is taken with --headless");
-        var soak = o.Monkey is double seconds ? new SoakRun(host.World, seconds, seed) : null;
+        var soak = o.Monkey is double seconds ? new SoakRun(host.World, seconds, seed, o.KeysOnly) : null;
         host.World.Scenes.LoadFirstScene(o.Scene);
         long frames = o.Frames ?? long.MaxValue;
         if (script is not null)

@@ -3,8 +3,8 @@ using GearPark.Engine;
 
 namespace GearPark.Soak;
 
-/// <summary>What the monkey's hands are doing: resting, a tap, a press that slides and lets go, or keys held.</summary>
-public enum GestureKind { Rest, Tap, Slide, Keys }
+/// <summary>What the monkey's hands are doing: resting, a tap, a press that slides and lets go, keys held, or keys tapped one after another.</summary>
+public enum GestureKind { Rest, Tap, Slide, Keys, Taps }
 
 /// <summary>
 /// One of the monkey's moves, played out over frames of game time. Every move ends with its hands off:
@@ -15,13 +15,18 @@ public sealed class Gesture
     private readonly double _seconds;
     private readonly Vector2 _from, _to;
     private readonly Key[] _keys;
+    // The next key of a run of taps, asked for when the last one is up; none ends the run.
+    private readonly Func<Key?>? _nextTap;
+    private Key? _tapping;
+    private double _nextTapAt;
     private double _startedAt = double.NaN;
     private int _frame;
     private bool _released;
 
-    private Gesture(GestureKind kind, double seconds, Vector2 from, Vector2 to, Key[] keys, string target)
+    private Gesture(GestureKind kind, double seconds, Vector2 from, Vector2 to, Key[] keys, string target, Func<Key?>? nextTap = null)
     {
         Kind = kind;
+        _nextTap = nextTap;
         _seconds = seconds;
         _from = from;
         _to = to;
@@ -46,6 +51,12 @@ public sealed class Gesture
     public static Gesture Hold(Key[] keys, double seconds) => new(GestureKind.Keys, seconds, default, default, keys, string.Join("+", keys));
 
     /// <summary>
+    /// Keys tapped one at a time, each down for a frame and up for <paramref name="gap"/> seconds at least,
+    /// <paramref name="next"/> telling the next one from what the game now shows, until it says none.
+    /// </summary>
+    public static Gesture Taps(Func<Key?> next, double gap, string target) => new(GestureKind.Taps, gap, default, default, [], target, next);
+
+    /// <summary>
     /// Writes this frame's keys, and the pointer when the move has a place, into <paramref name="input"/>;
     /// <paramref name="now"/> is unscaled game time.
     /// </summary>
@@ -55,6 +66,11 @@ public sealed class Gesture
         double t = now - _startedAt;
         input.HeldKeys.Clear();
         input.TappedKeys.Clear();
+        if (Kind == GestureKind.Taps)
+        {
+            ApplyTaps(input, now);
+            return;
+        }
         bool holding = Kind switch
         {
             GestureKind.Tap => _frame == 0,
@@ -77,5 +93,25 @@ public sealed class Gesture
             GestureKind.Tap => _released && t >= _seconds,
             _ => _released,
         };
+    }
+
+    private void ApplyTaps(InputFrame input, double now)
+    {
+        input.PointerHeld = false;
+        if (_tapping is not null)
+        {
+            // Down for one frame, then up.
+            _tapping = null;
+            _nextTapAt = now + _seconds;
+            return;
+        }
+        if (now < _nextTapAt) return;
+        if (_nextTap!() is not { } key)
+        {
+            Finished = true;
+            return;
+        }
+        _tapping = key;
+        input.HeldKeys.Add(key);
     }
 }

@@ -19,7 +19,7 @@ namespace GearPark.Soak;
 /// buttons and the buttons that brought untried ones into sight first, rewarded videos mostly skipped,
 /// until it has seen every scene. Then first visits are over before a soak starts counting memory growth.
 /// </summary>
-public sealed class Monkey
+public sealed partial class Monkey
 {
     /// <summary>A scene load this soon after a press (game seconds) counts as the press's doing: the level list waits half a second.</summary>
     public const double LeaveWindow = 2;
@@ -49,6 +49,7 @@ public sealed class Monkey
 
     private readonly World _world;
     private readonly Random _random;
+    private readonly bool _keysOnly;
     private readonly Dictionary<string, SceneVisits> _visits = new(StringComparer.Ordinal);
     private readonly HashSet<string> _toSee;
     // Presses known to change the scene, as "scene|path", and the scene each led to last.
@@ -69,9 +70,11 @@ public sealed class Monkey
     private double _stay;
 
     /// <param name="tour">The scenes to see before the monkey settles into long stays; none, to settle at once.</param>
-    public Monkey(World world, int seed, IEnumerable<string>? tour = null)
+    /// <param name="keysOnly">A player with a keyboard and no mouse: focus keys, the board's keys and the driving keys.</param>
+    public Monkey(World world, int seed, IEnumerable<string>? tour = null, bool keysOnly = false)
     {
         _world = world;
+        _keysOnly = keysOnly;
         _random = new Random(seed);
         _toSee = new HashSet<string>(tour ?? [], StringComparer.Ordinal);
         _stay = NextStay();
@@ -138,32 +141,31 @@ public sealed class Monkey
     {
         _choices.Clear();
         string scene = _world.Scenes.ActiveSceneName;
-        var ways = new List<(string Press, string To, Vector2 At, string Path)>();
+        var ways = new List<(string Press, string To, Vector2 At, Button Button)>();
         bool driving = false, done = now - _visitStarted > _stay;
         var untried = new HashSet<string>(StringComparer.Ordinal);
         foreach (var handler in _world.FindAll<IPointerHandler>())
         {
             var c = (Component)handler;
-            if (!Pressable(c, out var at)) continue;
+            bool pressable = Pressable(c, out var at);
+            // Pedals a finger can reach mean the driving controls are up and nothing covers them: the keys drive too.
+            driving |= pressable && c is HoldButton;
+            if (_keysOnly ? !(c is Selectable s && _world.Focus.Reachable(s)) : !pressable) continue;
             string path = c.Owner.Path;
             if (c is Button button)
             {
                 if (EndsTheGame(button)) continue;
                 string press = scene + "|" + path;
-                if (_leaving.TryGetValue(press, out var to)) ways.Add((press, to, at, path));
+                if (_leaving.TryGetValue(press, out var to)) ways.Add((press, to, at, button));
                 else
                 {
                     bool skip = c.Owner.Name == SkipButton, tried = _pressed.Contains(press);
                     if (!skip && !tried) untried.Add(press);
-                    _choices.Add((ButtonWeight(skip, tried, press), () => Press(press, now, at, path)));
+                    _choices.Add((ButtonWeight(skip, tried, press), () => Press(press, now, at, button)));
                 }
             }
-            else
-            {
-                // Pedals a finger can reach mean the driving controls are up and nothing covers them: the keys drive too.
-                driving |= c is HoldButton;
-                _choices.Add((c is HoldButton ? PedalWeight : SlideWeight, () => Gesture.Slide(at, at + RandomReach(), Seconds((0.2, 0.6), (0.2, 3)), path)));
-            }
+            else if (_keysOnly) _choices.Add((SlideWeight, () => Walk((Selectable)c, RandomKeys(SliderKeys, 4))));
+            else _choices.Add((c is HoldButton ? PedalWeight : SlideWeight, () => Gesture.Slide(at, at + RandomReach(), Seconds((0.2, 0.6), (0.2, 3)), path)));
         }
         if (_judging is not null)
         {
@@ -174,12 +176,13 @@ public sealed class Monkey
         _untriedInSight = untried;
         // On the tour a scene is done with only once every button in sight has been tried.
         done &= !(OnTour && untried.Count > 0);
-        foreach (var (press, to, at, path) in ways)
+        foreach (var (press, to, at, button) in ways)
         {
             double weight = done ? (OnTour ? LeaveWeightOnTour : LeaveWeightWhenDone) * Favour(to) / ways.Count(w => w.To == to) : LeaveWeightWhileStaying / ways.Count;
-            _choices.Add((weight, () => Press(press, now, at, path)));
+            _choices.Add((weight, () => Press(press, now, at, button)));
         }
-        var pieces = TouchablePieces();
+        if (_keysOnly) AddKeyChoices();
+        var pieces = _keysOnly ? [] : TouchablePieces();
         if (pieces.Count > 0)
             _choices.Add((PiecesWeight, () =>
             {
@@ -217,13 +220,20 @@ public sealed class Monkey
         return _choices[^1].Make();
     }
 
-    private Gesture Press(string press, double now, Vector2 at, string path)
+    private Gesture Press(string press, double now, Vector2 at, Button button)
+    {
+        if (_keysOnly) return Walk(button, after => after == 0 ? Pressing(press) : null);
+        Pressed(press, now);
+        return Gesture.Tap(at, Seconds((0.05, 0.15), (0.1, 0.8)), button.Owner.Path);
+    }
+
+    private void Pressed(string press, double now)
     {
         _lastPress = _judging = press;
         _lastPressAt = now;
         _pressed.Add(press);
-        return Gesture.Tap(at, Seconds((0.05, 0.15), (0.1, 0.8)), path);
     }
+
 
     /// <summary>A control a finger could press now: live, interactable, on screen and the top element at its centre.</summary>
     private bool Pressable(Component c, out Vector2 at)

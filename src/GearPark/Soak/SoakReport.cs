@@ -27,12 +27,18 @@ public sealed record SoakReport
     public required long FailedWrites { get; init; }
     /// <summary>Values still waiting for the disk when the run ended.</summary>
     public required int UnsavedValues { get; init; }
+    /// <summary>
+    /// Keys-only runs: the walks of focus to a control, how many got there, and the controls never reached
+    /// though they stayed in sight; none for a run with the mouse.
+    /// </summary>
+    public (int Walks, int Reached, IReadOnlyList<string> NeverReached)? KeyWalks { get; init; }
     /// <summary>Set when the game ended before the monkey's time was up.</summary>
     public required string? QuitEarly { get; init; }
 
     public bool MemoryHeld => GrowthBytes is not { } g || g <= SoakRun.AllowedGrowthBytes;
 
-    public bool Passed => Exceptions == 0 && MemoryHeld && SaveProblems.Count == 0 && FailedWrites == 0 && UnsavedValues == 0 && QuitEarly is null;
+    public bool Passed => Exceptions == 0 && MemoryHeld && SaveProblems.Count == 0 && FailedWrites == 0 && UnsavedValues == 0 && QuitEarly is null
+                          && KeyWalks is not { NeverReached.Count: > 0 };
 
     public IEnumerable<string> Lines()
     {
@@ -49,6 +55,9 @@ public sealed record SoakReport
         yield return $"resident memory {settled}at the end {Mb(EndBytes)}; {growth}{tour}";
         yield return SaveProblems.Count == 0 ? "saved keys: all in range" : $"saved keys out of range: {string.Join("; ", SaveProblems)}";
         yield return $"save writes that failed: {FailedWrites}; values not on disk at the end: {UnsavedValues}";
+        if (KeyWalks is { } k)
+            yield return $"keys only: {k.Reached} of {k.Walks} walks of focus reached their control" +
+                         (k.NeverReached.Count > 0 ? $"; never reached by keys: {string.Join(", ", k.NeverReached)}" : "; every control aimed at was reached");
         if (QuitEarly is not null) yield return QuitEarly;
         yield return Passed ? "passed" : "FAILED";
     }

@@ -26,6 +26,7 @@ public sealed class SoakRun
 
     private readonly World _world;
     private readonly double _seconds;
+    private readonly bool _keysOnly;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly long _exceptionsBefore = Log.ExceptionCount;
     private readonly List<(double At, long Bytes)> _samples = new();
@@ -34,11 +35,12 @@ public sealed class SoakRun
     private double _nextSample;
     private bool _timeUp;
 
-    public SoakRun(World world, double seconds, int seed)
+    public SoakRun(World world, double seconds, int seed, bool keysOnly = false)
     {
         _world = world;
         _seconds = seconds;
-        Monkey = new Monkey(world, seed, tour: _scenes);
+        _keysOnly = keysOnly;
+        Monkey = new Monkey(world, seed, tour: _scenes, keysOnly);
     }
 
     public Monkey Monkey { get; }
@@ -98,6 +100,7 @@ public sealed class SoakRun
             SaveProblems = SaveRanges.Check(saved),
             FailedWrites = _world.Prefs.FailedWrites,
             UnsavedValues = _world.Prefs.HeldCount,
+            KeyWalks = _keysOnly ? (Monkey.Walks, Monkey.WalksReached, Monkey.NeverReachedByKeys) : null,
             QuitEarly = _timeUp ? null : $"the game quit after {wall:0} s, before the monkey's time was up; its last gesture: {Monkey.LastGesture}",
         };
     }

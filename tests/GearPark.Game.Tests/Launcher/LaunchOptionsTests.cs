@@ -11,6 +11,10 @@ public class LaunchOptionsTests
         Assert.Equal(seconds, LaunchOptions.Parse(line.Split(' '), out _)!.Monkey);
 
     [Fact]
+    public void TheMonkeyCanPlayWithKeysAlone() =>
+        Assert.True(LaunchOptions.Parse(["--monkey", "60", "--keys-only"], out _)!.KeysOnly);
+
+    [Fact]
     public void EveryFlagIsRead()
     {
         var o = LaunchOptions.Parse(
@@ -27,7 +31,7 @@ public class LaunchOptionsTests
     public void WithoutFlagsEverySwitchIsOff()
     {
         var o = LaunchOptions.Parse([], out _)!;
-        Assert.False(o.Offline || o.Mute || o.Fullscreen || o.Headless || o.DevKeys || o.Help);
+        Assert.False(o.Offline || o.Mute || o.Fullscreen || o.Headless || o.DevKeys || o.KeysOnly || o.Help);
     }
 
     [Theory]
@@ -44,6 +48,7 @@ public class LaunchOptionsTests
     [InlineData("--monkey 0", "--monkey needs a positive number of seconds")]
     [InlineData("--monkey Infinity", "--monkey needs a positive number of seconds")]
     [InlineData("--monkey 60 --script s.txt", "--monkey and --script both drive the input; give one of them")]
+    [InlineData("--keys-only --headless", "--keys-only is a way for --monkey to play; give --monkey SECONDS too")]
     public void MistakesAreNamed(string line, string expected)
     {
         var o = LaunchOptions.Parse(line.Split(' '), out string error);

@@ -195,4 +195,38 @@ public class MonkeyTests
         Assert.True(pedal, "no pedal was pressed");
         Assert.True(farthest > 3, $"the car got no farther than {farthest:0.0} m from its start");
     }
+
+    [Fact]
+    public void WithKeysAloneItWalksFocusToWhatItPressesAndNamesWhatTheKeysCannotReach()
+    {
+        var journal = new Journal();
+        using var host = TestHost.Start(("Keys", () =>
+        {
+            var canvas = Ui.Canvas(Canvas.Landscape);
+            var grid = new Button[3, 4];
+            for (int row = 0; row < 3; row++)
+                for (int col = 0; col < 4; col++)
+                    grid[row, col] = Ui.Button(canvas, $"B{row}{col}", Ui.TopLeft, new(100 + 200 * col, 100 + 150 * row), new(160, 80), journal);
+            // Every step of the grid leads round the grid, so the island beside it is in sight and out of the keys' reach.
+            for (int row = 0; row < 3; row++)
+                for (int col = 0; col < 4; col++)
+                {
+                    var b = grid[row, col];
+                    (b.NavUp, b.NavDown) = (grid[(row + 2) % 3, col], grid[(row + 1) % 3, col]);
+                    (b.NavLeft, b.NavRight) = (grid[row, (col + 3) % 4], grid[row, (col + 1) % 4]);
+                }
+            Ui.Button(canvas, "Island", Ui.TopLeft, new(1100, 600), new(160, 80), journal);
+        }));
+        var monkey = new Monkey(host.World, seed: 3, keysOnly: true);
+        bool pointer = false;
+
+        Play(host, monkey, 600, input => pointer |= input.PointerHeld);
+
+        Assert.False(pointer);
+        for (int row = 0; row < 3; row++)
+            for (int col = 0; col < 4; col++)
+                Assert.Contains($"B{row}{col}", journal.Entries);
+        Assert.DoesNotContain("Island", journal.Entries);
+        Assert.Equal(["Keys|Canvas/Island"], monkey.NeverReachedByKeys);
+    }
 }
