@@ -25,6 +25,17 @@ public sealed class SoakProcessTests : IDisposable
         Assert.Contains(stdout.Split('\n'), l => l.StartsWith("pref {\"step\":\"committed\"", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void HalfAMinuteOfTheMonkeyWithKeysAloneGoesEverywhereAndReachesEveryControlItAimsAt()
+    {
+        var (exit, stdout, stderr) = LauncherProcess.RunWithOutput("--headless", "--monkey", "30", "--keys-only", "--seed", "3", "--mute", "--data-dir", _dir);
+        var report = Report(stdout);
+        Assert.True(exit == 0, string.Join("\n", report) + "\n" + stderr[^Math.Min(stderr.Length, 4000)..]);
+        Assert.Contains(report, l => l.StartsWith("soak: scenes reached 9 of 9: ", StringComparison.Ordinal));
+        Assert.Contains(report, l => l.StartsWith("soak: keys only: ", StringComparison.Ordinal) && l.EndsWith("every control aimed at was reached", StringComparison.Ordinal));
+        Assert.Equal("soak: passed", report[^1]);
+    }
+
     [WindowFact]
     public void TheMonkeyPlaysInTheWindowToo()
     {
