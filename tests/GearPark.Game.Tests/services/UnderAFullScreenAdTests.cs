@@ -50,7 +50,8 @@ public sealed class UnderAFullScreenAdTests
         var (at, speed, levelTime) = (car.Owner.Position, car.ForwardSpeed, Time.Elapsed);
         t.Host.StepSeconds(2);
         t.World.SetApplicationPaused(false);
-        t.Host.Press(Key.Escape);
+        // The pause key does not reach the covered level (Esc would close the advertisement, as its back).
+        t.Host.Press(Key.P);
         t.Host.StepSeconds(1);
         Assert.Equal(at, car.Owner.Position);
         Assert.Equal(levelTime, Time.Elapsed);
