@@ -51,7 +51,12 @@ internal sealed class CanvasPass
                 _clipping = false;
             }
         }
-        if (world.Focus.RingBounds is { } ring) FocusRingPainter.Draw(ring, _pictureX, _pictureY, world.Time.UnscaledTime);
+        if (world.Focus.RingBounds is { } ring && world.Focus.Shown?.Owner is { } focused)
+        {
+            float scale = focused.GetComponentInParent<Canvas>(includeInactive: true)?.ScaleFactor ?? 1;
+            float radius = (focused.GetComponent<Image>()?.CornerRadius ?? 0) * scale;
+            FocusRingPainter.Draw(ring, radius, scale, _pictureX, _pictureY, world.Time.UnscaledTime);
+        }
     }
 
     private void DrawTree(SceneObject o, Clip? clip)
