@@ -74,6 +74,7 @@ public sealed class WindowHost : IDisposable
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
+            RaylibInput.LoadMappings();
             var (mw, mh) = MonitorSize;
             Resize(WindowShape.Fit(_layout.Portrait, mw, mh));
             if (_options.Fullscreen) ToggleFullscreen();
