@@ -18,7 +18,7 @@ public sealed class GamepadMappingsTests : IDisposable
     [Theory]
     [InlineData("\n")]
     [InlineData("\r\n")]
-    public void Only_the_mapping_lines_are_handed_on_one_a_line(string lineEnd)
+    public void OnlyTheMappingLinesAreHandedOnOneALine(string lineEnd)
     {
         string text = string.Join(lineEnd,
             "# Game Controller DB for SDL in 2.0.16 format", "# Source: somewhere", "", "# Windows", WindowsPad, "",
@@ -36,7 +36,7 @@ public sealed class GamepadMappingsTests : IDisposable
     [Theory]
     [InlineData("missing", "no such file")]
     [InlineData("folder", "a folder is in its place")]
-    public void A_table_that_cannot_be_read_is_one_warning_naming_it_and_the_pads_keep_the_built_in_mappings(string what, string why)
+    public void ATableThatCannotBeReadIsOneWarningNamingItAndThePadsKeepTheBuiltInMappings(string what, string why)
     {
         string path = Path.Combine(_dir, "gamecontrollerdb.txt");
         if (what == "folder") Directory.CreateDirectory(path);
@@ -50,7 +50,7 @@ public sealed class GamepadMappingsTests : IDisposable
     }
 
     [Fact]
-    public void The_shipped_table_maps_a_pad_on_every_line_and_covers_the_common_pads_on_Linux_and_Windows()
+    public void TheShippedTableMapsAPadOnEveryLineAndCoversTheCommonPadsOnLinuxAndWindows()
     {
         string path = Path.Combine(AppContext.BaseDirectory, "content", "input", "gamecontrollerdb.txt");
 

@@ -28,7 +28,7 @@ public sealed class GamepadSlotsTests
 
     [Theory]
     [MemberData(nameof(Sessions))]
-    public void The_first_connected_pad_is_read_and_each_change_of_pad_is_logged_once(string[] frames, string[] expected)
+    public void TheFirstConnectedPadIsReadAndEachChangeOfPadIsLoggedOnce(string[] frames, string[] expected)
     {
         var slots = new GamepadSlots();
         var seen = new List<string>();
