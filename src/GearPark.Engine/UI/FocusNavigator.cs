@@ -83,7 +83,15 @@ public sealed class FocusNavigator
         if (IsHeld) return;
         bool acting = step is not null || submit || back;
         if (!acting && !RingVisible) return;
-        if (!Reachable(Current) && (acting || _world.Time.UnscaledTime >= _nextEmptySearch)) Repick();
+        bool landed = false;
+        if (!Reachable(Current) && (acting || _world.Time.UnscaledTime >= _nextEmptySearch))
+        {
+            Repick();
+            // Focus lands afresh on a new screen: a direction key now, or one held from before it opened
+            // (the arrows that were steering a car), only shows where; it steps once pressed again.
+            landed = true;
+            _held = null;
+        }
         if (back)
         {
             BackTarget()?.Submit();
@@ -91,7 +99,7 @@ public sealed class FocusNavigator
         }
         if (step is { } d)
         {
-            if (RingVisible) Move(d);
+            if (RingVisible && !landed) Move(d);
             RingVisible = true;
         }
         if (submit)

@@ -210,6 +210,40 @@ public class FocusNavigatorTests
         Assert.Equal("B1", Focused(host));
     }
 
+    /// <summary>
+    /// A level's end window opens while the arrows are steering the car: neither a key pressed as it opens
+    /// nor one still held from the driving moves focus off its main action; the next press does.
+    /// </summary>
+    [Fact]
+    public void AWindowOpeningUnderTheArrowsKeepsFocusOnItsMainAction()
+    {
+        SceneObject? window = null;
+        using var host = TestHost.Start(() =>
+        {
+            var canvas = Ui.Canvas(Canvas.Landscape);
+            window = Ui.Element(canvas, "Window", Ui.Centre, Vector2.Zero, new(1280, 720));
+            Ui.Button(window, "Again", Ui.Centre, new(-200, 0), new(160, 80), new Journal());
+            Ui.Button(window, "Next", Ui.Centre, Vector2.Zero, new(160, 80), new Journal()).FocusFirst = true;
+            Ui.Button(window, "Home", Ui.Centre, new(200, 0), new(160, 80), new Journal());
+            window.SetActive(false);
+        });
+        host.Press(Key.Left); // steering, with nothing to focus
+        window!.SetActive(true);
+        host.Press(Key.Right);
+        Assert.Equal("Next", Focused(host));
+
+        window.SetActive(false);
+        host.Input.HeldKeys.Add(Key.Left);
+        host.StepSeconds(1);
+        window.SetActive(true);
+        host.StepSeconds(1);
+        Assert.Equal("Next", Focused(host));
+        host.Input.HeldKeys.Remove(Key.Left);
+        host.Step();
+        host.Press(Key.Left);
+        Assert.Equal("Again", Focused(host));
+    }
+
     [Theory]
     [InlineData("covered by an advertisement", true)]
     [InlineData("keys held by a rebinding", false)]
