@@ -62,9 +62,13 @@ public sealed class StartSceneBuilder : SceneBuilder
 
         var home = new HomeManager();
         var homePanel = Element(canvas, "HomePanel", r => r.Stretch());
-        Button(homePanel, "Play", r => r.CentredAt(new(0.5f, 0.5f), new(0, 215), new(320, 96)), Palette.Green, Icons.Play, "PLAY", 52)
-            .OnClick.Bind(home, nameof(HomeManager.Play));
-        Round(homePanel, "Quit", new(1, 0), new(-28 - RoundSize / 2, TopBarY), Palette.Ink, Icons.Quit).OnClick.Bind(home, nameof(HomeManager.Exit));
+        var play = Button(homePanel, "Play", r => r.CentredAt(new(0.5f, 0.5f), new(0, 215), new(320, 96)), Palette.Green, Icons.Play, "PLAY", 52);
+        play.OnClick.Bind(home, nameof(HomeManager.Play));
+        play.FocusFirst = true;
+        var quit = Round(homePanel, "Quit", new(1, 0), new(-28 - RoundSize / 2, TopBarY), Palette.Ink, Icons.Quit);
+        quit.OnClick.Bind(home, nameof(HomeManager.Exit));
+        // Esc asks whether to quit, as the button does.
+        quit.IsBack = true;
         home.HomePanel = homePanel;
         home.ExitPanel = MenuOverlaysBuilder.ExitQuestion(canvas, home, nameof(HomeManager.Yes), nameof(HomeManager.No));
         canvas.AddComponent(home);

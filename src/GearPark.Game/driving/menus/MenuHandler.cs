@@ -154,10 +154,13 @@ public sealed class MenuHandler : Component
         checkUnlockLevel(mode);
     }
 
-    /// <summary>Opens the level buttons the mode has unlocked and brings the last ones into view.</summary>
+    /// <summary>
+    /// Opens the level buttons the mode has unlocked and brings the last ones into view; keys start on the
+    /// next level to play: the last one open, or the first of the parallel street, whose two are always open.
+    /// </summary>
     public void checkUnlockLevel(int index)
     {
-        int open;
+        int open, next = 0;
         if (index is >= 0 and <= 2)
         {
             int v = Prefs.GetInt(UnlockKeys[index], 0);
@@ -167,6 +170,7 @@ public sealed class MenuHandler : Component
                 else if (v is >= 16 and <= 19) SliderValues.Value = 0.7f;
             }
             open = v + 1;
+            next = open - 1;
         }
         else if (index == 3)
         {
@@ -180,6 +184,8 @@ public sealed class MenuHandler : Component
             return;
         }
         for (int i = 0; i < Math.Min(open, Button_Levels.Length); i++) Button_Levels[i].Interactable = true;
+        next = Math.Min(next, Button_Levels.Length - 1);
+        for (int i = 0; i < Button_Levels.Length; i++) Button_Levels[i].FocusFirst = i == next;
     }
 
     public void SelectLevel(int level)
@@ -246,6 +252,7 @@ public sealed class MenuHandler : Component
     {
         ButtnSoundOn?.SetActive(false);
         ButtnSoundoff?.SetActive(true);
+        FocusFollows(ButtnSoundOn, ButtnSoundoff);
         Prefs.SetString(SaveKeys.SoundValue1, SaveKeys.SoundOff);
         AudioListener.Volume = 0;
     }
@@ -255,8 +262,16 @@ public sealed class MenuHandler : Component
     {
         ButtnSoundOn?.SetActive(true);
         ButtnSoundoff?.SetActive(false);
+        FocusFollows(ButtnSoundoff, ButtnSoundOn);
         Prefs.SetString(SaveKeys.SoundValue1, SaveKeys.SoundOn);
         AudioListener.Volume = 1;
+    }
+
+    // The sound buttons share one place: keys on the one pressed stay there, on the other.
+    private static void FocusFollows(SceneObject? pressed, SceneObject? shown)
+    {
+        var focus = World.Current.Focus;
+        if (focus.Current is { } current && current.Owner == pressed && shown?.GetComponent<Button>() is { } button) focus.Focus(button);
     }
 
     // ---- links, rewards, puzzle ----------------------------------------------------

@@ -58,6 +58,8 @@ internal static class LevelHudBuilder
         var hits = HitsPill(canvas);
         var coins = CoinPill(canvas, TopRight, new(-Edge - RoundSize - Gap - 110, TopY));
         var control = Round(canvas, "ControlChoice", TopRight, new(-Edge - RoundSize / 2, TopY), Palette.Blue, Icons.SteeringWheel, RoundSize);
+        // The top bar's buttons are touch controls: the arrows steer and Space brakes, Esc pauses by itself.
+        foreach (var touch in new[] { pause, control }) touch.Owner.AddComponent<NoKeyFocus>();
 
         var reverse = ReverseHint(canvas);
         var keys = KeyHint(canvas);
@@ -71,15 +73,19 @@ internal static class LevelHudBuilder
 
         var pauseCard = Window(canvas, "PausePanel", "PAUSED", Palette.Ink, new(640, 440));
         var resume = Button(pauseCard, "Resume", r => r.CentredAt(CardTop, new(0, 170), new(340, 96)), Palette.Green, Icons.Play, "RESUME", 44);
+        // No back button here: Esc is a pause key of the level's own, and resumes by itself.
+        resume.FocusFirst = true;
         var restart = Small(pauseCard, "Restart", -170, Palette.Accent, Icons.Restart, "Restart");
         var home = Small(pauseCard, "Home", 0, Palette.Blue, Icons.Home, "Home");
         var garage = Small(pauseCard, "Garage", 170, Palette.Ink, Icons.Garage, "Garage");
 
         var failCard = Window(canvas, "FailPanel", "LEVEL FAILED", Palette.Red, new(640, 460));
-        var revive = Button(failCard, "Revive", r => r.CentredAt(CardTop, new(0, 166), new(340, 96)), Palette.Gold, Icons.Video, "REVIVE", 44);
-        Body(failCard, "ReviveHint", "Watch a video to continue", 26, r => r.CentredAt(CardTop, new(0, 240), new(520, 36)));
         var failRestart = Small(failCard, "Restart", -100, Palette.Accent, Icons.Restart, "Restart");
         var failHome = Small(failCard, "Home", 100, Palette.Blue, Icons.Home, "Home");
+        // Keys start on the offer while it is there, built after Restart so it wins; on Restart once it has been used.
+        var revive = Button(failCard, "Revive", r => r.CentredAt(CardTop, new(0, 166), new(340, 96)), Palette.Gold, Icons.Video, "REVIVE", 44);
+        Body(failCard, "ReviveHint", "Watch a video to continue", 26, r => r.CentredAt(CardTop, new(0, 240), new(520, 36)));
+        revive.FocusFirst = failRestart.FocusFirst = true;
 
         var completeCard = Window(canvas, "CompletePanel", "LEVEL COMPLETE!", Palette.Green, new(700, 560));
         Stars(completeCard);
@@ -88,6 +94,9 @@ internal static class LevelHudBuilder
         var next = Button(completeCard, "Next", r => r.CentredAt(CardTop, new(145, 340), new(260, 92)), Palette.Green, Icons.Next, "NEXT", 44);
         var completeRestart = Small(completeCard, "Restart", -100, Palette.Accent, Icons.Restart, "Restart");
         var completeHome = Small(completeCard, "Home", 100, Palette.Blue, Icons.Home, "Home");
+        next.FocusFirst = true;
+        // Where the pause keys do nothing, the back keys go home.
+        failHome.IsBack = completeHome.IsBack = true;
         // Built last, so it shows over the windows whose video buttons can raise it; low, clear of their buttons,
         // and wide enough for the message on one line.
         var noVideo = Notice(canvas, "NoVideo", "No video right now. Try again soon!", Palette.Ink, Icons.Video);

@@ -24,8 +24,13 @@ internal static class GaragePanelBuilder
         name.Owner.AddComponent<BannerClearance>();
         garage.AddComponent(new ShownCarLabel { Names = cars.Select(c => c.Name.ToUpperInvariant()).ToArray(), Label = name });
 
-        Round(garage, "Previous", new(0, 0.5f), new(100, 10), Palette.Ink.WithAlpha(0.85f), Icons.Left, 110).OnClick.Bind(menu, nameof(MenuHandler.ChangeCar_Back));
-        Round(garage, "Next", new(1, 0.5f), new(-100, 10), Palette.Ink.WithAlpha(0.85f), Icons.Right, 110).OnClick.Bind(menu, nameof(MenuHandler.ChangeCar_Next));
+        var previous = Round(garage, "Previous", new(0, 0.5f), new(100, 10), Palette.Ink.WithAlpha(0.85f), Icons.Left, 110);
+        previous.OnClick.Bind(menu, nameof(MenuHandler.ChangeCar_Back));
+        var next = Round(garage, "Next", new(1, 0.5f), new(-100, 10), Palette.Ink.WithAlpha(0.85f), Icons.Right, 110);
+        next.OnClick.Bind(menu, nameof(MenuHandler.ChangeCar_Next));
+        // Across the car, one arrow leads to the other, over the nearer buttons below.
+        previous.NavRight = next;
+        next.NavLeft = previous;
 
         var padlock = Element(garage, "Lock", r => r.CentredAt(new(0.5f, 0.5f), new(0, -40), new(120, 120)));
         padlock.AddComponent(new Image { Sprite = Icons.Lock, RaycastTarget = false, PreserveAspect = true });
@@ -41,10 +46,13 @@ internal static class GaragePanelBuilder
         var buy = Button(garage, "Buy", r => r.CentredAt(new(0.5f, 1), new(130, -72), new(240, 92)), Palette.Accent, label: "BUY", fontSize: 50);
         buy.OnClick.Bind(menu, nameof(MenuHandler.Purchase));
         menu.PurchaseButton = buy.Owner;
+        // Keys start on SELECT, or on BUY while the car is locked and SELECT cannot be pressed.
+        buy.FocusFirst = true;
 
         var select = Button(garage, "Select", r => r.CentredAt(new(1, 1), new(-28 - 150, -72), new(300, 100)), Palette.Green, Icons.Next, "SELECT", 48);
         select.OnClick.Bind(menu, nameof(MenuHandler.GarageSelect));
         menu.nextPanelButton = select.Owner;
+        select.FocusFirst = true;
 
         BuildPaintTray(garage, menu, swatches);
         menu.lowCashPanel = Notice(garage, "LowCash", "Not enough coins!", Palette.Red, Icons.Coin);
@@ -71,6 +79,8 @@ internal static class GaragePanelBuilder
             var button = o.AddComponent<Button>();
             button.OnClick.Bind(menu, nameof(MenuHandler.PlayerBodyColorChnage), image);
             button.OnClick.Bind(menu, nameof(MenuHandler.ShowSelectbtn));
+            // The tray opens off to the brush's right, under the car arrow that lies straight up.
+            if (i == 0) brush.NavUp = button;
         }
 
         var done = Button(tray, "Done", r => r.CentredAt(new(1, 0.5f), new(-Gap - Swatch / 2, 0), new(Swatch, Swatch)), Palette.Green, Icons.Done);

@@ -25,6 +25,8 @@ internal static class HomePanelBuilder
 
         var exit = Round(home, "Exit", new(0, 0), new(28 + RoundSize / 2, TopBarY), Palette.Red, Icons.Quit);
         exit.OnClick.Bind(menu, nameof(MenuHandler.Exit));
+        // Esc asks whether to quit, as the button does.
+        exit.IsBack = true;
 
         var title = Label(home, "Title", GameInfo.Title, 84, r => r.CentredAt(new(0, 0), new(60 + 250, 170), new(500, 110))).Strong();
         title.Alignment = TextAnchor.MiddleLeft;
@@ -34,6 +36,7 @@ internal static class HomePanelBuilder
 
         var play = Button(home, "Play", r => r.CentredAt(new(0, 0), new(60 + 180, 360), new(360, 112)), Palette.Green, Icons.Play, "PLAY", 64);
         play.OnClick.Bind(menu, nameof(MenuHandler.Play));
+        play.FocusFirst = true;
         var puzzle = Button(home, "Puzzle", r => r.CentredAt(new(0, 0), new(60 + 180, 490), new(360, 88)), Palette.Blue, Icons.Puzzle, "PUZZLE", 44);
         puzzle.OnClick.Bind(menu, nameof(MenuHandler.OnPuzzleGame));
 

@@ -45,6 +45,7 @@ internal static class MenuKit
     {
         var back = Round(panel, "Back", new(0, 0), new(28 + RoundSize / 2, TopBarY), Palette.Accent, Icons.Back);
         back.OnClick.Bind(target, backMethod);
+        back.IsBack = true;
         var text = Label(panel, "Title", title, 46, r => r.CentredAt(new(0, 0), new(28 + RoundSize + 20 + 230, TopBarY), new(460, 70))).Strong();
         text.Alignment = TextAnchor.MiddleLeft;
         // The menu's banner sits at the top centre; the heading steps down under it.

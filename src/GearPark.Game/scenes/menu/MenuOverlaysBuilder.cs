@@ -67,7 +67,10 @@ internal static class MenuOverlaysBuilder
         Label(card, "Title", "LEAVING?", 50, r => r.CentredAt(new(0.5f, 0), new(0, 66), new(560, 70)), Palette.Ink, outline: false);
         Body(card, "Question", "Do you really want to quit the game?", 32, r => r.CentredAt(new(0.5f, 0), new(0, 140), new(560, 50)));
         Button(card, "Yes", r => r.CentredAt(new(0.5f, 1), new(-140, -70), new(230, 88)), Palette.Red, label: "YES", fontSize: 44).OnClick.Bind(target, yes);
-        Button(card, "No", r => r.CentredAt(new(0.5f, 1), new(140, -70), new(230, 88)), Palette.Green, label: "NO", fontSize: 44).OnClick.Bind(target, no);
+        var stay = Button(card, "No", r => r.CentredAt(new(0.5f, 1), new(140, -70), new(230, 88)), Palette.Green, label: "NO", fontSize: 44);
+        stay.OnClick.Bind(target, no);
+        // Keys start on staying, and Esc stays: a quit takes a deliberate step to YES.
+        stay.FocusFirst = stay.IsBack = true;
         return panel;
     }
 

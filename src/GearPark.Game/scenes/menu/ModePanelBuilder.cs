@@ -27,6 +27,7 @@ internal static class ModePanelBuilder
             (Icons.ModeAdvance, Palette.Red, "Tight turns and more hazards"),
             (Icons.ModeParallel, Palette.Green, "Squeeze in between the cars"),
         ];
+        var cards = new Button[modes.Length];
         for (int i = 0; i < modes.Length; i++)
         {
             float x = (i - (modes.Length - 1) / 2f) * (CardWidth + Gap);
@@ -37,7 +38,9 @@ internal static class ModePanelBuilder
             Label(card.Owner, "Name", ModeTitle.Names[i], 40, r => r.CentredAt(new(0.5f, 0), new(0, 206), new(CardWidth - 20, 54)));
             var line = Label(card.Owner, "Line", modes[i].Line, 24, r => r.CentredAt(new(0.5f, 0), new(0, 276), new(CardWidth - 36, 70)), outline: false);
             line.Color = Color.White.WithAlpha(0.92f);
+            cards[i] = card;
         }
+        panel.AddComponent(new ChosenModeFocus { Modes = cards });
         return panel;
     }
 }

@@ -27,15 +27,9 @@ public sealed class KeyboardPlayerTests
     {
         using var t = Open(mode, level);
         var (player, car) = Settle(t);
-        var bay = Bay(t);
         bool backwards = mode == Reverse;
-        var start = player.Car.Point;
-        var corner = new Vector2(start.X, cornerZ + LevelWorldBuilder.LevelCentre.Z);
-        Vector2[] marks = MathF.Abs(Vector2.Dot(bay.At - start, Vector2.UnitX)) < 1
-            ? [start, bay.At - bay.Facing * 4, bay.At + bay.Facing * 2]
-            : [start, corner, bay.At - bay.Facing * 4, bay.At + bay.Facing * 2];
 
-        bool won = player.Follow(backwards, () => GameManager.levelComplete, 90, marks);
+        bool won = player.Follow(backwards, () => GameManager.levelComplete, 90, LaneIntoTheBay(t, player, cornerZ));
 
         Assert.True(won, $"mode {mode} level {level}: the car stopped at {car.Owner.Position} with {Hits(car)} hits left");
         Assert.Equal(Player_Colliders.Hits, Hits(car));
@@ -77,11 +71,22 @@ public sealed class KeyboardPlayerTests
         Assert.Equal(Player_Colliders.Hits, Hits(car));
     }
 
+    /// <summary>The marks from the car's start up the lane to its corner at <paramref name="cornerZ"/> (when the bay is not straight ahead) and into the bay.</summary>
+    internal static Vector2[] LaneIntoTheBay(DrivingMenuHost t, KeyboardPlayer player, float cornerZ)
+    {
+        var bay = Bay(t);
+        var start = player.Car.Point;
+        var corner = new Vector2(start.X, cornerZ + LevelWorldBuilder.LevelCentre.Z);
+        return MathF.Abs(Vector2.Dot(bay.At - start, Vector2.UnitX)) < 1
+            ? [start, bay.At - bay.Facing * 4, bay.At + bay.Facing * 2]
+            : [start, corner, bay.At - bay.Facing * 4, bay.At + bay.Facing * 2];
+    }
+
     private static DrivingMenuHost Open(int mode, int level) =>
         new(DrivingMenuHost.Saved((SaveKeys.Mode, mode), (SaveKeys.Level, level)), scene: SceneIndex.DrivingLevel);
 
     // The level drops the car onto its start and a reversing level shifts by itself; the player waits for both.
-    private static (KeyboardPlayer Player, CarController Car) Settle(DrivingMenuHost t)
+    internal static (KeyboardPlayer Player, CarController Car) Settle(DrivingMenuHost t)
     {
         t.Host.StepSeconds(AutopilotTests.SettleSeconds);
         var car = LevelMap.PlayerCar(t.World);

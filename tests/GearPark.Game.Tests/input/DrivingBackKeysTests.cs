@@ -1,0 +1,101 @@
+using GearPark.Engine;
+using GearPark.Game.Scenes;
+
+namespace GearPark.Game.Tests;
+
+/// <summary>
+/// Esc, Backspace and the pad's B on each screen of the start scene and the driving game: back one screen,
+/// the exit question on the top screens, nothing on the driving itself; in the pause window Esc is the
+/// level's own pause key and resumes once, while the other two leave it paused.
+/// </summary>
+public sealed class DrivingBackKeysTests
+{
+    private const string Start = StartSceneBuilder.SceneName, Menu = MenuSceneBuilder.SceneName, Level = LevelSceneBuilder.SceneName;
+    private const string Resume = "Canvas/PausePanel/Card/Resume";
+
+    public static TheoryData<string, string, string, string?> Screens => new()
+    {
+        // screen reached by the mouse, back key → scene, focus
+        { "start", "Escape", Start, "Canvas/ExitPanel/Card/No" },
+        { "start question", "Backspace", Start, "Canvas/HomePanel/Play" },
+        { "home", "B", Menu, "HarborAds/Interstitial/Close" },
+        { "home question", "Escape", Menu, "Canvas/HomePanel/Play" },
+        { "garage", "Backspace", Menu, "Canvas/HomePanel/Play" },
+        { "modes", "Escape", Menu, "Canvas/GaragePanel/Select" },
+        { "levels", "B", Menu, "Canvas/ModePanel/Mode0" },
+        { "driving", "Backspace", Level, null },
+        { "driving", "B", Level, null },
+        { "paused", "Escape", Level, null },
+        { "paused", "Backspace", Level, Resume },
+        { "paused", "B", Level, Resume },
+        { "failed", "Escape", Menu, "Canvas/HomePanel/Play" },
+        { "failed", "B", Menu, "Canvas/HomePanel/Play" },
+        { "complete", "Backspace", Menu, "Canvas/HomePanel/Play" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void TheBackKeysGoBackOneScreen(string screen, string key, string scene, string? focus)
+    {
+        using var t = DrivingKeyWalkTests.Open(atSplash: screen.StartsWith("start"));
+        Reach(t, screen);
+        // The player puts the mouse down: the first key shows where focus is.
+        bool pad = key == "B";
+        if (pad) t.Host.Press(PadButton.DpadDown);
+        else t.Host.Press(Key.Down);
+        if (pad) t.Host.Press(PadButton.East);
+        else t.Host.Press(Enum.Parse<Key>(key));
+        t.Ads.Settle();
+        Assert.True(t.Host.RunUntil(() => t.World.Scenes.ActiveSceneName == scene && !t.World.Scenes.LoadPending, 3), $"in \"{t.World.Scenes.ActiveSceneName}\"");
+        t.Host.StepSeconds(1);
+        t.Ads.Settle();
+
+        Assert.Equal(focus, DrivingKeyWalkTests.Focused(t));
+        if (scene != Level) return;
+        // Resumed once, not resumed and paused again in the same frame: that would bring an interstitial up.
+        var level = GameManager.Instance!;
+        bool paused = focus == Resume;
+        Assert.Equal(paused, level.LevelPasuePanel!.ActiveSelf);
+        Assert.Equal(paused, GameManager.StandsStill);
+        Assert.Null(t.World.Find("HarborAds/Interstitial"));
+    }
+
+    private static void Reach(DrivingMenuHost t, string screen)
+    {
+        switch (screen)
+        {
+            case "start question": Assert.True(t.Host.Click("Canvas/HomePanel/Quit")); break;
+            case "home question":
+                t.Press("HomePanel/Exit");
+                CloseTheInterstitial(t);
+                break;
+            case "garage": t.OpenGarage(); break;
+            case "modes":
+                t.OpenGarage();
+                t.Press("GaragePanel/Select");
+                break;
+            case "levels": t.OpenLevels(0); break;
+            case "driving": t.StartLevel(); break;
+            case "paused":
+                t.StartLevel();
+                t.PauseAndCloseTheInterstitial();
+                break;
+            case "failed":
+                t.StartLevel().LevelFail();
+                CloseTheInterstitial(t);
+                break;
+            case "complete":
+                t.StartLevel().LevelComplete();
+                t.Host.StepSeconds(GameManager.CompletionDelay + 0.1f);
+                CloseTheInterstitial(t);
+                break;
+        }
+        t.Host.Step();
+    }
+
+    private static void CloseTheInterstitial(DrivingMenuHost t)
+    {
+        t.Ads.Settle();
+        Assert.True(t.Host.Click("HarborAds/Interstitial/Close"));
+    }
+}
