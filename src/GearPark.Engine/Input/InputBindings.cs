@@ -2,8 +2,8 @@ namespace GearPark.Engine;
 
 /// <summary>
 /// The keys behind the keyboard half of the axes "Horizontal" and "Vertical" and behind the named buttons,
-/// as a project's input settings list them. A world starts on the defaults: A/D and the arrows steer
-/// "Horizontal", S/W and the arrows drive "Vertical", and Space holds the car package's "Handbrake". A game
+/// as a project's input settings list them. A world starts on the defaults: the arrows and A/D steer
+/// "Horizontal", the arrows and S/W drive "Vertical", and Space holds the car package's "Handbrake". A game
 /// that lets the player choose keys sets them here; what reads the axes and buttons follows at once.
 /// </summary>
 public sealed class InputBindings
@@ -17,8 +17,8 @@ public sealed class InputBindings
 
     internal InputBindings()
     {
-        _axes[Horizontal] = ([Key.A, Key.Left], [Key.D, Key.Right]);
-        _axes[Vertical] = ([Key.S, Key.Down], [Key.W, Key.Up]);
+        _axes[Horizontal] = ([Key.Left, Key.A], [Key.Right, Key.D]);
+        _axes[Vertical] = ([Key.Down, Key.S], [Key.Up, Key.W]);
         _buttons[Handbrake] = [Key.Space];
     }
 

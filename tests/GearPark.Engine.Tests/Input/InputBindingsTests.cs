@@ -46,7 +46,7 @@ public class InputBindingsTests
         var bindings = host.World.Input.Bindings;
         Assert.Throws<ArgumentException>(() => bindings.SetAxis("Mouse X", [Key.J], [Key.L]));
         Assert.Throws<ArgumentException>(() => bindings.SetAxis("horizontal", [Key.J], [Key.L]));
-        Assert.Equal([Key.A, Key.Left], bindings.AxisKeys("Horizontal")!.Value.Negative);
+        Assert.Equal([Key.Left, Key.A], bindings.AxisKeys("Horizontal")!.Value.Negative);
     }
 
     /// <summary>
