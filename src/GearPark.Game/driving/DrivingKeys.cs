@@ -3,7 +3,7 @@ using GearPark.Engine;
 namespace GearPark.Game;
 
 /// <summary>
-/// The keys the player drives with: one or two per action, no key serving two actions, none of the keys the
+/// The keys the player drives with: at most two per action, no key serving two actions, none of the keys the
 /// menus and the window keep for themselves. Saved under <see cref="SaveKeys.DrivingKeys"/> (the format is
 /// told there) and put on the engine's axes and buttons when a level starts.
 /// </summary>
@@ -45,8 +45,7 @@ public sealed class DrivingKeys
 
     public IReadOnlyList<Key> this[DrivingAction action] => _keys[action];
 
-    /// <summary>The action <paramref name="key"/> serves, if any.</summary>
-    public DrivingAction? ActionOf(Key key)
+    private DrivingAction? ActionOf(Key key)
     {
         foreach (var (action, keys) in _keys)
             if (keys.Contains(key)) return action;

@@ -16,8 +16,8 @@ public sealed class GearControl : Component
 {
     public const int Forward = 0, NeutralPosition = 1, Reverse = 2;
     public const float AutoReverseSeconds = 2;
-    /// <summary>The driving key for each position.</summary>
-    public static readonly DrivingAction[] PositionKeys = [DrivingAction.GearForward, DrivingAction.GearNeutral, DrivingAction.GearReverse];
+    /// <summary>The driving action whose keys shift to each position.</summary>
+    public static readonly DrivingAction[] PositionActions = [DrivingAction.GearForward, DrivingAction.GearNeutral, DrivingAction.GearReverse];
 
     public Scrollbar? Scrollbar;
     public List<CarController> Cars = new();
@@ -54,7 +54,7 @@ public sealed class GearControl : Component
     {
         if (GameManager.StandsStill) return;
         for (int position = Forward; position <= Reverse; position++)
-            if (DrivingKeys.Pressed(PositionKeys[position])) Shift(position);
+            if (DrivingKeys.Pressed(PositionActions[position])) Shift(position);
         // Down the lever, towards reverse, with the right bumper; up, towards forward, with the left.
         if (Input.GetPadButtonDown(PadButton.RightBumper)) Shift(Position + 1);
         if (Input.GetPadButtonDown(PadButton.LeftBumper)) Shift(Position - 1);
