@@ -53,7 +53,7 @@ internal static class MenuOverlaysBuilder
         window.Message = Body(card, "Message", DrivingKeysWindow.Idle, 24, r => r.CentredAt(new(0.5f, 1), new(0, -138), new(900, 34)));
         var restore = Button(card, "RestoreDefaults", r => r.CentredAt(new(0.5f, 1), new(0, -82), new(300, 56)), Palette.Ink, label: "Restore defaults", fontSize: 26);
         restore.OnClick.Bind(window, nameof(DrivingKeysWindow.RestoreDefaults));
-        Body(card, "Pad", "Pad: stick steers, triggers drive, bumpers change gear, Start pauses.", 24, r => r.CentredAt(new(0.5f, 1), new(0, -30), new(900, 36)));
+        Body(card, "Pad", "Pad: stick steers, triggers drive, bumpers change gear, Start or B pauses.", 24, r => r.CentredAt(new(0.5f, 1), new(0, -30), new(900, 36)));
         // The close button also brings the home screen back, as a choice does.
         close.OnClick.Bind(menu, nameof(MenuHandler.No));
         return self;
