@@ -83,10 +83,12 @@ internal static class KeyHints
                 r.AnchoredPosition = new(x, y);
                 r.SizeDelta = new(-x, look.RowHeight);
             });
-            RectTransform Cap(string name, Color color)
+            // Only the window's own caps take presses.
+            RectTransform NewCap(string name, Color color, string label, bool pressed)
             {
                 var cap = Card(row, name, r => r.At(new(0, 0.5f), new(0, 0), new(height, height)), color, 8);
-                Label(cap, "Key", "", look.FontSize, r => r.Stretch(), look.CapText, outline: false);
+                cap.GetComponent<Image>()!.RaycastTarget = pressed;
+                Label(cap, "Key", label, look.FontSize, r => r.Stretch(), look.CapText, outline: false);
                 return cap.GetComponent<RectTransform>()!;
             }
             var shown = row.AddComponent<KeyCapRow>(r =>
@@ -97,21 +99,12 @@ internal static class KeyHints
                 r.Height = height;
                 r.Colour = look.Cap;
             });
-            if (hint.Always is { } always)
-            {
-                shown.Always = Cap("Always", look.Always);
-                shown.Always.Owner.GetComponent<Image>()!.RaycastTarget = false;
-                shown.Always.Owner.FindChild("Key")!.GetComponent<Text>()!.Value = KeyHints.Cap(always);
-            }
+            if (hint.Always is { } always) shown.Always = NewCap("Always", look.Always, Cap(always), pressed: false);
             for (int slot = 0; slot < DrivingKeys.MostPerAction; slot++)
             {
-                var cap = Cap("Cap" + slot, look.Cap);
+                var cap = NewCap("Cap" + slot, look.Cap, "", pressed: window is not null);
                 shown.Caps.Add(cap);
-                if (window is null)
-                {
-                    cap.Owner.GetComponent<Image>()!.RaycastTarget = false;
-                    continue;
-                }
+                if (window is null) continue;
                 int at = slot;
                 var button = cap.Owner.AddComponent<Button>(b => b.FocusFirst = i == 0 && at == 0);
                 button.OnClick.Bind(window, nameof(DrivingKeysWindow.Rebind), cap.Owner.AddComponent<KeyCapSlot>(k => (k.Row, k.Slot) = (shown, at)));
