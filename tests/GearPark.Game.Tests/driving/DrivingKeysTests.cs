@@ -73,7 +73,7 @@ public sealed class DrivingKeysTests
     {
         var keys = DrivingKeys.Parse(saved, out var problems);
         Assert.Equal(read, keys.Format());
-        foreach (var part in says) Assert.Contains(part, problems);
+        foreach (var said in says) Assert.Contains(said, problems);
         if (says.Length == 0) Assert.Empty(problems);
     }
 
