@@ -8,7 +8,7 @@ namespace GearPark.Vehicles;
 /// wheel, tyre grip along and across each wheel, engine and brakes, and steering that eases in and turns less
 /// at speed. Tuned for parking: slow, precise, and it does not tip over (tyre forces act at the height of the
 /// centre of mass and anti-roll bars tie each axle's springs together).
-/// The player's keys (W/S or arrows, A/D, Space to brake), the pad (stick, triggers) and the on-screen controls feed the same inputs;
+/// The player's keys (the axes "Vertical" and "Horizontal", the "Handbrake" button), the pad (stick, triggers) and the on-screen controls feed the same inputs;
 /// a computer driver sets <see cref="Throttle"/>, <see cref="Brake"/> and <see cref="Steer"/> itself.
 /// </summary>
 public sealed class CarController : Component
@@ -167,7 +167,7 @@ public sealed class CarController : Component
             float vertical = Input.GetAxisRaw("Vertical");
             throttle = Math.Max(throttle, Math.Max(vertical, PadGas));
             brake = Math.Max(brake, Math.Max(-vertical, PadBrake));
-            if (Input.GetKey(Key.Space)) hand = 1;
+            if (Input.GetButton(InputBindings.Handbrake)) hand = 1;
             float keys = Input.GetAxisRaw("Horizontal");
             if (keys == 0 && SteeringInputSettings.Accelerometer) keys = Input.Acceleration.X;
             if (MathF.Abs(keys) > MathF.Abs(steer)) steer = keys;

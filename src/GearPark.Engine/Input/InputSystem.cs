@@ -4,7 +4,7 @@ namespace GearPark.Engine;
 
 /// <summary>
 /// Input of the current frame: keys and pointer with their went-down and went-up edges, the named
-/// axes, the gamepad and a simulated accelerometer.
+/// axes and buttons on the keys of <see cref="Bindings"/>, the gamepad and a simulated accelerometer.
 /// </summary>
 public sealed class InputSystem
 {
@@ -37,6 +37,9 @@ public sealed class InputSystem
 
     /// <summary>The keyboard as the host read it, cover or not: for the window's own keys (fullscreen).</summary>
     public KeyEdges WindowKeys { get; }
+
+    /// <summary>The keys the axes and the buttons read; they last for the run, across scene loads.</summary>
+    public InputBindings Bindings { get; } = new();
 
     /// <param name="covered">
     /// The world is covered: the game sees only the pointer, and its eased axes wait where they were.
@@ -93,11 +96,34 @@ public sealed class InputSystem
     public bool GetPadButton(PadButton b) => _now.PadHeld.Contains(b);
     public bool GetPadButtonDown(PadButton b) => _now.PadHeld.Contains(b) && !_before.PadHeld.Contains(b);
 
+    // ---- buttons --------------------------------------------------------------
+
+    /// <summary>Any key of the button <paramref name="name"/> is held. Unknown names log once and read false.</summary>
+    public bool GetButton(string name) => AnyHeld(ButtonKeys(name));
+
+    /// <summary>A key of the button <paramref name="name"/> went down this frame.</summary>
+    public bool GetButtonDown(string name)
+    {
+        foreach (var key in ButtonKeys(name))
+            if (GetKeyDown(key)) return true;
+        return false;
+    }
+
+    private IReadOnlyList<Key> ButtonKeys(string name)
+    {
+        if (Bindings.ButtonKeys(name) is { } keys) return keys;
+        if (_unknownButtons.Add(name)) Log.Warning($"input: unknown button \"{name}\" reads false");
+        return [];
+    }
+
+    private readonly HashSet<string> _unknownButtons = new(StringComparer.Ordinal);
+
     // ---- axes -----------------------------------------------------------------
 
     /// <summary>
-    /// "Horizontal" and "Vertical" (keys A/D, W/S, arrows, left stick; eased), "Mouse X" and "Mouse Y"
-    /// (pointer movement), "Mouse ScrollWheel" (wheel). Unknown names log once and read 0.
+    /// "Horizontal" and "Vertical" (their keys in <see cref="Bindings"/>, at first A/D, W/S and the arrows, and
+    /// the left stick; eased), "Mouse X" and "Mouse Y" (pointer movement), "Mouse ScrollWheel" (wheel).
+    /// Unknown names log once and read 0.
     /// </summary>
     public float GetAxis(string name) => name switch
     {
@@ -123,16 +149,24 @@ public sealed class InputSystem
 
     private readonly HashSet<string> _unknownAxes = new(StringComparer.Ordinal);
 
-    private float HorizontalKeys => KeyAxis(Key.A, Key.D, Key.Left, Key.Right);
+    private float HorizontalKeys => KeyAxis(InputBindings.Horizontal);
     private float RawHorizontal => Combine(HorizontalKeys, _now.PadConnected ? _now.PadLeftStick.X : 0);
-    private float RawVertical => Combine(KeyAxis(Key.S, Key.W, Key.Down, Key.Up), _now.PadConnected ? -_now.PadLeftStick.Y : 0);
+    private float RawVertical => Combine(KeyAxis(InputBindings.Vertical), _now.PadConnected ? -_now.PadLeftStick.Y : 0);
 
-    private float KeyAxis(Key neg, Key pos, Key neg2, Key pos2)
+    private float KeyAxis(string axis)
     {
+        var (negative, positive) = Bindings.AxisKeys(axis)!.Value;
         float v = 0;
-        if (GetKey(neg) || GetKey(neg2)) v -= 1;
-        if (GetKey(pos) || GetKey(pos2)) v += 1;
+        if (AnyHeld(negative)) v -= 1;
+        if (AnyHeld(positive)) v += 1;
         return v;
+    }
+
+    private bool AnyHeld(IReadOnlyList<Key> keys)
+    {
+        foreach (var key in keys)
+            if (GetKey(key)) return true;
+        return false;
     }
 
     /// <summary>How far a stick may lean and still read centred: a resting stick is never quite at 0.</summary>
@@ -158,7 +192,7 @@ public sealed class InputSystem
     private float Shown(float eased) => _covered ? 0 : eased;
 
     /// <summary>
-    /// A phone's tilt on the desktop: the gamepad's left stick, or the steering keys (A/D, arrows) tilting
+    /// A phone's tilt on the desktop: the gamepad's left stick, or the "Horizontal" keys (A/D, arrows) tilting
     /// in and levelling out at the pace of the "Horizontal" axis, whichever leans further. Never the mouse:
     /// a pointer left resting off centre is not a hand tilting the phone. X is −1 (tilted left) to 1 (right).
     /// </summary>
@@ -185,6 +219,8 @@ public static class Input
     public static Vector2 PointerPosition => I.PointerPosition;
     public static float GetAxis(string name) => I.GetAxis(name);
     public static float GetAxisRaw(string name) => I.GetAxisRaw(name);
+    public static bool GetButton(string name) => I.GetButton(name);
+    public static bool GetButtonDown(string name) => I.GetButtonDown(name);
     public static Vector3 Acceleration => I.Acceleration;
     public static bool GetPadButton(PadButton b) => I.GetPadButton(b);
     public static bool GetPadButtonDown(PadButton b) => I.GetPadButtonDown(b);

@@ -48,6 +48,13 @@ public static class SaveKeys
     public const string Pause = "Pause";
     /// <summary>1 once the player accepted a driving level's rating prompt.</summary>
     public const string Rate = "Rate";
+    /// <summary>
+    /// The driving keys chosen in the controls window: per action its name, "=", and its keys by the engine's
+    /// names, comma-separated; the actions separated by ";". The defaults read
+    /// "SteerLeft=Left,A;SteerRight=Right,D;Gas=Up,W;Brake=Down,S;Handbrake=Space;GearReverse=R;GearNeutral=N;GearForward=F;Camera=C;Pause=P".
+    /// Empty (never chosen): the defaults. An action missing or unreadable keeps its default keys.
+    /// </summary>
+    public const string DrivingKeys = "DrivingKeys";
 
     /// <summary>Prefix of <see cref="LevelPassed"/>: highest level passed in a mode.</summary>
     public const string LevelPassedPrefix = "LevelPassed";
@@ -105,7 +112,7 @@ public static class SaveKeys
         new(Control, Empty), new(ControlSelected, Zero), new(PlayerCar, Zero), new(Enviornment, Zero),
         new(UnlockClassicLevel, Zero), new(UnlockReverseLevel, Zero), new(UnlockAdvanceLevel, Zero), new(UnlockparllalLevel, Zero),
         new(LevelPassedPrefix + "#", Zero), new(ModeUnlocked, Zero), new(CarPrefix + "#", Zero), new(CarPaintPrefix + "#", Zero), new(ChangeCar, Zero),
-        new(SoundValue1, PreferenceValue.Of(SoundOn)), new(Reward, Empty), new(Pause, Zero), new(Rate, Zero),
+        new(SoundValue1, PreferenceValue.Of(SoundOn)), new(Reward, Empty), new(Pause, Zero), new(Rate, Zero), new(DrivingKeys, Empty),
         new(LevelsssPrefix + "#", Empty),
         new(Hints, Zero), new(Sound, Zero), new(IsFirst, Zero), new("#_#", Zero),
     ];

@@ -43,6 +43,7 @@ public static class SaveRanges
         [SaveKeys.Reward] = new($"nothing or \"{SaveKeys.CarReward}\"", (_, _, v) => v.Text is "" or SaveKeys.CarReward),
         [SaveKeys.Pause] = Flag,
         [SaveKeys.Rate] = Flag,
+        [SaveKeys.DrivingKeys] = new("nothing or every driving action with its keys", (_, _, v) => v.Text.Length == 0 || DrivingKeys.Parse(v.Text, out var problems) is not null && problems.Count == 0),
         [SaveKeys.LevelsssPrefix + "#"] = new($"\"{SaveKeys.LevelUnlocked}\", under a level number from 1", (s, n, v) => n[0] >= 1 && n[0] <= s.LevelsPerMode && v.Text == SaveKeys.LevelUnlocked),
         [SaveKeys.Hints] = AtLeastZero,
         [SaveKeys.Sound] = Flag,

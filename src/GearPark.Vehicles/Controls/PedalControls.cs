@@ -2,7 +2,7 @@ using GearPark.Engine;
 
 namespace GearPark.Vehicles;
 
-/// <summary>The gas and brake pedals on screen; W/S, the arrows, Space and the gamepad's stick and triggers light them.</summary>
+/// <summary>The gas and brake pedals on screen; the "Vertical" keys, the hand brake and the gamepad's stick and triggers light them.</summary>
 public sealed class PedalControls : CarControl
 {
     public HoldButton? Gas;
@@ -12,7 +12,7 @@ public sealed class PedalControls : CarControl
     {
         float vertical = Input.GetAxisRaw("Vertical");
         if (Gas is not null) Gas.KeyHeld = vertical > 0 || CarController.PadGas > 0;
-        if (Brake is not null) Brake.KeyHeld = vertical < 0 || CarController.PadBrake > 0 || Input.GetKey(Key.Space);
+        if (Brake is not null) Brake.KeyHeld = vertical < 0 || CarController.PadBrake > 0 || Input.GetButton(InputBindings.Handbrake);
     }
 
     protected override void Write(CarController car)

@@ -50,6 +50,14 @@ internal sealed class DrivingMenuHost : IDisposable
         return store;
     }
 
+    /// <summary>A store with these driving keys saved, as the controls window writes them.</summary>
+    public static MemoryPreferenceBackend SavedKeys(string drivingKeys)
+    {
+        var store = new MemoryPreferenceBackend();
+        store.Write(SaveKeys.DrivingKeys, PreferenceValue.Of(drivingKeys));
+        return store;
+    }
+
     public IPreferenceBackend Prefs { get; }
     public AdTestHost Ads { get; }
     public HeadlessHost Host => Ads.Host;

@@ -236,17 +236,38 @@ public sealed class GearLeverTests
         AllShow(t, R);
     }
 
-    /// <summary>The keys shown to the player, on the level and in the menu's controls window, are the keys the lever reads.</summary>
+    /// <summary>
+    /// The keys shown to the player, on the level and in the menu's controls window, are the keys the game reads: the
+    /// chosen ones, each row's caps in order, after the key that always pauses; the window offers one more key where
+    /// an action has one.
+    /// </summary>
     [Theory]
-    [InlineData(SceneIndex.DrivingLevel, "Canvas/KeyHint")]
+    [InlineData(SceneIndex.DrivingLevel, "Canvas/KeyHint/Keys")]
     [InlineData(SceneIndex.DrivingMenu, "Canvas/SettingsPanel/Card/Keys")]
     public void TheKeysShownAreTheKeysTheGameReads(int scene, string hint)
     {
-        using var t = new DrivingMenuHost(scene: scene);
-        var caps = t.World.Find(hint)!.GetComponentsInChildren<Text>(includeInactive: true).Where(x => x.Owner.Name == "Key").Select(x => x.Value).ToList();
-        Assert.All(GearControl.PositionKeys, key => Assert.Contains(key.ToString(), caps));
-        Assert.Contains("Esc", caps);
-        Assert.Contains("P", caps);
-        Assert.Contains("Space", caps);
+        string chosen = DrivingKeysTests.DefaultsWith("Gas=I", "GearReverse=T", "Handbrake=LeftShift,Space", "Pause=K,Tab");
+        using var t = new DrivingMenuHost(DrivingMenuHost.SavedKeys(chosen), scene: scene);
+        bool window = scene == SceneIndex.DrivingMenu;
+        if (window) t.Press("HomePanel/Settings");
+        // What the level drives with, or what the window would save.
+        var reads = window ? DrivingKeys.Load() : DrivingKeys.Of(t.World.Input.Bindings);
+        Assert.Equal(chosen, reads.Format());
+
+        var rows = t.World.Find(hint)!.Children;
+        string[] Shown(int row) => rows[row].Children.Where(c => c.ActiveSelf && c.FindChild("Key") is not null)
+            .Select(c => c.FindChild("Key")!.GetComponent<Text>()!.Value).ToArray();
+        for (int i = 0; i < KeyHints.Driving.Length; i++)
+        {
+            var keys = reads[KeyHints.Driving[i].Action];
+            string[] expected = [.. KeyHints.Driving[i].Always is { } always ? [KeyHints.Cap(always)] : Array.Empty<string>(),
+                .. keys.Select(KeyHints.Cap), .. window && keys.Count < DrivingKeys.MostPerAction ? [KeyCapRow.More] : Array.Empty<string>()];
+            Assert.Equal(expected, Shown(i));
+        }
+        string[] more = window ? [KeyCapRow.More] : [];
+        Assert.Equal(["I", .. more], Shown(2));
+        Assert.Equal(["Shift", "Space"], Shown(4));
+        Assert.Equal(["T", .. more], Shown(5));
+        Assert.Equal(["Esc", "K", "Tab"], Shown(9));
     }
 }

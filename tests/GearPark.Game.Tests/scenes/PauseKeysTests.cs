@@ -4,21 +4,23 @@ using GearPark.Game.Scenes;
 namespace GearPark.Game.Tests;
 
 /// <summary>
-/// The desktop's keys of the real driving level: Esc, P and the pad's Start pause and resume it; the developer
-/// keys P (fail) and O (reward) only when the run was started with them.
+/// The desktop's keys of the real driving level: Esc, the pause key (P unless the player chose another) and the
+/// pad's Start and B pause and resume it; the developer keys P (fail) and O (reward) only when the run was started
+/// with them.
 /// </summary>
 public sealed class PauseKeysTests
 {
-    private static DrivingMenuHost Level(bool devKeys)
+    private static DrivingMenuHost Level(bool devKeys, string pauseKeys = "")
     {
-        var t = new DrivingMenuHost(DrivingMenuHost.Saved(), scene: SceneIndex.DrivingLevel);
+        var saved = pauseKeys.Length == 0 ? DrivingMenuHost.Saved() : DrivingMenuHost.SavedKeys(DrivingKeysTests.DefaultsWith("Pause=" + pauseKeys));
+        var t = new DrivingMenuHost(saved, scene: SceneIndex.DrivingLevel);
         if (devKeys) t.Ads.Settings.Set(GameManager.DevKeysSetting, true);
         return t;
     }
 
     private static void Press(DrivingMenuHost t, string key)
     {
-        if (key == "Start") t.Host.Press(PadButton.Start);
+        if (Enum.TryParse<PadButton>(key, out var button)) t.Host.Press(button);
         else t.Host.Press(Enum.Parse<Key>(key));
     }
 
@@ -36,8 +38,10 @@ public sealed class PauseKeysTests
     [InlineData("Escape", false)]
     [InlineData("P", false)]
     [InlineData("Start", false)]
+    [InlineData("East", false)]
     [InlineData("Escape", true)]
     [InlineData("Start", true)]
+    [InlineData("East", true)]
     public void APauseKeyPausesTheLevelAndTheSameKeyResumesIt(string key, bool devKeys)
     {
         using var t = Level(devKeys);
@@ -93,10 +97,38 @@ public sealed class PauseKeysTests
         Assert.Equal(coins, t.Int(SaveKeys.Coins));
     }
 
+    public static TheoryData<bool, string, string, bool, bool> ChosenPauseKeys => new()
+    {
+        // started with --dev-keys, the pause keys chosen, key → failed, paused
+        { false, "K", "K", false, true },
+        { false, "K", "P", false, false },
+        { false, "K,Tab", "Tab", false, true },
+        { false, "K", "Escape", false, true },
+        { false, "K", "East", false, true },
+        // P is free for the developer key whatever the pause key is.
+        { true, "K", "K", false, true },
+        { true, "K", "P", true, false },
+        { true, "K", "Start", false, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChosenPauseKeys))]
+    public void AChosenPauseKeyPausesBesideTheBackKeysAndTheKeyItReplacedNoLonger(bool devKeys, string pauseKeys, string key, bool failed, bool paused)
+    {
+        using var t = Level(devKeys, pauseKeys);
+        var level = GameManager.Instance!;
+
+        Press(t, key);
+        if (t.World.Find("HarborAds/Interstitial/Close") is { ActiveInHierarchy: true }) Assert.True(t.Host.Click("HarborAds/Interstitial/Close"));
+
+        Assert.Equal(failed, level.LevelFailedPanel!.ActiveSelf);
+        Assert.Equal(paused, failed ? level.LevelPasuePanel!.ActiveSelf : Paused(t));
+    }
+
     public static TheoryData<string, string> WindowsUp => new()
     {
-        { "failed", "Escape" }, { "failed", "P" }, { "failed", "Start" },
-        { "complete", "Escape" }, { "complete", "P" }, { "complete", "Start" },
+        { "failed", "Escape" }, { "failed", "P" }, { "failed", "Start" }, { "failed", "East" },
+        { "complete", "Escape" }, { "complete", "P" }, { "complete", "Start" }, { "complete", "East" },
     };
 
     [Theory]

@@ -57,6 +57,7 @@ public class SaveKeysTests
     [InlineData("Reward", "Reward", PreferenceKind.Text, "")]
     [InlineData("Pause", "Pause", PreferenceKind.Integer, "0")]
     [InlineData("Rate", "Rate", PreferenceKind.Integer, "0")]
+    [InlineData("DrivingKeys", "DrivingKeys", PreferenceKind.Text, "")]
     [InlineData("levelsss0", "levelsss#", PreferenceKind.Text, "")]
     [InlineData("Hints", "Hints", PreferenceKind.Integer, "0")]
     [InlineData("sound", "sound", PreferenceKind.Integer, "0")]

@@ -23,7 +23,7 @@ public class SaveRangesTests
             { "LevelPassed0", I(0) }, { "LevelPassed3", I(24) }, { "ModeUnlocked", I(40) }, { "Car0", I(1) }, { SaveKeys.Car(lastCar), I(0) },
             { "CarPaint0", I(0) }, { SaveKeys.CarPaint(lastCar), I(0xFFFFFF) },
             { "ChangeCar", I(900) }, { "SoundValue1", S("True") }, { "SoundValue1", S("false") }, { "Reward", S("") }, { "Reward", S("Car") },
-            { "Pause", I(0) }, { "Rate", I(1) }, { "levelsss1", S("unlocked") }, { "levelsss25", S("unlocked") },
+            { "Pause", I(0) }, { "Rate", I(1) }, { "DrivingKeys", S("") }, { "DrivingKeys", S(DrivingKeys.Defaults().Format()) }, { "levelsss1", S("unlocked") }, { "levelsss25", S("unlocked") },
             { "Hints", I(0) }, { "sound", I(1) }, { "IsFirst", I(1) }, { "0_0", I(0) }, { SaveKeys.Star(lastPack, lastLevel), I(3) },
         };
     }
@@ -66,6 +66,8 @@ public class SaveRangesTests
             { "SoundValue1", S("true"), "should be \"True\" or \"false\"" },
             { "Reward", S("Coins"), "should be nothing or \"Car\"" },
             { "Pause", I(-1), "should be 0 or 1" },
+            { "DrivingKeys", S("Gas=I"), "should be nothing or every driving action with its keys" },
+            { "DrivingKeys", S(DrivingKeys.Defaults().Format().Replace("Camera=C", "Camera=S")), "should be nothing or every driving action with its keys" },
             { "levelsss0", S("unlocked"), "under a level number from 1" },
             { "levelsss26", S("unlocked"), "under a level number from 1" },
             { "levelsss3", S("locked"), "under a level number from 1" },

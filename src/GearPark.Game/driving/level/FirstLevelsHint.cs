@@ -1,12 +1,13 @@
 using GearPark.Engine;
 using GearPark.Engine.UI;
+using GearPark.Game.Scenes;
 using GearPark.Vehicles;
 
 namespace GearPark.Game;
 
 /// <summary>
-/// Shows the keys card on the first levels of every mode, while a newcomer learns to drive, and takes it
-/// away after a while of play; the levels after those start without it. While the chase camera has swung
+/// Shows the keys card on the first levels of every mode, while a newcomer learns to drive, with the keys the
+/// level drives with, and takes it away after a while of play; the levels after those start without it. While the chase camera has swung
 /// round to look over the reversing car, the car sits low in the middle of the screen where the card is, so
 /// the card fades until the car shows through it.
 /// </summary>
@@ -27,6 +28,9 @@ public sealed class FirstLevelsHint : Component
     {
         bool show = Prefs.GetInt(SaveKeys.Level, 0) <= LastLevel;
         Card?.SetActive(show);
+        var keys = DrivingKeys.Of(World.Current.Input.Bindings);
+        foreach (var row in Card?.GetComponentsInChildren<KeyCapRow>(includeInactive: true) ?? [])
+            row.Show(keys[row.Action]);
         if (show) Invoke(nameof(Hide), Seconds);
         if (Card is not null) _fade = Card.GetComponent<CanvasGroup>() ?? Card.AddComponent<CanvasGroup>();
     }

@@ -31,13 +31,15 @@ public sealed partial class GameManager
     /// <summary>The run's setting, set by the launcher's --dev-keys, that turns the developer keys on.</summary>
     public const string DevKeysSetting = "dev_keys";
 
-    // Esc, P and the pad's Start pause and resume. With the developer keys on, P fails the level and O pays
-    // the pending reward instead, on the key going down; Esc and Start still pause.
+    // The level's back keys, Esc and the pad's Start and B, pause and resume, and so does the pause key (P unless
+    // the player chose another). With the developer keys on, P fails the level and O pays the pending reward,
+    // on the key going down; P then does not pause, the other pause keys still do.
     protected override void EveryFrame()
     {
         bool fail = Input.GetKeyDown(Key.P), reward = Input.GetKeyDown(Key.O);
         bool devKeys = (fail || reward) && GameServices.Settings.GetBool(DevKeysSetting);
-        if (Input.GetKeyDown(Key.Escape) || Input.GetPadButtonDown(PadButton.Start) || (fail && !devKeys)) PauseKey();
+        bool back = Input.GetKeyDown(Key.Escape) || Input.GetPadButtonDown(PadButton.Start) || Input.GetPadButtonDown(PadButton.East);
+        if (back || DrivingKeys.Pressed(DrivingAction.Pause) && !(fail && devKeys)) PauseKey();
         if (!devKeys) return;
         if (fail)
         {

@@ -63,6 +63,7 @@ public sealed partial class GameManager : Component
         AudioListener.Paused = false;
         Instance = this;
         isAdsShow = false;
+        DrivingKeys.Load().Apply(World.Current.Input.Bindings);
     }
 
     protected override void FirstFrame()

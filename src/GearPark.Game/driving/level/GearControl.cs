@@ -6,7 +6,7 @@ namespace GearPark.Game;
 
 /// <summary>
 /// The level's gear lever: a scroll bar whose value 0 to 1 reads as forward, neutral and reverse
-/// (value × 2, rounded). Changing it (a drag, a tap on a letter, the keys F, N and R, the pad's bumpers)
+/// (value × 2, rounded). Changing it (a drag, a tap on a letter, the gear keys, at first F, N and R, the pad's bumpers)
 /// shifts every car it drives that the player controls. The player's car is what counts: every frame the
 /// lever, the rear view, the level's <see cref="GameManager.isReversing"/> and the reversing sound follow the
 /// gear that car is in, whatever put it there (its pedals at a standstill, too). In the reverse mode the
@@ -16,8 +16,8 @@ public sealed class GearControl : Component
 {
     public const int Forward = 0, NeutralPosition = 1, Reverse = 2;
     public const float AutoReverseSeconds = 2;
-    /// <summary>The key for each position: F (forward; D steers right), N and R.</summary>
-    public static readonly Key[] PositionKeys = [Key.F, Key.N, Key.R];
+    /// <summary>The driving action whose keys shift to each position.</summary>
+    public static readonly DrivingAction[] PositionActions = [DrivingAction.GearForward, DrivingAction.GearNeutral, DrivingAction.GearReverse];
 
     public Scrollbar? Scrollbar;
     public List<CarController> Cars = new();
@@ -54,7 +54,7 @@ public sealed class GearControl : Component
     {
         if (GameManager.StandsStill) return;
         for (int position = Forward; position <= Reverse; position++)
-            if (Input.GetKeyDown(PositionKeys[position])) Shift(position);
+            if (DrivingKeys.Pressed(PositionActions[position])) Shift(position);
         // Down the lever, towards reverse, with the right bumper; up, towards forward, with the left.
         if (Input.GetPadButtonDown(PadButton.RightBumper)) Shift(Position + 1);
         if (Input.GetPadButtonDown(PadButton.LeftBumper)) Shift(Position - 1);

@@ -5,7 +5,7 @@ using GearPark.Vehicles;
 namespace GearPark.Game;
 
 /// <summary>
-/// The camera key: C, or the pad's Y, steps the level's view from the chase camera to the overhead one, to
+/// The camera key (at first C), or the pad's Y, steps the level's view from the chase camera to the overhead one, to
 /// the rear camera over the whole screen, and back to the chase camera, and a short note says which. The
 /// full-screen rear picture lies under the controls and the HUD, which stay in use; the rear view's inset
 /// fades out while it shows. Every level starts on the chase camera; a level standing still (paused,
@@ -37,7 +37,7 @@ public sealed class ViewSwitch : Component
     protected override void EveryFrame()
     {
         if (GameManager.StandsStill || GameManager.levelComplete) return;
-        if (Input.GetKeyDown(Key.C) || Input.GetPadButtonDown(PadButton.North)) Next();
+        if (DrivingKeys.Pressed(DrivingAction.Camera) || Input.GetPadButtonDown(PadButton.North)) Next();
     }
 
     /// <summary>Steps to the next view and says which it is.</summary>

@@ -12,17 +12,20 @@ namespace GearPark.Game.Scenes;
 internal static class MenuOverlaysBuilder
 {
     /// <summary>
-    /// The controls window: three ways to steer, each choice going back to the home screen, and under them
-    /// the keys and the pad.
+    /// The controls window: three ways to steer, each choice going back to the home screen; under them the
+    /// driving keys, each cap a button that changes its key, a line for what the keys window says, the way back
+    /// to the default keys, and the pad. Focus starts on the first key.
     /// </summary>
     public static PanelSwitch Settings(SceneObject canvas, MenuHandler menu)
     {
         var panel = Panel(canvas, "SettingsPanel");
         var self = panel.AddComponent<PanelSwitch>();
         Veil(panel);
-        var card = Card(panel, "Card", r => r.CentredAt(new(0.5f, 0.5f), new(0, 0), new(900, 600)), Palette.Card, 40);
+        // From under the banner's strip at the top centre to just above the bottom.
+        var card = Card(panel, "Card", r => r.CentredAt(new(0.5f, 0.5f), new(0, 15), new(1000, 630)), Palette.Card, 40);
         Label(card, "Title", "CONTROLS", 50, r => r.CentredAt(new(0.5f, 0), new(0, 56), new(600, 70)), Palette.Ink, outline: false);
         var close = Round(card, "Close", new(1, 0), new(-46, 46), Palette.Red, Icons.Close, 64);
+        close.IsBack = true;
         close.OnClick.Bind(self, nameof(PanelSwitch.Hide));
 
         (string Name, string Caption, Sprite Icon, string Method)[] options =
@@ -34,19 +37,23 @@ internal static class MenuOverlaysBuilder
         for (int i = 0; i < options.Length; i++)
         {
             var (name, caption, icon, method) = options[i];
-            var option = Button(card, name, r => r.CentredAt(new(0.5f, 0), new((i - 1) * 260, 196), new(220, 180)), Palette.Blue);
-            option.Owner.GetComponent<Image>()!.CornerRadius = 32;
+            var option = Button(card, name, r => r.CentredAt(new(0.5f, 0), new((i - 1) * 250, 158), new(220, 120)), Palette.Blue);
+            option.Owner.GetComponent<Image>()!.CornerRadius = 28;
             option.OnClick.Bind(menu, method);
             option.OnClick.Bind(self, nameof(PanelSwitch.Hide));
-            Element(option.Owner, "Icon", r => r.CentredAt(new(0.5f, 0), new(0, 72), new(100, 100))).AddComponent(new Image { Sprite = icon, RaycastTarget = false, PreserveAspect = true });
-            Label(option.Owner, "Label", caption, 28, r => r.CentredAt(new(0.5f, 1), new(0, -34), new(210, 40)));
-            var tick = Element(option.Owner, "Chosen", r => r.CentredAt(new(1, 0), new(-14, 14), new(52, 52)));
+            Element(option.Owner, "Icon", r => r.CentredAt(new(0.5f, 0), new(0, 44), new(64, 64))).AddComponent(new Image { Sprite = icon, RaycastTarget = false, PreserveAspect = true });
+            Label(option.Owner, "Label", caption, 26, r => r.CentredAt(new(0.5f, 1), new(0, -22), new(210, 36)));
+            var tick = Element(option.Owner, "Chosen", r => r.CentredAt(new(1, 0), new(-12, 12), new(46, 46)));
             tick.AddComponent(new Image { Sprite = Icons.Done, RaycastTarget = false });
             option.Owner.AddComponent(new SteeringChoiceMark { Method = (SteeringMethod)i, Mark = tick });
         }
-        var keys = Element(card, "Keys", r => r.Stretch(80, 318, 40, 90));
-        KeyHints.Build(keys, KeyHints.OnCard, secondColumn: 430);
-        Body(card, "Pad", "Pad: stick steers, triggers drive, bumpers change gear, Start pauses.", 24, r => r.CentredAt(new(0.5f, 1), new(0, -50), new(820, 36)));
+        var keys = Element(card, "Keys", r => r.Stretch(90, 238, 40, 162));
+        var window = keys.AddComponent<DrivingKeysWindow>();
+        window.Rows = KeyHints.Build(keys, KeyHints.OnCard, secondColumn: 470, window);
+        window.Message = Body(card, "Message", DrivingKeysWindow.Idle, 24, r => r.CentredAt(new(0.5f, 1), new(0, -138), new(900, 34)));
+        var restore = Button(card, "RestoreDefaults", r => r.CentredAt(new(0.5f, 1), new(0, -82), new(300, 56)), Palette.Ink, label: "Restore defaults", fontSize: 26);
+        restore.OnClick.Bind(window, nameof(DrivingKeysWindow.RestoreDefaults));
+        Body(card, "Pad", "Pad: stick steers, triggers drive, bumpers change gear, Start or B pauses.", 24, r => r.CentredAt(new(0.5f, 1), new(0, -30), new(900, 36)));
         // The close button also brings the home screen back, as a choice does.
         close.OnClick.Bind(menu, nameof(MenuHandler.No));
         return self;
