@@ -5,13 +5,13 @@ namespace GearPark.Game.Tests;
 
 /// <summary>
 /// Esc, Backspace and the pad's B on each screen of the start scene and the driving game: back one screen,
-/// the exit question on the top screens, nothing on the driving itself; in the pause window Esc is the
-/// level's own pause key and resumes once, while the other two leave it paused.
+/// the exit question on the top screens; on the driving itself Esc and B are the level's own pause keys
+/// (pausing, and in the pause window resuming once) while Backspace does nothing there.
 /// </summary>
 public sealed class DrivingBackKeysTests
 {
     private const string Start = StartSceneBuilder.SceneName, Menu = MenuSceneBuilder.SceneName, Level = LevelSceneBuilder.SceneName;
-    private const string Resume = "Canvas/PausePanel/Card/Resume";
+    private const string Resume = "Canvas/PausePanel/Card/Resume", PauseAd = "HarborAds/Interstitial/Close";
 
     public static TheoryData<string, string, string, string?> Screens => new()
     {
@@ -24,10 +24,10 @@ public sealed class DrivingBackKeysTests
         { "modes", "Escape", Menu, "Canvas/GaragePanel/Select" },
         { "levels", "B", Menu, "Canvas/ModePanel/Mode0" },
         { "driving", "Backspace", Level, null },
-        { "driving", "B", Level, null },
+        { "driving", "B", Level, PauseAd },
         { "paused", "Escape", Level, null },
         { "paused", "Backspace", Level, Resume },
-        { "paused", "B", Level, Resume },
+        { "paused", "B", Level, null },
         { "failed", "Escape", Menu, "Canvas/HomePanel/Play" },
         { "failed", "B", Menu, "Canvas/HomePanel/Play" },
         { "complete", "Backspace", Menu, "Canvas/HomePanel/Play" },
@@ -54,10 +54,11 @@ public sealed class DrivingBackKeysTests
         if (scene != Level) return;
         // Resumed once, not resumed and paused again in the same frame: that would bring an interstitial up.
         var level = GameManager.Instance!;
-        bool paused = focus == Resume;
+        bool paused = focus is Resume or PauseAd;
         Assert.Equal(paused, level.LevelPasuePanel!.ActiveSelf);
         Assert.Equal(paused, GameManager.StandsStill);
-        Assert.Null(t.World.Find("HarborAds/Interstitial"));
+        // Pausing brings its interstitial; anything else, nor a resume paused again, does not.
+        if (focus != PauseAd) Assert.Null(t.World.Find("HarborAds/Interstitial"));
     }
 
     private static void Reach(DrivingMenuHost t, string screen)
