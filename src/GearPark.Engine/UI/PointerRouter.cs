@@ -77,9 +77,7 @@ public sealed class PointerRouter
             {
                 var obj = _touched;
                 _touched = null;
-                if (!obj.IsDestroyed)
-                    foreach (var c in obj.Components.ToArray())
-                        if (c.IsActiveAndEnabled) Call(c, static x => x.TouchUp());
+                if (!obj.IsDestroyed) Send(obj, static x => x.TouchUp());
             }
         }
     }
@@ -134,10 +132,21 @@ public sealed class PointerRouter
     /// The object whose touch area a press at the pointer's present place would reach: none while a UI
     /// element is under the pointer. What a resting mouse points at.
     /// </summary>
-    public SceneObject? TouchTarget()
+    public SceneObject? TouchTarget() => TouchTargetAt(_world.Input.PointerPosition);
+
+    /// <summary>The object whose touch area a press at a window point would reach: none where a UI element lies.</summary>
+    public SceneObject? TouchTargetAt(Vector2 screen) => HitTest(screen) is null ? TouchAreaAt(screen)?.Owner : null;
+
+    /// <summary>
+    /// A press and release at a window point, for keys standing in for a finger (a board's cursor): the
+    /// touch area there hears TouchDown and TouchUp as it would from the pointer. Returns what was touched.
+    /// </summary>
+    public SceneObject? TouchAt(Vector2 screen)
     {
-        var screen = _world.Input.PointerPosition;
-        return HitTest(screen) is null ? TouchAreaAt(screen)?.Owner : null;
+        if (TouchTargetAt(screen) is not { } target) return null;
+        Send(target, static x => x.TouchDown());
+        if (!target.IsDestroyed) Send(target, static x => x.TouchUp());
+        return target;
     }
 
     // The topmost touch area under a window point: the one whose object draws last.
@@ -161,8 +170,13 @@ public sealed class PointerRouter
     {
         if (TouchAreaAt(screen) is not { } best) return;
         _touched = best.Owner;
-        foreach (var c in best.Owner.Components.ToArray())
-            if (c.IsActiveAndEnabled) Call(c, static x => x.TouchDown());
+        Send(best.Owner, static x => x.TouchDown());
+    }
+
+    private static void Send(SceneObject obj, Action<Component> hook)
+    {
+        foreach (var c in obj.Components.ToArray())
+            if (c.IsActiveAndEnabled) Call(c, hook);
     }
 
     private static void Call(Component c, Action<Component> hook)

@@ -58,6 +58,11 @@ public class TouchRoutingTests
         journal.Clear();
         Assert.True(host.Touch(host.World.Find("Coin")!));
         Assert.Equal(["down Coin", "up Coin"], journal.Entries);
+
+        // Keys standing in for a finger at the same point touch what the finger would.
+        journal.Clear();
+        Assert.Equal(touched ? "Coin" : null, host.World.Pointer.TouchAt(new Vector2(x, y))?.Name);
+        Assert.Equal(touched ? ["down Coin", "up Coin"] : [], journal.Entries);
     }
 
     [Theory]
@@ -76,6 +81,9 @@ public class TouchRoutingTests
 
         Assert.Equal(touched ? ["down Coin", "up Coin"] : [], journal.Entries);
         Assert.Equal(touched ? "Coin" : null, host.World.Pointer.TouchTarget()?.Name);
+        journal.Clear();
+        Assert.Equal(touched ? "Coin" : null, host.World.Pointer.TouchAt(new Vector2(784, 288))?.Name);
+        Assert.Equal(touched ? ["down Coin", "up Coin"] : [], journal.Entries);
     }
 
     [Fact]
