@@ -25,11 +25,12 @@ public static class PuzzleArt
     private static readonly Lazy<Sprite> PointerArrow = new(PieceArt.DirectionArrow);
     private static readonly Lazy<Sprite> SweepMark = new(HoverMarkArt.Sweep);
     private static readonly Lazy<Sprite> StopMark = new(HoverMarkArt.Stop);
+    private static readonly Lazy<Sprite> KeyCursor = new(BoardCursorArt.Draw);
     private static readonly Lazy<Sprite> Rod = new(PieceArt.Rod);
     private static readonly Lazy<Sprite> Frame = new(SceneryArt.BoardFrame);
     private static readonly Lazy<Sprite> TunnelMouth = new(SceneryArt.Tunnel);
     private static readonly Lazy<Sprite>[] BoardPictures =
-        [WalkableTile, WallTile, TargetTile, PipeTile, LeftArrow, RightArrow, UpArrow, DownArrow, BlueGear, RedGear, Head, PointerArrow, Rod, Frame, TunnelMouth, SweepMark, StopMark];
+        [WalkableTile, WallTile, TargetTile, PipeTile, LeftArrow, RightArrow, UpArrow, DownArrow, BlueGear, RedGear, Head, PointerArrow, Rod, Frame, TunnelMouth, SweepMark, StopMark, KeyCursor];
     // A board asks for most of its pictures in its first frame, so the first ask draws them all side by side.
     private static readonly Lazy<bool> BoardDrawn = new(() =>
     {
@@ -72,6 +73,8 @@ public static class PuzzleArt
     public static Sprite HoverSweep => Drawn(SweepMark);
     /// <summary>A frame with a stop bar at its bottom over the slot a pushed item would stop on; turned with the piece.</summary>
     public static Sprite HoverStop => Drawn(StopMark);
+    /// <summary>The cursor keys and pads move over the board: a gold band in a dark halo framing one slot, drawn a little larger than it.</summary>
+    public static Sprite BoardCursor => Drawn(KeyCursor);
 
     /// <summary>
     /// Four car pictures per pack: entries 4p to 4p + 3 belong to pack p, one body shape per band, in the

@@ -23,6 +23,8 @@ public sealed class GameSceneBuilder : SceneBuilder
     private const int BackdropOrder = -100, ShadowOrder = -30, FrameOrder = -20, FloorOrder = -10;
     // The hover marks lie on the slots, under everything that moves; the head rests over the gear's rim.
     private const int HoverOrder = 2, TunnelOrder = 5, PipeOrder = 10, GearOrder = 12, ArrowOrder = 13, PistonOrder = 14;
+    // The key cursor frames whatever stands on its slot, cars included.
+    private const int CursorOrder = 1020;
 
     // The piston head is a bar across the piston's line: its back edge sits at the head's point and
     // it reaches past the pipe's end, which the pipe mapping puts 0.197 beyond that point.
@@ -104,6 +106,7 @@ public sealed class GameSceneBuilder : SceneBuilder
         });
 
         BuildHoverHint(root);
+        BuildCursor(root);
 
         var tunnel = new SceneObject("Tunnel", root);
         tunnel.SetActive(false);
@@ -126,6 +129,14 @@ public sealed class GameSceneBuilder : SceneBuilder
             SweepMarks = Enumerable.Range(0, 5).Select(i => Mark("Sweep" + i, PuzzleArt.HoverSweep)).ToList(),
             StopMark = Mark("Stop", PuzzleArt.HoverStop),
         });
+    }
+
+    // Where key focus lands on the play screen.
+    private static void BuildCursor(SceneObject root)
+    {
+        var cursor = new SceneObject("Cursor", root);
+        var mark = (SpriteRenderer)cursor.AddComponent(new SpriteRenderer { Sprite = PuzzleArt.BoardCursor, SortingOrder = CursorOrder, Enabled = false });
+        cursor.AddComponent(new BoardCursor { Mark = mark, FocusFirst = true });
     }
 
     /// <summary>

@@ -11,8 +11,9 @@ namespace GearPark.Game.Scenes;
 /// The play screen's bars on the "Game" canvas. At the top: home, the pack and level, the clock in a
 /// pill between the moves made and the level's par, and the sound switch (the guide's "?" joins them
 /// from the scene). At the bottom: the level list, undo, the hint and restart, each a round button with
-/// its caption under it, all raised over a banner at the bottom. The buttons sit on the canvas itself,
-/// over two strips that mark the bars' extent for the camera.
+/// its caption under it, all raised over a banner at the bottom; Z, H and R (X, Y and the left bumper on a
+/// pad) press undo, hint and restart. The buttons sit on the canvas itself, over two strips that mark the
+/// bars' extent for the camera. Home is the screen's back.
 /// </summary>
 public static class PlayBarsBuilder
 {
@@ -39,7 +40,7 @@ public static class PlayBarsBuilder
 
     private static void BuildTop(SceneObject canvas, GameManagerHandler handler)
     {
-        Send(Button(canvas, "Home", r => r.At(Vector2.Zero, new(Margin, Margin), new(TopButton, TopButton)), Palette.Blue, Icons.Home), handler, "Home");
+        Send(Button(canvas, "Home", r => r.At(Vector2.Zero, new(Margin, Margin), new(TopButton, TopButton)), Palette.Blue, Icons.Home), handler, "Home").IsBack = true;
         var sound = Button(canvas, "Sound", r => r.At(new(1, 0), new(-Margin - TopButton - 16, Margin), new(TopButton, TopButton)), Palette.Blue, Icons.SoundOn);
         Send(sound, handler, "Sound");
         handler.SoundImage = sound.Owner.FindChild("Icon")!.GetComponent<Image>();
@@ -74,10 +75,11 @@ public static class PlayBarsBuilder
     private static void BuildBottom(SceneObject canvas, GameManagerHandler handler)
     {
         Send(Tool(canvas, "Levels", -1.5f, Palette.Blue, Icons.Levels, "Levels", out _), handler, "Level");
-        Tool(canvas, "Undo", -0.5f, Palette.Accent, Icons.Undo, "UNDO (0)", out handler.UndoText)
-            .OnClick.Bind(handler, nameof(GameManagerHandler.OnClickUndo));
-        Send(Tool(canvas, "Hint", 0.5f, Palette.Green, Icons.Hint, "Solve (0)", out handler.HintText), handler, "Hint");
-        Send(Tool(canvas, "Restart", 1.5f, Palette.Blue, Icons.Restart, "Restart", out _), handler, "Restart");
+        var undo = Tool(canvas, "Undo", -0.5f, Palette.Accent, Icons.Undo, "UNDO (0)", out handler.UndoText);
+        undo.OnClick.Bind(handler, nameof(GameManagerHandler.OnClickUndo));
+        var hint = Send(Tool(canvas, "Hint", 0.5f, Palette.Green, Icons.Hint, "Solve (0)", out handler.HintText), handler, "Hint");
+        var restart = Send(Tool(canvas, "Restart", 1.5f, Palette.Blue, Icons.Restart, "Restart", out _), handler, "Restart");
+        canvas.AddComponent(new PlayShortcuts { Undo = undo, Restart = restart, Hint = hint });
     }
 
     /// <summary>A round icon button in the bottom bar, <paramref name="column"/> spacings from the centre, captioned under it.</summary>

@@ -3,9 +3,10 @@ using GearPark.Engine;
 namespace GearPark.Game;
 
 /// <summary>
-/// While the pointer rests over a gear piece that a touch would extend, marks the slots its piston would
-/// sweep and the slot where the item it pushes would stop, as the piece's own move rules find them.
-/// Nothing shows while a piece moves, a hint plays, the level is solved, or a window lies over the board.
+/// While the pointer rests over a gear piece that a touch would extend, or the board's key cursor stands on
+/// one, marks the slots its piston would sweep and the slot where the item it pushes would stop, as the
+/// piece's own move rules find them. Nothing shows while a piece moves, a hint plays, the level is solved,
+/// or a window lies over the board.
 /// </summary>
 public sealed class GearHoverHint : Component
 {
@@ -18,13 +19,17 @@ public sealed class GearHoverHint : Component
 
     protected override void EveryFrame()
     {
-        var piece = GearAction.IsWork || GameManagerHandler.IsHint ? null : World.Current.Pointer.TouchTarget()?.GetComponent<GearAction>();
+        var piece = GearAction.IsWork || GameManagerHandler.IsHint ? null : PointedAt()?.GetComponent<GearAction>();
         var route = piece?.ExtensionRoute();
         Shown = route is null ? null : piece;
         var swept = route?.Swept.ToList() ?? [];
         for (int i = 0; i < SweepMarks.Count; i++) Place(SweepMarks[i], i < swept.Count ? swept[i] : null);
         if (StopMark is not null) Place(StopMark, route is { Pushes: true } ? route.ItemStop : null);
     }
+
+    // The cursor while its mark shows (the mouse hides it), else the resting pointer.
+    private static SceneObject? PointedAt() =>
+        World.Current.Focus.Shown is BoardCursor cursor ? cursor.Target : World.Current.Pointer.TouchTarget();
 
     private void Place(SpriteRenderer mark, int? slot)
     {
