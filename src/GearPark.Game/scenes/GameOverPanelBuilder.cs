@@ -39,12 +39,16 @@ public static class GameOverPanelBuilder
 
         var next = Button(card, "NextLevel", r => r.At(new(0.5f, 0), new(0, 380), new(420, 108)), Palette.Green, Icons.Next, "Next Level", 44);
         handler.NextLevelButton = PlayBarsBuilder.Send(next, handler, "NextLevel").Owner;
+        next.FocusFirst = true;
         var rate = Button(card, "Rate", r => r.At(new(0.5f, 0), new(0, 380), new(420, 108)), Palette.Red, Icons.Rate, "Rate us", 44);
         handler.RateButton = PlayBarsBuilder.Send(rate, handler, "Rate").Owner;
+        // Only one of the two shows: after the final level there is no next one.
+        rate.FocusFirst = true;
 
         handler.btn1 = PlayBarsBuilder.Send(Round(card, "Levels", -1, Icons.Levels), handler, "Level");
         handler.btn2 = PlayBarsBuilder.Send(Round(card, "Restart", 0, Icons.Restart), handler, "Restart");
         handler.btn3 = PlayBarsBuilder.Send(Round(card, "Home", 1, Icons.Home), handler, "Home");
+        handler.btn3.IsBack = true;
 
         var below = CardHeight / 2 - CardLift + 34;
         var rateBottom = Button(panel, "RateBottom", r => r.At(new(0.5f, 0.5f), new(0, below + 40), new(280, 80)), Palette.Gold, Icons.Rate, "Rate us", 34);

@@ -38,10 +38,12 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
         hintsHeld.Owner.FindChild("Label")!.AddComponent<HintCounter>();
         hintsHeld.Owner.AddComponent(new ClickSound { sound = click });
         var exit = Button(canvas, "Exit", r => r.At(new(1, 0), new(-28, 32), new(88, 88)), Palette.Red, Icons.Quit);
+        // Back on the menu asks whether to leave.
+        exit.IsBack = true;
         exit.Owner.AddComponent(new ClickSound { sound = click });
 
         Logo(canvas, r => r.At(new(0.5f, 0), new(0, LogoTop), new(660, 200)));
-        Send(Button(canvas, "Play", r => r.At(new(0.5f, 0), new(0, 372), new(460, 140)), Palette.Accent, Icons.Play, "PLAY", 72), menu, "Play");
+        Send(Button(canvas, "Play", r => r.At(new(0.5f, 0), new(0, 372), new(460, 140)), Palette.Accent, Icons.Play, "PLAY", 72), menu, "Play").FocusFirst = true;
 
         var earn = Button(canvas, "EarnHints", r => r.At(new(0.5f, 0), new(0, 536), new(460, 100)), Palette.Green, Icons.Video, "Free hints", 42);
         Send(earn, menu, "EarnHints");
@@ -88,6 +90,9 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
         return button;
     }
 
-    private static void Send(Button button, MainMenuManager menu, string eventName) =>
+    private static Button Send(Button button, MainMenuManager menu, string eventName)
+    {
         button.OnClick.Bind(menu, nameof(MainMenuManager.OnClickBtn), eventName);
+        return button;
+    }
 }

@@ -10,7 +10,8 @@ namespace GearPark.Game.Scenes;
 /// <summary>
 /// The main menu's dialog layer: a dim backdrop, a container, and one card per dialog with an icon
 /// badge over its top edge, a title, a sentence and its buttons. Every button sends its event to the
-/// layer and is named after it, except "More", which asks the menu for the earn-hints offer.
+/// layer and is named after it, except "More", which asks the menu for the earn-hints offer. Keys land
+/// on each dialog's main or safe choice, and back presses its way out.
 /// </summary>
 public static class MenuDialogsBuilder
 {
@@ -37,20 +38,23 @@ public static class MenuDialogsBuilder
 
         var earn = Card(container, GenericDialogSystem.EarnHintsDialog, Icons.Video, Palette.Accent, "Free hints",
             $"Watch a short video to refill\nyour hints to {AdScript.RewardedHints}.", 470);
-        Pair(earn, system, ("No thanks", null, Palette.Muted, "EarnHints_No"), ("Watch", Icons.Video, Palette.Green, "EarnHints_Yes"));
+        Keys(Pair(earn, system, ("No thanks", null, Palette.Muted, "EarnHints_No"), ("Watch", Icons.Video, Palette.Green, "EarnHints_Yes")));
 
         var offline = Card(container, GenericDialogSystem.InternetErrorDialog, Icons.NoNetwork, Palette.Red, "No connection",
             "Videos need the internet.\nCheck your connection.", 470);
-        Pair(offline, system, ("Cancel", null, Palette.Muted, "ConError_Cancel"), ("Retry", Icons.Restart, Palette.Blue, "ConError_Retry"));
+        Keys(Pair(offline, system, ("Cancel", null, Palette.Muted, "ConError_Cancel"), ("Retry", Icons.Restart, Palette.Blue, "ConError_Retry")));
 
         var exit = Card(container, ExitDialog, Icons.Quit, Palette.Red, "Leaving already?",
             "Enjoying the game?\nRate it before you go!", 600);
         Send(exit, system, "Rate", Bottom(0, ButtonHeight + 24, CardWidth - 2 * Margin), Palette.Gold, Icons.Rate, "Rate it");
-        Pair(exit, system, ("Stay", null, Palette.Green, "Exit_No"), ("Quit", Icons.Quit, Palette.Red, GenericDialogSystem.ExitYes));
+        var (stay, _) = Pair(exit, system, ("Stay", null, Palette.Green, "Exit_No"), ("Quit", Icons.Quit, Palette.Red, GenericDialogSystem.ExitYes));
+        // Keys land on staying: a player who pressed back once too often does not quit by Enter.
+        stay.FocusFirst = stay.IsBack = true;
 
         var video = Card(container, GenericDialogSystem.VideoUnavailableDialog, Icons.Video, Palette.Muted, "No video right now",
             "There is no video to watch.\nPlease try again later.", 470);
-        Send(video, system, "VideoUnaviable_Cancel", Bottom(0, 0, 280), Palette.Blue, null, "OK");
+        var ok = Send(video, system, "VideoUnaviable_Cancel", Bottom(0, 0, 280), Palette.Blue, null, "OK");
+        ok.FocusFirst = ok.IsBack = true;
 
         var hints = Card(container, CollectHintsDialog, Icons.Hint, Palette.Gold, "Your hints",
             "Stuck on a level? Tap Solve\nand watch it solve itself.", 570, sentenceTop: 290);
@@ -61,7 +65,8 @@ public static class MenuDialogsBuilder
         number.Owner.AddComponent(new HintCounter { Format = "× {0}" });
         var more = Button(hints, "EarnHints", Bottom(-Half, 0, PairWidth), Palette.Accent, Icons.Video, "More", 38);
         more.OnClick.Bind(menu, nameof(MainMenuManager.OnClickBtn), "EarnHints");
-        Send(hints, system, "CollectHints", Bottom(Half, 0, PairWidth), Palette.Green, null, "OK");
+        var collect = Send(hints, system, "CollectHints", Bottom(Half, 0, PairWidth), Palette.Green, null, "OK");
+        collect.FocusFirst = collect.IsBack = true;
 
         return system;
     }
@@ -87,17 +92,26 @@ public static class MenuDialogsBuilder
     }
 
     // Two buttons side by side along the card's bottom: the way back on the left, the action on the right.
-    private static void Pair(SceneObject card, GenericDialogSystem system,
-        (string Label, Sprite? Icon, Color Color, string Event) left, (string Label, Sprite? Icon, Color Color, string Event) right)
+    private static (Button Left, Button Right) Pair(SceneObject card, GenericDialogSystem system,
+        (string Label, Sprite? Icon, Color Color, string Event) left, (string Label, Sprite? Icon, Color Color, string Event) right) =>
+        (Send(card, system, left.Event, Bottom(-Half, 0, PairWidth), left.Color, left.Icon, left.Label),
+         Send(card, system, right.Event, Bottom(Half, 0, PairWidth), right.Color, right.Icon, right.Label));
+
+    // An offer the player opened: keys land on taking it, and back declines.
+    private static void Keys((Button Back, Button Action) pair)
     {
-        Send(card, system, left.Event, Bottom(-Half, 0, PairWidth), left.Color, left.Icon, left.Label);
-        Send(card, system, right.Event, Bottom(Half, 0, PairWidth), right.Color, right.Icon, right.Label);
+        pair.Back.IsBack = true;
+        pair.Action.FocusFirst = true;
     }
 
     private static Action<RectTransform> Bottom(float x, float raise, float width) =>
         r => r.At(new(0.5f, 1), new(x, -Margin - raise), new(width, ButtonHeight));
 
     // A button named after the event it sends to the layer.
-    private static void Send(SceneObject card, GenericDialogSystem system, string eventName, Action<RectTransform> place, Color color, Sprite? icon, string label) =>
-        Button(card, eventName, place, color, icon, label, 38).OnClick.Bind(system, nameof(GenericDialogSystem.OnClickBtn), eventName);
+    private static Button Send(SceneObject card, GenericDialogSystem system, string eventName, Action<RectTransform> place, Color color, Sprite? icon, string label)
+    {
+        var button = Button(card, eventName, place, color, icon, label, 38);
+        button.OnClick.Bind(system, nameof(GenericDialogSystem.OnClickBtn), eventName);
+        return button;
+    }
 }

@@ -17,8 +17,9 @@ public static class SelectScreens
 
     public static Text Header(SceneObject canvas, string title, Component backTarget, string backMethod)
     {
-        Button(canvas, "Back", r => r.At(Vector2.Zero, new(28, 44), new(100, 100)), Palette.Accent, Icons.Back)
-            .OnClick.Bind(backTarget, backMethod);
+        var back = Button(canvas, "Back", r => r.At(Vector2.Zero, new(28, 44), new(100, 100)), Palette.Accent, Icons.Back);
+        back.OnClick.Bind(backTarget, backMethod);
+        back.IsBack = true;
         var text = Label(canvas, "Title", title, 66, r => r.At(new(0.5f, 0), new(0, 44), new(440, 100))).Strong();
         text.Wrap = false;
         text.BestFit = true;

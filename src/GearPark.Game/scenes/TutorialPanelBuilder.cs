@@ -84,7 +84,9 @@ public static class TutorialPanelBuilder
 
         var close = Element(card, "Close", r => r.At(new(1, 0), new(-20, 20), new(72, 72)));
         close.AddComponent(new Image { Color = Ink.WithAlpha(0.1f), CornerRadius = 36 });
-        close.AddComponent<Button>().OnClick.Bind(manager, nameof(TutorialManager.HideTPanel));
+        var closeButton = close.AddComponent<Button>();
+        closeButton.OnClick.Bind(manager, nameof(TutorialManager.HideTPanel));
+        closeButton.IsBack = true;
         Label(close, "×", 52, Ink, FontStyle.Bold);
 
         manager.Tutorial_Panel = panel;
@@ -120,7 +122,9 @@ public static class TutorialPanelBuilder
         var next = Element(o, "Next", r => r.At(new(1, 1), new(-40, -44), new(250, 92)));
         next.AddComponent(new Image { Color = Accent, CornerRadius = 46 });
         // Each page's button is bound to the action named after that page, which leaves it.
-        next.AddComponent<Button>().OnClick.Bind(manager, $"ShowPanel_{index + 1}");
+        var turn = next.AddComponent<Button>();
+        turn.OnClick.Bind(manager, $"ShowPanel_{index + 1}");
+        turn.FocusFirst = true;
         Label(next, index == PageCount - 1 ? "Got it!" : "Next", 42, Color.White, FontStyle.Bold);
         return o;
     }

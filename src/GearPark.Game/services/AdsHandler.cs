@@ -1,10 +1,11 @@
 using GearPark.Engine;
+using GearPark.Engine.UI;
 
 namespace GearPark.Game;
 
 /// <summary>
 /// The in-house promotion carousel: shows its panels one after another every 3 seconds of real time
-/// (it keeps turning while the game is paused); a panel's button opens its link.
+/// (it keeps turning while the game is paused, and key focus on it turns along); a panel's button opens its link.
 /// </summary>
 public sealed class AdsHandler : Component
 {
@@ -27,8 +28,12 @@ public sealed class AdsHandler : Component
         if (counterhandler > 0) return;
         _AdsCounter++;
         if (_AdsCounter >= AdsPanels.Length) _AdsCounter = 0;
+        var focus = World.Current.Focus;
+        bool focused = AdsPanels.Any(p => focus.Current?.Owner == p);
         foreach (var panel in AdsPanels) panel.SetActive(false);
         AdsPanels[_AdsCounter].SetActive(true);
+        // Key focus on the card turns with it instead of falling back to the screen's main action.
+        if (focused && AdsPanels[_AdsCounter].GetComponent<Button>() is { } shown) focus.Focus(shown);
         counterhandler = SwitchSeconds;
     }
 

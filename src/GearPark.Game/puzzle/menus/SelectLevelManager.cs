@@ -32,6 +32,7 @@ public sealed class SelectLevelManager : Component
         int pack = GameManagerHandler.LevelPack;
         var levels = LevelCreator.instance.LevelsOfPack(pack);
         bool previousSolved = true;
+        Button? next = null, lastOpen = null;
         for (int i = 0; i < levels.Count; i++)
         {
             var copy = SceneObject.Instantiate(template, template.Parent);
@@ -70,7 +71,11 @@ public sealed class SelectLevelManager : Component
                 var star = row.GetChild(k).GetComponent<Image>()!;
                 star.Sprite = (stars > k ? StarOn : StarOff) ?? star.Sprite;
             }
+            lastOpen = button;
+            if (stars == 0) next ??= button;
         }
+        // Keys land on the level to play next, or on the last one once every level has its stars.
+        if ((next ?? lastOpen) is { } first) first.FocusFirst = true;
     }
 
     public void OnClickLevel(Button btn)

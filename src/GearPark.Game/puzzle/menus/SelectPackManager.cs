@@ -22,6 +22,7 @@ public sealed class SelectPackManager : Component
             return;
         }
         template.SetActive(false);
+        Button? next = null, lastOpen = null;
         for (int i = 0; i < LevelCreator.instance.LevelPacks.Count; i++)
         {
             var copy = SceneObject.Instantiate(template, template.Parent);
@@ -40,8 +41,14 @@ public sealed class SelectPackManager : Component
                 int total = GetTotalStarInPack(i, out int max);
                 copy.GetChild(1).GetChild(0).GetComponent<Text>()!.Value = total + "/" + max;
             }
-            copy.GetChild(3).SetActive(IsCompletedPreviousPack(i));
+            bool completed = IsCompletedPreviousPack(i);
+            copy.GetChild(3).SetActive(completed);
+            if (locked) continue;
+            lastOpen = button;
+            if (!completed) next ??= button;
         }
+        // Keys land on the pack to play next, or on the last one once every pack is complete.
+        if ((next ?? lastOpen) is { } first) first.FocusFirst = true;
     }
 
     /// <summary>
