@@ -74,8 +74,9 @@ public sealed partial class Monkey
     {
         string aim = _world.Scenes.ActiveSceneName + "|" + target.Owner.Path;
         var focus = _world.Focus;
-        var tried = new HashSet<Key>();
-        IFocusable? from = null;
+        // The arrows tried from each place on the way (a control, or a board's cursor slot): a walk that
+        // bounces between two controls tries another way, and one over a board goes on slot by slot.
+        var tried = new Dictionary<(IFocusable, RectangleF), HashSet<Key>>();
         int steps = 0, after = 0;
         bool arrived = false;
         return Gesture.Taps(() =>
@@ -89,15 +90,14 @@ public sealed partial class Monkey
                 return then(after++);
             }
             // The first key shows the ring where focus stands.
-            if (!focus.RingVisible || focus.Current?.ScreenBounds is not { } at || target.ScreenBounds is not { } to) return Key.Down;
-            if (!ReferenceEquals(focus.Current, from)) tried.Clear();
-            from = focus.Current;
-            if (++steps > WalkLimit || Towards(at, to, tried) is not { } key)
+            if (!focus.RingVisible || focus.Current?.NavigationStart is not { } at || target.ScreenBounds is not { } to) return Key.Down;
+            if (!tried.TryGetValue((focus.Current, at), out var here)) tried[(focus.Current, at)] = here = new HashSet<Key>();
+            if (++steps > WalkLimit || Towards(at, to, here) is not { } key)
             {
                 Count(aim, reached: false);
                 return null;
             }
-            tried.Add(key);
+            here.Add(key);
             return key;
         }, TapGap, target.Owner.Path);
     }

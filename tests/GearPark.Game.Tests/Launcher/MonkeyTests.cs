@@ -1,3 +1,4 @@
+using System.Drawing;
 using System.Numerics;
 using GearPark.Engine;
 using GearPark.Engine.Hosting;
@@ -228,5 +229,59 @@ public class MonkeyTests
                 Assert.Contains($"B{row}{col}", journal.Entries);
         Assert.DoesNotContain("Island", journal.Entries);
         Assert.Equal(["Keys|Canvas/Island"], monkey.NeverReachedByKeys);
+    }
+
+    [Fact]
+    public void AWalkThatBouncesBetweenTwoControlsTriesAnotherWayFromThem()
+    {
+        var journal = new Journal();
+        using var host = TestHost.Start(("Keys", () =>
+        {
+            // A wide button over a pair, as a dialog's: from either of the pair it lies more across than up.
+            var canvas = Ui.Canvas(Canvas.Landscape);
+            Ui.Button(canvas, "Wide", Ui.Centre, new(0, -130), new(500, 80), journal);
+            Ui.Button(canvas, "Left", Ui.Centre, new(-160, 0), new(200, 80), journal).FocusFirst = true;
+            Ui.Button(canvas, "Right", Ui.Centre, new(160, 0), new(200, 80), journal);
+        }));
+        var monkey = new Monkey(host.World, seed: 3, keysOnly: true);
+
+        Play(host, monkey, 120);
+
+        Assert.Contains("Wide", journal.Entries);
+        Assert.Equal(monkey.Walks, monkey.WalksReached);
+    }
+
+    // A column of four slots with a cursor of its own, 100 pixels a slot.
+    private sealed class Column : FocusArea
+    {
+        public int Row;
+        public override RectangleF? ScreenBounds => new RectangleF(590, 100, 100, 400);
+        public override RectangleF? NavigationStart => new RectangleF(590, 100 + 100 * Row, 100, 100);
+        public override bool DrawsOwnFocus => true;
+        public override bool Navigate(NavDirection d)
+        {
+            int next = Row + (d == NavDirection.Down ? 1 : d == NavDirection.Up ? -1 : 0);
+            if (d is NavDirection.Left or NavDirection.Right || next is < 0 or > 3) return false;
+            Row = next;
+            return true;
+        }
+        public override void Submit() { }
+    }
+
+    [Fact]
+    public void AWalkOverABoardGoesOnSlotBySlotUntilItStepsOff()
+    {
+        var journal = new Journal();
+        using var host = TestHost.Start(("Keys", () =>
+        {
+            new SceneObject("Board").AddComponent(new Column { FocusFirst = true });
+            Ui.Button(Ui.Canvas(Canvas.Landscape), "Below", Ui.TopLeft, new(590, 600), new(100, 80), journal);
+        }));
+        var monkey = new Monkey(host.World, seed: 3, keysOnly: true);
+
+        Play(host, monkey, 120);
+
+        Assert.Contains("Below", journal.Entries);
+        Assert.Equal(monkey.Walks, monkey.WalksReached);
     }
 }
