@@ -40,6 +40,14 @@ public sealed class SceneObject
     public SceneObject GetChild(int index) => _children[index];
     public IReadOnlyList<Component> Components => _components;
     public bool IsDestroyed => _destroyed;
+
+    /// <summary>Whether this object is <paramref name="ancestor"/> or lies somewhere under it.</summary>
+    public bool IsUnder(SceneObject ancestor)
+    {
+        for (var p = this; p is not null; p = p._parent)
+            if (p == ancestor) return true;
+        return false;
+    }
     public bool SurvivesSceneLoads => Root._surviveLoads;
 
     public SceneObject Root

@@ -167,7 +167,7 @@ public sealed class FocusNavigator
         if (probe.X < 0 || probe.Y < 0 || probe.X > _world.Screen.Width || probe.Y > _world.Screen.Height) return false;
         var hit = _world.Pointer.HitTest(probe);
         if (f is not Selectable) return hit is null;
-        return hit is { } h && Within(h.obj, scroll?.Owner ?? f.Owner);
+        return hit is { } h && h.obj.IsUnder(scroll?.Owner ?? f.Owner);
     }
 
     /// <summary>Every control keys can reach now, lowest layer first.</summary>
@@ -183,17 +183,10 @@ public sealed class FocusNavigator
     private static int Layer(IFocusable f) =>
         f.Owner.GetComponentInParent<Canvas>(includeInactive: true) is { } c ? c.SortOrder : int.MinValue;
 
-    private static bool Within(SceneObject? o, SceneObject ancestor)
-    {
-        for (var p = o; p is not null; p = p.Parent)
-            if (p == ancestor) return true;
-        return false;
-    }
-
     private static ScrollRect? ScrollOf(Selectable s)
     {
         for (var p = s.Owner.Parent; p is not null; p = p.Parent)
-            if (p.GetComponent<ScrollRect>() is { Enabled: true, Content: { } content } scroll && Within(s.Owner, content.Owner)) return scroll;
+            if (p.GetComponent<ScrollRect>() is { Enabled: true, Content: { } content } scroll && s.Owner.IsUnder(content.Owner)) return scroll;
         return null;
     }
 

@@ -234,7 +234,6 @@ public sealed partial class Monkey
         _pressed.Add(press);
     }
 
-
     /// <summary>A control a finger could press now: live, interactable, on screen and the top element at its centre.</summary>
     private bool Pressable(Component c, out Vector2 at)
     {
@@ -247,7 +246,7 @@ public sealed partial class Monkey
         if (hit is null) return false;
         if (ReferenceEquals(hit.Value.handler, c)) return true;
         // A list takes a press that starts on one of its items and slides.
-        return c is ScrollRect && IsUnder(hit.Value.obj, c.Owner);
+        return c is ScrollRect && hit.Value.obj.IsUnder(c.Owner);
     }
 
     // Pieces take a touch only where no UI element covers them.
@@ -263,13 +262,6 @@ public sealed partial class Monkey
     }
 
     private bool OnScreen(Vector2 p) => p.X >= 0 && p.Y >= 0 && p.X < _world.Screen.Width && p.Y < _world.Screen.Height;
-
-    private static bool IsUnder(SceneObject o, SceneObject ancestor)
-    {
-        for (var p = o; p is not null; p = p.Parent)
-            if (p == ancestor) return true;
-        return false;
-    }
 
     /// <summary>The presses that confirm quitting: the soak would end there, so the monkey says no instead.</summary>
     private static bool EndsTheGame(Button button) => button.OnClick.Calls.Any(call =>

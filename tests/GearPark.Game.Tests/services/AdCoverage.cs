@@ -40,7 +40,7 @@ internal static class AdCoverage
         {
             var exit = Children(ad).FirstOrDefault(c => c.ActiveInHierarchy && c.Name is "Close" or "Skip");
             if (exit is null) faults.Add($"{ad.Path} offers no close or skip button");
-            else if (ScreenPoint.Of(exit) is not { } p || !Within(world.Pointer.HitTest(p)?.obj, exit)) faults.Add($"{exit.Path} does not take a press at its centre");
+            else if (ScreenPoint.Of(exit) is not { } p || world.Pointer.HitTest(p)?.obj.IsUnder(exit) != true) faults.Add($"{exit.Path} does not take a press at its centre");
             foreach (var (button, centre) in buttons)
                 if (!InOverlay(world.Pointer.HitTest(centre)?.obj))
                     faults.Add($"{button.Path} takes a press through {ad.Path}");
@@ -49,7 +49,7 @@ internal static class AdCoverage
         foreach (var (button, centre) in buttons)
         {
             var hit = world.Pointer.HitTest(centre)?.obj;
-            if (!Within(hit, button)) faults.Add($"{button.Path} at {centre} is under {hit?.Path ?? "nothing"}");
+            if (hit?.IsUnder(button) != true) faults.Add($"{button.Path} at {centre} is under {hit?.Path ?? "nothing"}");
         }
         var banners = Banners(world);
         foreach (var text in ShownTexts(world))
@@ -76,7 +76,7 @@ internal static class AdCoverage
         {
             if (!button.Interactable || !button.IsActiveAndEnabled || InOverlay(button.Owner)) continue;
             if (ScreenPoint.Of(button.Owner) is not { } centre || !OnScreen(world, centre)) continue;
-            if (Within(GameHit(world, centre), button.Owner)) shown.Add((button.Owner, centre));
+            if (GameHit(world, centre)?.IsUnder(button.Owner) == true) shown.Add((button.Owner, centre));
         }
         return shown;
     }
@@ -106,17 +106,10 @@ internal static class AdCoverage
 
     private static bool OnScreen(World world, Vector2 p) => p.X >= 0 && p.Y >= 0 && p.X < world.Screen.Width && p.Y < world.Screen.Height;
 
-    private static bool Within(SceneObject? o, SceneObject ancestor)
-    {
-        for (var p = o; p is not null; p = p.Parent)
-            if (p == ancestor) return true;
-        return false;
-    }
-
     /// <summary>Whether <paramref name="a"/> is drawn under <paramref name="b"/>: an ancestor, an earlier branch, a lower canvas.</summary>
     private static bool DrawnBefore(SceneObject a, SceneObject b)
     {
-        if (Within(b, a)) return true;
+        if (b.IsUnder(a)) return true;
         var pathA = Lineage(a);
         var pathB = Lineage(b);
         int i = 0;
