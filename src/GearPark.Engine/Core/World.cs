@@ -76,6 +76,8 @@ public sealed class World : IDisposable
     public FocusNavigator Focus { get; }
     public MainThreadDispatcher Dispatcher { get; }
     public GameRandom Random { get; }
+    /// <summary>The game's run-long state, one store per world.</summary>
+    public WorldState State { get; } = new();
     /// <summary>This world's bodies and colliders; made on first use, so worlds without physics pay nothing.</summary>
     public PhysicsWorld Physics => _physics ??= new PhysicsWorld(this);
     internal SequenceRunner Sequences { get; }
