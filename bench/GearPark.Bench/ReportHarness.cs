@@ -1,5 +1,6 @@
 using System.Globalization;
 using BenchmarkDotNet.Running;
+using GearPark.Game;
 using GearPark.Game.Scenes;
 
 namespace GearPark.Bench;
@@ -34,16 +35,16 @@ public static class ReportHarness
         var bareLandscape = Measure("bare raylib loop, landscape", ["bare", .. frameArgs]);
         var barePortrait = Measure("bare raylib loop, portrait", ["bare", "--portrait", .. frameArgs]);
 
-        var puzzle = Measure("puzzle Game scene, headless", ["headless", "--scene", GameSceneBuilder.SceneName, "--play", .. frameArgs]);
+        var puzzle = Measure("puzzle Game scene, headless", ["headless", "--scene", SceneNames.Game, "--play", .. frameArgs]);
         AddFrame(table, "puzzle \"Game\" scene, headless, while pistons move", 0.5, puzzle, null);
-        var puzzleWindow = Measure("puzzle Game scene, window", ["window", "--scene", GameSceneBuilder.SceneName, .. frameArgs]);
+        var puzzleWindow = Measure("puzzle Game scene, window", ["window", "--scene", SceneNames.Game, .. frameArgs]);
         AddFrame(table, $"puzzle \"Game\" scene, window{Size(puzzleWindow)}, board at rest", FrameHarness.FrameBudgetMs, puzzleWindow, barePortrait);
 
         foreach (var (title, saved, headlessLimit, windowLimit) in DrivingLevels)
         {
-            var headless = Measure(title + ", headless", ["headless", "--scene", LevelSceneBuilder.SceneName, .. saved, .. frameArgs]);
+            var headless = Measure(title + ", headless", ["headless", "--scene", SceneNames.DrivingLevel, .. saved, .. frameArgs]);
             AddFrame(table, title + ", headless", headlessLimit, headless, null);
-            var window = Measure(title + ", window", ["window", "--scene", LevelSceneBuilder.SceneName, .. saved, .. frameArgs]);
+            var window = Measure(title + ", window", ["window", "--scene", SceneNames.DrivingLevel, .. saved, .. frameArgs]);
             AddFrame(table, $"{title}, window{Size(window)}", windowLimit, window, bareLandscape);
         }
 

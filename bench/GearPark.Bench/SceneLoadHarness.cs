@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using GearPark.Engine;
 using GearPark.Engine.Hosting;
+using GearPark.Game;
 using GearPark.Game.Scenes;
 
 namespace GearPark.Bench;
@@ -15,7 +16,7 @@ public static class SceneLoadHarness
 {
     public static int Run(string[] args)
     {
-        string scene = FrameHarness.Arg(args, "--scene") ?? "DrivingLevel";
+        string scene = FrameHarness.Arg(args, "--scene") ?? SceneNames.DrivingLevel;
         int runs = int.Parse(FrameHarness.Arg(args, "--runs") ?? "30", CultureInfo.InvariantCulture);
         Log.EchoToStderr = false;
         var times = Measure(scene, runs);

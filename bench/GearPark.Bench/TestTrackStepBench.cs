@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using GearPark.Engine;
 using GearPark.Engine.Hosting;
+using GearPark.Game;
 using GearPark.Game.Scenes;
 using GearPark.Vehicles;
 
@@ -20,7 +21,7 @@ public class TestTrackStepBench
     public void Setup()
     {
         _host = new HeadlessHost(GameBuildList.WithDevelopmentScenes()) { FrameSeconds = GameTime.FixedDeltaTime };
-        _host.Load(TestTrackSceneBuilder.SceneName);
+        _host.Load(SceneNames.TestTrack);
         var car = _host.World.Find("Car")!.GetComponent<CarController>()!;
         // A slow full-lock circle keeps the car awake and on the lot.
         car.Throttle = 0.4f;

@@ -13,7 +13,6 @@ namespace GearPark.Game.Scenes;
 /// </summary>
 public sealed class GameSceneBuilder : SceneBuilder
 {
-    public const string SceneName = "Game";
 
     // Tiles are drawn a little smaller than their slot so the frame shows through as the grid's seams.
     private const float TileScale = 0.94f;
@@ -33,7 +32,7 @@ public sealed class GameSceneBuilder : SceneBuilder
 
     private static readonly Color FrameColor = Color.Hex("#34496B");
 
-    public override string Name => SceneName;
+    public override string Name => SceneNames.Game;
     public override bool Portrait => true;
 
     /// <summary>World position of slot <paramref name="slot"/>: column slot / 6 from the left, row slot % 6 from the top.</summary>

@@ -5,7 +5,7 @@ namespace GearPark.Game.Scenes;
 /// <summary>"garage": the way in that opens the driving menu on its garage panel.</summary>
 public sealed class GarageSceneBuilder : SceneBuilder
 {
-    public override string Name => SceneIndex.Garage;
+    public override string Name => SceneNames.Garage;
 
     public override void Build()
     {

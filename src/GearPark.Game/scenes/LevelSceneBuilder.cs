@@ -16,7 +16,6 @@ namespace GearPark.Game.Scenes;
 /// </summary>
 public sealed class LevelSceneBuilder : SceneBuilder
 {
-    public const string SceneName = "DrivingLevel";
     private const int RearWidth = 320, RearHeight = 180;
     /// <summary>The reversing camera's wide angle (upright; about 110° across), from just behind the bumper to the horizon.</summary>
     private const float FieldOfView = 80;
@@ -25,7 +24,7 @@ public sealed class LevelSceneBuilder : SceneBuilder
     // The last ten levels of every mode lie in hill country.
     private const int FirstHillLevel = 15;
 
-    public override string Name => SceneName;
+    public override string Name => SceneNames.DrivingLevel;
 
     public override void Build()
     {

@@ -13,12 +13,11 @@ namespace GearPark.Game.Scenes;
 /// </summary>
 public sealed class LoadingSceneBuilder : SceneBuilder
 {
-    public const string SceneName = "Loading";
 
     private const float BigGear = 250, SmallGear = 190;
     private const float Turn = 60;
 
-    public override string Name => SceneName;
+    public override string Name => SceneNames.Loading;
     public override bool Portrait => true;
 
     public override void Build()

@@ -15,7 +15,6 @@ namespace GearPark.Game.Scenes;
 /// </summary>
 public sealed class MainMenuSceneBuilder : SceneBuilder
 {
-    public const string SceneName = "MainMenu";
     /// <summary>Where the logo's band starts from the top, in canvas units.</summary>
     public const float LogoTop = 140;
 
@@ -23,7 +22,7 @@ public sealed class MainMenuSceneBuilder : SceneBuilder
     private const float RoundStep = 160;
     private const float RowTop = 668;
 
-    public override string Name => SceneName;
+    public override string Name => SceneNames.MainMenu;
     public override bool Portrait => true;
 
     public override void Build()

@@ -15,9 +15,8 @@ namespace GearPark.Game.Scenes;
 /// </summary>
 public sealed class MenuSceneBuilder : SceneBuilder
 {
-    public const string SceneName = "Menu";
 
-    public override string Name => SceneName;
+    public override string Name => SceneNames.Menu;
 
     public override void Build()
     {

@@ -14,12 +14,11 @@ namespace GearPark.Game.Scenes;
 /// </summary>
 public sealed class SelectLevelSceneBuilder : SceneBuilder
 {
-    public const string SceneName = "SelectLevel";
 
     private const float Radius = 30, StarSize = 34, StarStep = 36;
     private static readonly Vector2 Cell = new(116, 132);
 
-    public override string Name => SceneName;
+    public override string Name => SceneNames.SelectLevel;
     public override bool Portrait => true;
 
     public override void Build()

@@ -13,11 +13,10 @@ namespace GearPark.Game.Scenes;
 /// </summary>
 public sealed class SelectPackSceneBuilder : SceneBuilder
 {
-    public const string SceneName = "SelectPack";
 
     private const float CardHeight = 184, CardRadius = 40;
 
-    public override string Name => SceneName;
+    public override string Name => SceneNames.SelectPack;
     public override bool Portrait => true;
 
     public override void Build()

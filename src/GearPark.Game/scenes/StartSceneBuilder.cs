@@ -15,12 +15,11 @@ namespace GearPark.Game.Scenes;
 /// </summary>
 public sealed class StartSceneBuilder : SceneBuilder
 {
-    public const string SceneName = "Start";
 
     private static readonly Color Sky = Color.Hex("#7CC8F2");
     private static readonly Color Haze = Color.Hex("#FFF3D6");
 
-    public override string Name => SceneName;
+    public override string Name => SceneNames.Start;
 
     public override void Build()
     {

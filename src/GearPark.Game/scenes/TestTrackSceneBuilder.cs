@@ -15,8 +15,6 @@ namespace GearPark.Game.Scenes;
 /// </summary>
 public sealed class TestTrackSceneBuilder : SceneBuilder
 {
-    public const string SceneName = "TestTrack";
-    public const string BarrierTag = "Barrier";
     public const int CrateCount = 200;
     /// <summary>Where the car starts, facing +z.</summary>
     public static readonly Vector3 Start = new(0, 0, -14);
@@ -25,7 +23,7 @@ public sealed class TestTrackSceneBuilder : SceneBuilder
 
     private const float LotHalf = 20;
 
-    public override string Name => SceneName;
+    public override string Name => SceneNames.TestTrack;
 
     public override void Build()
     {
@@ -93,7 +91,7 @@ public sealed class TestTrackSceneBuilder : SceneBuilder
         })
         {
             var barrier = Solid(name, mesh, at, root, stripes);
-            barrier.Tag = BarrierTag;
+            barrier.Tag = Tags.Barrier;
             barrier.LocalEulerAngles = new Vector3(0, turn, 0);
             barrier.AddComponent<BoxCollider>(c => c.Size = new Vector3(length, 0.8f, 0.5f));
             barrier.AddComponent<BlobShadow>(b => { b.Size = new Vector2(length + 0.4f, 0.9f); b.Roundness = 0.5f; });

@@ -28,5 +28,5 @@ public sealed class HomeManager : Component
         ExitPanel?.SetActive(false);
     }
 
-    public void Play() => Engine.Scenes.Load(SceneIndex.Garage);
+    public void Play() => Engine.Scenes.Load(SceneNames.Garage);
 }

@@ -8,6 +8,4 @@ public static class SceneIndex
     /// <summary>Loaded as the menu's index + 1, so it must come right after the menu.</summary>
     public const int DrivingLevel = 2;
     public const int PuzzleEntry = 3;
-    /// <summary>The name the home screen's play button loads: the driving menu on its garage panel.</summary>
-    public const string Garage = "garage";
 }

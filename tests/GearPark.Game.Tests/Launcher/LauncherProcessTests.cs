@@ -76,7 +76,7 @@ public sealed class LauncherProcessTests : IDisposable
     {
         string script = Path.Combine(_dir, "keys.txt");
         File.WriteAllLines(script, ["wait 1", "press " + key, "wait 0.5", "quit"]);
-        string[] flags = ["--headless", "--scene", "DrivingLevel", "--fixed-dt", "0.02", "--offline", "--script", script];
+        string[] flags = ["--headless", "--scene", SceneNames.DrivingLevel, "--fixed-dt", "0.02", "--offline", "--script", script];
         var (exit, stderr) = Launch(devKeys ? [.. flags, "--dev-keys"] : flags);
         Assert.True(exit == 0, stderr);
         using (var save = new SqlitePreferenceBackend(Path.Combine(_dir, "prefs.db"), mayWrite: false))

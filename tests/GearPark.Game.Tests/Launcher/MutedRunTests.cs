@@ -22,13 +22,13 @@ public sealed class MutedRunTests
 
         host.Load(SceneIndex.DrivingMenu);
         t.Press("HomePanel/Puzzle");
-        Assert.True(host.RunUntil(() => host.World.Scenes.ActiveSceneName == MainMenuSceneBuilder.SceneName, 10), "the puzzle menu did not open");
+        Assert.True(host.RunUntil(() => host.World.Scenes.ActiveSceneName == SceneNames.MainMenu, 10), "the puzzle menu did not open");
         foreach (var path in new[] { "Canvas/Play", "Canvas/Scroll/Content/0", "Canvas/Scroll/Content/0" })
         {
             Assert.True(host.Click(path), $"{path} could not be pressed");
             host.StepSeconds(0.5f);
         }
-        Assert.Equal(GameSceneBuilder.SceneName, host.World.Scenes.ActiveSceneName);
+        Assert.Equal(SceneNames.Game, host.World.Scenes.ActiveSceneName);
 
         // The menus' clicks and the puzzle's music were played, every one with the master volume at 0.
         Assert.Contains("ButtonClick", host.Audio.Played);

@@ -41,7 +41,7 @@ public sealed class CatalogueCorpusTests : IDisposable
 
         Assert.True(host.Click("Canvas/Scroll/Content/3"));
         host.Step();
-        Assert.Equal("Game", host.World.Scenes.ActiveSceneName);
+        Assert.Equal(SceneNames.Game, host.World.Scenes.ActiveSceneName);
         Assert.Equal(SlotsOfEntry(catalogue, fourthLevelEntry), Board.instance!.InitialBoard.Slots);
         host.StepSeconds(1);
         Assert.Single(Problems());
@@ -72,7 +72,7 @@ public sealed class CatalogueCorpusTests : IDisposable
         var host = new HeadlessHost(GameBuildList.Create(), portrait: true);
         for (int level = 0; level < 5; level++) host.World.Prefs.SetInt(SaveKeys.Star(0, level), 3);
         Log.ClearRecent();
-        return host.Load("SelectLevel");
+        return host.Load(SceneNames.SelectLevel);
     }
 
     private static List<string> Problems() => Log.Lines.Where(l => l.StartsWith("[warning]") || l.StartsWith("[error]")).ToList();

@@ -82,7 +82,7 @@ public sealed class SaveCorpusTests : IDisposable
     {
         Assert.Empty(control.Problems);
         Assert.Equal(0, run.Exit);
-        Assert.Equal("Menu", run.EndScene);
+        Assert.Equal(SceneNames.Menu, run.EndScene);
         Assert.NotEmpty(control.OpenedUrls);
         Assert.Equal(control.OpenedUrls, run.OpenedUrls);
     }

@@ -35,7 +35,7 @@ public sealed class SettingsCorpusTests : IDisposable
         Assert.All(run.Problems, l => Assert.Contains($"settings: {settings}", l));
         foreach (string line in lines) Assert.Single(run.Problems, l => Regex.IsMatch(l, line));
         Assert.Equal(0, run.Exit);
-        Assert.Equal("Menu", run.EndScene);
+        Assert.Equal(SceneNames.Menu, run.EndScene);
         var shipped = Settings.Load(Path.Combine(AppContext.BaseDirectory, "content", "settings.json"), null);
         string moreGames = moreGamesOverridden ? CorpusMoreGames : shipped.GetString("more_games_url");
         Assert.Equal([moreGames, shipped.GetString("privacy_policy_url")], run.OpenedUrls);

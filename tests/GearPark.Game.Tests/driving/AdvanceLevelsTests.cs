@@ -31,7 +31,6 @@ public sealed class AdvanceLevelsTests(AdvanceLevelsTests.Built built) : IClassF
         public void Dispose() => _host.Dispose();
     }
 
-    private static readonly string[] HazardTags = [ClassicLevels.BarrierTag, LevelWorldBuilder.ObstacleTag, LevelWorldBuilder.KerbTag, AdvanceLevels.FlameTag, "GameOver"];
     // Half the narrowest way the car is given past anything solid, and half the narrowest bay.
     private const float Clearance = 2.25f, BayClearance = 1.5f;
 
@@ -49,10 +48,10 @@ public sealed class AdvanceLevelsTests(AdvanceLevelsTests.Built built) : IClassF
         Assert.Equal(level.Position.Y, spawn.Position.Y);
         var colliders = level.GetComponentsInChildren<Collider>(includeInactive: true);
         // Anything solid is a hazard the game knows by its exact tag, or a ramp to drive over.
-        Assert.All(colliders.Where(c => !c.IsTrigger), c => Assert.Contains(c.Owner.Tag, HazardTags.Append(AdvanceLevels.RampTag)));
-        Assert.All(level.SelfAndDescendants().Where(o => o.Name.StartsWith("Flame ")), o => Assert.Equal(AdvanceLevels.FlameTag, o.Tag));
+        Assert.All(colliders.Where(c => !c.IsTrigger), c => Assert.Contains(c.Owner.Tag, Tags.Hazards.Append(Tags.Ramp)));
+        Assert.All(level.SelfAndDescendants().Where(o => o.Name.StartsWith("Flame ")), o => Assert.Equal(Tags.Flame, o.Tag));
 
-        var bay = Assert.Single(level.SelfAndDescendants(), o => o.Tag == LevelWorldBuilder.FinishTag);
+        var bay = Assert.Single(level.SelfAndDescendants(), o => o.Tag == Tags.Finish);
         Assert.True(bay.GetComponent<Collider>() is { IsTrigger: true }, "the bay has no trigger");
         var checkpoints = level.GetComponentsInChildren<PointsActive>(includeInactive: true);
         if (checkpoints.Count == 0) Assert.True(bay.ActiveSelf, "the bay is hidden and nothing reveals it");
@@ -69,7 +68,7 @@ public sealed class AdvanceLevelsTests(AdvanceLevelsTests.Built built) : IClassF
         Assert.NotEmpty(coins);
         Assert.All(coins, coin =>
         {
-            Assert.Equal(ClassicLevels.CoinTag, coin.Tag);
+            Assert.Equal(Tags.Coin, coin.Tag);
             var own = Assert.Single(coin.GetComponentsInChildren<Collider>(includeInactive: true));
             Assert.True(own.IsTrigger && own.Owner == coin, $"{coin.Name} has no trigger of its own");
         });
@@ -78,10 +77,10 @@ public sealed class AdvanceLevelsTests(AdvanceLevelsTests.Built built) : IClassF
         {
             Assert.True(mover.GetComponent<Rigidbody>() is { IsKinematic: true }, $"{mover.Name} would fall or be pushed");
             Assert.True(mover.GetComponent<TrainCurve>()!.path.Length >= 2, $"{mover.Name} has nowhere to go");
-            Assert.True(mover.GetComponent<EnemyCar>() is not null || mover.Tag == ClassicLevels.BarrierTag, $"{mover.Name} is neither a rival nor a barrier");
+            Assert.True(mover.GetComponent<EnemyCar>() is not null || mover.Tag == Tags.Barrier, $"{mover.Name} is neither a rival nor a barrier");
         }
         Assert.Equal(level.GetComponentsInChildren<EnemyCar>(includeInactive: true).Count > 0,
-            colliders.Any(c => c.IsTrigger && c.Owner.Tag == AdvanceLevels.RivalGoalTag));
+            colliders.Any(c => c.IsTrigger && c.Owner.Tag == Tags.RivalGoal));
 
         var centre = level.Position;
         Assert.All(level.SelfAndDescendants(), o =>
@@ -102,13 +101,13 @@ public sealed class AdvanceLevelsTests(AdvanceLevelsTests.Built built) : IClassF
     {
         var level = built.Levels[index];
         var spawn = level.Find(ClassicLevels.SpawnPointName)!.Position;
-        var finish = level.SelfAndDescendants().Single(o => o.Tag == LevelWorldBuilder.FinishTag);
+        var finish = level.SelfAndDescendants().Single(o => o.Tag == Tags.Finish);
         var bay = finish.Position;
         var mouth = bay - finish.Forward * 6;
-        var goals = level.SelfAndDescendants().Where(o => o.Tag == AdvanceLevels.RivalGoalTag).Select(o => o.Position).ToList();
+        var goals = level.SelfAndDescendants().Where(o => o.Tag == Tags.RivalGoal).Select(o => o.Position).ToList();
         var checkpoint = level.GetComponentsInChildren<PointsActive>(includeInactive: true).Select(p => p.Owner.Position).ToList();
         var solids = level.GetComponentsInChildren<BoxCollider>(includeInactive: true)
-            .Where(c => !c.IsTrigger && c.Owner.Tag != AdvanceLevels.RampTag).ToList();
+            .Where(c => !c.IsTrigger && c.Owner.Tag != Tags.Ramp).ToList();
         Assert.All(solids, c => Assert.True(Distance(c, c.Owner.Position, spawn) >= 3, $"{c.Owner.Name} stands within 3 m of the start"));
 
         // Where each slider starts, and halfway over, where it leaves the least room either side.
@@ -144,7 +143,7 @@ public sealed class AdvanceLevelsTests(AdvanceLevelsTests.Built built) : IClassF
         Assert.Equal(index >= 2, rivals.Count > 0);
         Assert.All(rivals, r =>
         {
-            Assert.DoesNotContain(AdvanceLevels.RivalGoalTag, r.Seen.Select(e => e.Tag));
+            Assert.DoesNotContain(Tags.RivalGoal, r.Seen.Select(e => e.Tag));
             Assert.True(r.Travelled > 40, $"the rival covered only {r.Travelled:F0} m");
         });
         Assert.DoesNotContain(Log.Lines, l => l.StartsWith("[warning]") || l.StartsWith("[error]"));
@@ -159,15 +158,15 @@ public sealed class AdvanceLevelsTests(AdvanceLevelsTests.Built built) : IClassF
         using var host = Drop(index, out _, out _, out _, out var rivals);
         var rival = Assert.Single(rivals);
         host.StepSeconds(60);
-        Assert.DoesNotContain(AdvanceLevels.RivalGoalTag, rival.Seen.Select(e => e.Tag));
-        Assert.True(host.RunUntil(() => rival.Seen.Any(e => e.Tag == AdvanceLevels.RivalGoalTag), 35), "the rival never got home");
+        Assert.DoesNotContain(Tags.RivalGoal, rival.Seen.Select(e => e.Tag));
+        Assert.True(host.RunUntil(() => rival.Seen.Any(e => e.Tag == Tags.RivalGoal), 35), "the rival never got home");
     }
 
     [Fact]
     public void EachTierOfFiveLevelsHoldsMoreToGetPastThanTheOneBefore()
     {
         static int Challenge(SceneObject level) =>
-            level.SelfAndDescendants().Count(o => o.Tag is AdvanceLevels.FlameTag || o.Name.StartsWith("Ramp ")) +
+            level.SelfAndDescendants().Count(o => o.Tag is Tags.Flame || o.Name.StartsWith("Ramp ")) +
             3 * level.GetComponentsInChildren<TrainCurve>(includeInactive: true).Count +
             2 * level.GetComponentsInChildren<PointsActive>(includeInactive: true).Count +
             level.SelfAndDescendants().Count(o => o.Name.StartsWith("Parked "));

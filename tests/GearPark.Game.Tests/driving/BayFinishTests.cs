@@ -71,7 +71,7 @@ public sealed class BayFinishTests
         SceneObject? found = null;
         using var host = TestHost.Start(("Level", () => found = BuildBay(index)));
         host.FrameSeconds = GameTime.FixedDeltaTime;
-        var bay = found ?? host.World.Find("Street/" + LevelWorldBuilder.FinishTag)!;
+        var bay = found ?? host.World.Find("Street/" + Tags.Finish)!;
         var light = bay.GetComponent<BayLight>()!;
         var lines = BayLines.Of(bay);
         // Each bay tries a different car, so the poses meet every body of the garage.
@@ -160,7 +160,7 @@ public sealed class BayFinishTests
         };
         var copy = SceneObject.Instantiate(templates[level]);
         copy.SetActive(true);
-        var bay = copy.SelfAndDescendants().Single(o => o.Tag == LevelWorldBuilder.FinishTag);
+        var bay = copy.SelfAndDescendants().Single(o => o.Tag == Tags.Finish);
         bay.SetActive(true);
         return bay;
     }
@@ -176,6 +176,6 @@ public sealed class BayFinishTests
             if (contact.OtherObject.Name != "Ground") Solids.Add(contact.OtherObject.Path);
         }
 
-        protected override void TriggerEnter(Collider other) => Finished |= other.Owner.Tag == LevelWorldBuilder.FinishTag;
+        protected override void TriggerEnter(Collider other) => Finished |= other.Owner.Tag == Tags.Finish;
     }
 }

@@ -84,7 +84,7 @@ public sealed class CarPaintTests
     {
         var chosen = new Color32(0x12, 0x80, 0xEE).ToColor();
         var store = DrivingMenuHost.Saved((SaveKeys.CarPaint(0), CarPaint.Pack(chosen)));
-        using var t = new LevelFixture(store, ContactRulesTests.Under("Savepoint", trigger: true));
+        using var t = new LevelFixture(store, ContactRulesTests.Under(Tags.Repaint, trigger: true));
         var car = t.Level.MainCar!;
         // The trigger waits round the start, so the car is in it on its first steps.
         Assert.Equal(chosen, PaintOf(car, 0), Same);

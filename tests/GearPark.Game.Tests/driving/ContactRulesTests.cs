@@ -1,5 +1,6 @@
 using System.Numerics;
 using GearPark.Engine;
+using GearPark.Game.Scenes;
 using GearPark.Vehicles;
 
 namespace GearPark.Game.Tests;
@@ -13,7 +14,7 @@ public sealed class ContactRulesTests
     // A zone round the spawn point, or a block high above it that falls on the car.
     internal static Action<SceneObject> Under(string tag, bool trigger, string name = "Thing") => template =>
     {
-        var at = template.FindChild("Spawn_Point")!.LocalPosition;
+        var at = template.FindChild(ClassicLevels.SpawnPointName)!.LocalPosition;
         var o = new SceneObject(name, template) { Tag = tag, LocalPosition = at + new Vector3(0, trigger ? 1 : 6, 0) };
         o.AddComponent<MeshFilter>().Mesh = Meshes.Box(Vector3.One);
         o.AddComponent<MeshRenderer>().sharedMaterial = new Material("Block");
@@ -26,12 +27,12 @@ public sealed class ContactRulesTests
         t.World.FindAll<BoxCollider>(includeInactive: true).Single(c => c.Owner.Tag == tag && c.Owner.Path.Contains("(Clone)")).Owner;
 
     [Theory]
-    [InlineData("Barrier", 4)]
-    [InlineData("obsticle", 4)]
-    [InlineData("finish", 4)]
-    [InlineData("Flame", 4)]
-    [InlineData("Finish", 5)]
-    [InlineData("Untagged", 5)]
+    [InlineData(Tags.Barrier, 4)]
+    [InlineData(Tags.Obstacle, 4)]
+    [InlineData(Tags.Kerb, 4)]
+    [InlineData(Tags.Flame, 4)]
+    [InlineData(Tags.Finish, 5)]
+    [InlineData(SceneObject.UntaggedTag, 5)]
     public void AHazardStrikingTheCarCostsOneHitAnythingElseOnlyLogs(string tag, int left)
     {
         using var t = new LevelFixture(DrivingMenuHost.Saved(), Under(tag, trigger: false));
@@ -46,7 +47,7 @@ public sealed class ContactRulesTests
     [Fact]
     public void TheLastHitPaintsTheHazardRedAndFailsTheLevel()
     {
-        using var t = new LevelFixture(DrivingMenuHost.Saved(), Under("Barrier", trigger: false));
+        using var t = new LevelFixture(DrivingMenuHost.Saved(), Under(Tags.Barrier, trigger: false));
         var hits = t.Level.MainCar!.GetComponent<Player_Colliders>()!;
         hits.hit = 1;
         t.Host.StepSeconds(1.6f);
@@ -54,13 +55,13 @@ public sealed class ContactRulesTests
         Assert.True(GameManager.levelFail);
         Assert.True(t.Level.LevelFailedPanel!.ActiveSelf);
         Assert.True(t.Level.HitTexture[0].ActiveSelf);
-        Assert.Equal(Color.Red, InLevel(t, "Barrier").GetComponent<MeshRenderer>()!.material!.Color);
+        Assert.Equal(Color.Red, InLevel(t, Tags.Barrier).GetComponent<MeshRenderer>()!.material!.Color);
     }
 
     [Theory]
-    [InlineData("Finish", 0, true)]
-    [InlineData("Complete", 0, true)]
-    [InlineData("Finish_Point", 2, false)]
+    [InlineData(Tags.Finish, 0, true)]
+    [InlineData(Tags.Complete, 0, true)]
+    [InlineData(Tags.RivalGoal, 2, false)]
     public void DrivingIntoAFinishZoneStopsTheCarAndCompletesTheLevel(string tag, int mode, bool zoneStays)
     {
         using var t = new LevelFixture(DrivingMenuHost.Saved((SaveKeys.Mode, mode)), Under(tag, trigger: true));
@@ -73,10 +74,10 @@ public sealed class ContactRulesTests
     [Fact]
     public void ACoinPaysOnceAndIsGoneAFifthOfASecondLater()
     {
-        using var t = new LevelFixture(DrivingMenuHost.Saved((SaveKeys.Coins, 7)), Under("Coins", trigger: true, name: "Dollar"));
+        using var t = new LevelFixture(DrivingMenuHost.Saved((SaveKeys.Coins, 7)), Under(Tags.Coin, trigger: true, name: "Dollar"));
         Assert.True(t.Host.RunUntil(() => t.World.Prefs.GetInt(SaveKeys.Coins) != 7, 1));
         Assert.Equal(107, t.World.Prefs.GetInt(SaveKeys.Coins));
-        var coin = InLevel(t, "Coins").GetComponent<BoxCollider>()!;
+        var coin = InLevel(t, Tags.Coin).GetComponent<BoxCollider>()!;
         Assert.False(coin.Enabled);
         t.Host.StepSeconds(0.25f);
         Assert.True(coin.Owner.IsDestroyed);
@@ -86,7 +87,7 @@ public sealed class ContactRulesTests
     [Fact]
     public void ABoostZoneSpeedsTheCarUpForEveryStepItStaysIn()
     {
-        using var t = new LevelFixture(DrivingMenuHost.Saved(), Under("lerpcamtrue", trigger: true));
+        using var t = new LevelFixture(DrivingMenuHost.Saved(), Under(Tags.Boost, trigger: true));
         t.Level.booster = 10;
         var car = t.Level.MainCar!.GetComponent<CarController>()!;
         // The car is in the zone from its first step; a second later it has gained about 10, less what rolling takes.

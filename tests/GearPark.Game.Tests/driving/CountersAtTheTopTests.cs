@@ -40,7 +40,7 @@ public sealed class CountersAtTheTopTests
             Assert.Equal(after, menu.Int(key));
             return;
         }
-        using var t = new LevelFixture(saved, source == Pickup ? ContactRulesTests.Under("Coins", trigger: true, name: "Dollar") : null);
+        using var t = new LevelFixture(saved, source == Pickup ? ContactRulesTests.Under(Tags.Coin, trigger: true, name: "Dollar") : null);
         switch (source)
         {
             case Pickup:

@@ -24,7 +24,7 @@ internal sealed class DrivingMenuHost : IDisposable
         MenuHost.ResetStatics();
         ResetStatics();
         Prefs = prefs ?? new MemoryPreferenceBackend();
-        Ads = new AdTestHost(harbor: harbor, prefs: Prefs, scenes: GameBuildList.Create(), firstScene: StartSceneBuilder.SceneName);
+        Ads = new AdTestHost(harbor: harbor, prefs: Prefs, scenes: GameBuildList.Create(), firstScene: SceneNames.Start);
         if (!atSplash) Host.Load(scene);
         Host.Step();
     }

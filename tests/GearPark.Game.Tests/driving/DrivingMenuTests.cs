@@ -197,7 +197,7 @@ public sealed class DrivingMenuTests
         t.Press("ExitPanel/Card/No");
         Assert.True(t.World.Find("Canvas/HomePanel")!.ActiveSelf);
         t.Press("HomePanel/Play");
-        Assert.Equal(SceneIndex.Garage, Engine.Scenes.ActiveName);
+        Assert.Equal(SceneNames.Garage, Engine.Scenes.ActiveName);
         t.Host.Step(2);
         Assert.Equal(SceneIndex.DrivingMenu, Engine.Scenes.ActiveIndex);
         Assert.True(t.Menu.GaragePanel!.ActiveSelf);

@@ -1,4 +1,5 @@
 using GearPark.Engine;
+using GearPark.Game.Scenes;
 using GearPark.Game.Tests.Services;
 using GearPark.Vehicles;
 
@@ -17,7 +18,7 @@ public sealed class GameManagerTests
         var car = t.Level.playerCars[3];
         Assert.Same(car, t.Level.MainCar);
         Assert.Equal([car], t.Level.playerCars.Where(c => c.ActiveSelf));
-        var spawns = t.World.Roots.SelectMany(r => r.SelfAndDescendants()).Where(o => o.Name == "Spawn_Point" && o.ActiveInHierarchy).ToList();
+        var spawns = t.World.Roots.SelectMany(r => r.SelfAndDescendants()).Where(o => o.Name == ClassicLevels.SpawnPointName && o.ActiveInHierarchy).ToList();
         Assert.Equal(template, Assert.Single(spawns).Position.X, 3);
         Assert.Equal(template, car.Position.X, 1);
         Assert.Equal(10, car.Position.Z, 1);

@@ -64,7 +64,7 @@ internal sealed class LevelFixture : IDisposable
         for (int i = 0; i < Templates; i++)
         {
             var t = new SceneObject("T" + i, holder);
-            new SceneObject("Spawn_Point", t) { LocalPosition = new Vector3(i, 0, 10), LocalEulerAngles = new Vector3(0, 90, 0) };
+            new SceneObject(ClassicLevels.SpawnPointName, t) { LocalPosition = new Vector3(i, 0, 10), LocalEulerAngles = new Vector3(0, 90, 0) };
             extraTemplateChild?.Invoke(t);
             gm.Mode1Level.Add(t);
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using GearPark.Engine;
 using GearPark.Engine.UI;
+using GearPark.Game.Scenes;
 
 namespace GearPark.Game.Tests;
 
@@ -31,7 +32,7 @@ public sealed class LevelPiecesTests
         var shown = new List<string>();
         for (int i = 0; i < 5; i++)
         {
-            DropOnCar(t, "Barrier");
+            DropOnCar(t, Tags.Barrier);
             t.Host.StepSeconds(1.2f);
             shown.Add(Hits(t).totalHitTaxt!.Value);
         }
@@ -40,9 +41,9 @@ public sealed class LevelPiecesTests
 
         using var twice = new LevelFixture();
         twice.Host.StepSeconds(1.5f);
-        DropOnCar(twice, "obsticle");
+        DropOnCar(twice, Tags.Obstacle);
         twice.Host.StepSeconds(0.5f);
-        DropOnCar(twice, "obsticle");
+        DropOnCar(twice, Tags.Obstacle);
         twice.Host.StepSeconds(1f);
         Assert.Equal(4, Hits(twice).hit);
     }
@@ -58,14 +59,14 @@ public sealed class LevelPiecesTests
         Assert.Contains("[info] Fail", Log.Lines);
         Assert.Equal(5, Hits(t).hit);
         // Well within a second of the wall: the wall started no cooldown.
-        DropOnCar(t, "GameOver");
+        DropOnCar(t, Tags.GameOver);
         t.Host.StepSeconds(0.6f);
         Assert.Equal(4, Hits(t).hit);
     }
 
     private static Action<SceneObject> Zone<T>(string tag, Action<T, SceneObject>? configure = null) where T : Component, new() => template =>
     {
-        var at = template.FindChild("Spawn_Point")!.LocalPosition;
+        var at = template.FindChild(ClassicLevels.SpawnPointName)!.LocalPosition;
         var zone = new SceneObject("Zone", template) { Tag = tag, LocalPosition = at + new Vector3(0, 1, 0) };
         zone.AddComponent<BoxCollider>(b => { b.Size = new Vector3(3, 2, 3); b.IsTrigger = true; });
         var component = zone.AddComponent<T>();
@@ -111,7 +112,7 @@ public sealed class LevelPiecesTests
     {
         static void Race(SceneObject template)
         {
-            var goal = new SceneObject("Finish point", template) { Tag = "Finish_Point", LocalPosition = new Vector3(40, 1, -20) };
+            var goal = new SceneObject("Finish point", template) { Tag = Tags.RivalGoal, LocalPosition = new Vector3(40, 1, -20) };
             goal.AddComponent<BoxCollider>(b => { b.Size = new Vector3(4, 2, 4); b.IsTrigger = true; });
             var rival = new SceneObject("Rival", template) { LocalPosition = new Vector3(40, 1, -40) };
             rival.AddComponent<BoxCollider>(b => b.Size = new Vector3(2, 1, 4));
@@ -136,8 +137,8 @@ public sealed class LevelPiecesTests
         SceneObject? panel = null;
         using var t = new LevelFixture(store, template =>
         {
-            var at = template.FindChild("Spawn_Point")!.LocalPosition;
-            var zone = new SceneObject("Finish zone", template) { Tag = "Finish", LocalPosition = at + new Vector3(0, 0.5f, 0) };
+            var at = template.FindChild(ClassicLevels.SpawnPointName)!.LocalPosition;
+            var zone = new SceneObject("Finish zone", template) { Tag = Tags.Finish, LocalPosition = at + new Vector3(0, 0.5f, 0) };
             zone.AddComponent<BoxCollider>(b => { b.Size = new Vector3(3, 1, 3); b.IsTrigger = true; });
         });
         var car = t.Level.MainCar!;

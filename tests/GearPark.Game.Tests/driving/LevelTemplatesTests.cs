@@ -14,7 +14,7 @@ namespace GearPark.Game.Tests;
 /// </summary>
 public sealed class LevelTemplatesTests
 {
-    private static readonly string[] HazardTags = [ClassicLevels.BarrierTag, LevelWorldBuilder.ObstacleTag, LevelWorldBuilder.KerbTag];
+    private static readonly string[] HazardTags = [Tags.Barrier, Tags.Obstacle, Tags.Kerb];
 
     private const int Count = 2 * GameManager.ReverseModeOffset, Street = -1;
     /// <summary>The narrowest the way from a start to its bay may get anywhere, and the clear ground round a start.</summary>
@@ -43,7 +43,7 @@ public sealed class LevelTemplatesTests
         var spawn = Assert.Single(level.SelfAndDescendants(), o => o.Name == ClassicLevels.SpawnPointName);
         Assert.Equal(0, spawn.Position.Y);
         var colliders = level.GetComponentsInChildren<Collider>(includeInactive: true);
-        Assert.Single(colliders, c => c.IsTrigger && c.Owner.Tag == LevelWorldBuilder.FinishTag);
+        Assert.Single(colliders, c => c.IsTrigger && c.Owner.Tag == Tags.Finish);
         foreach (var tag in HazardTags) Assert.Contains(colliders, c => !c.IsTrigger && c.Owner.Tag == tag);
         // Anything solid the car can run into is a hazard the game knows by its tag.
         Assert.All(colliders.Where(c => !c.IsTrigger), c => Assert.Contains(c.Owner.Tag, HazardTags));
@@ -54,7 +54,7 @@ public sealed class LevelTemplatesTests
         {
             var own = Assert.Single(coin.GetComponents<Collider>());
             Assert.True(own.IsTrigger, $"{coin.Name}'s collider is solid");
-            Assert.Equal(ClassicLevels.CoinTag, coin.Tag);
+            Assert.Equal(Tags.Coin, coin.Tag);
         });
         Assert.Contains(coins, coin => coin.Children.Any(c => c.GetComponentInChildren<Collider>(includeInactive: true) is not null));
 
@@ -78,7 +78,7 @@ public sealed class LevelTemplatesTests
         using var host = TestHost.Start(("Templates", () => templates = Templates(LevelWorldBuilder.Build().LevelsRoot)));
         var level = templates[index];
         var spawn = level.Find(ClassicLevels.SpawnPointName)!;
-        var bay = level.Find(LevelWorldBuilder.FinishTag)!;
+        var bay = level.Find(Tags.Finish)!;
         var solids = level.GetComponentsInChildren<BoxCollider>(includeInactive: true).Where(c => !c.IsTrigger).ToList();
         var start = Flat(spawn.Position);
         var nearest = solids.Min(c => Clearance(c, start));
@@ -96,7 +96,7 @@ public sealed class LevelTemplatesTests
     {
         BoxCollider? made = null;
         // Wider than the searched ground, so there is no way round it.
-        using var host = TestHost.Start(("Blocked", () => made = LevelWorldBuilder.Block("Wall", LevelWorldBuilder.KerbTag, Vector3.Zero, Quaternion.Identity, new Vector3(70, 1, 0.5f), new SceneObject("Level"))
+        using var host = TestHost.Start(("Blocked", () => made = LevelWorldBuilder.Block("Wall", Tags.Kerb, Vector3.Zero, Quaternion.Identity, new Vector3(70, 1, 0.5f), new SceneObject("Level"))
             .GetComponent<BoxCollider>()));
         var wall = made!;
         Assert.False(Reachable([wall], Vector2.Zero, new(0, -5), new(0, 5)));
@@ -162,7 +162,7 @@ public sealed class LevelTemplatesTests
         var moved = car.Owner.Position - start;
         Assert.InRange(new Vector2(moved.X, moved.Z).Length(), 0, 0.1f);
         Assert.DoesNotContain(events.Seen, e => HazardTags.Contains(e.Tag));
-        Assert.DoesNotContain(events.Seen, e => e.Tag == LevelWorldBuilder.FinishTag);
+        Assert.DoesNotContain(events.Seen, e => e.Tag == Tags.Finish);
         Assert.DoesNotContain(Log.Lines, l => l.StartsWith("[warning]") || l.StartsWith("[error]"));
     }
 
@@ -178,10 +178,10 @@ public sealed class LevelTemplatesTests
         // Reverse gear tops out at a walking pace.
         host.Hold(Key.Up, gear == CarController.ReverseGear ? 15 : 7);
         var tags = events.Seen.Select(e => e.Tag).ToList();
-        int finish = tags.IndexOf(LevelWorldBuilder.FinishTag);
+        int finish = tags.IndexOf(Tags.Finish);
         Assert.True(finish >= 0, $"the bay was never reached; seen: {string.Join(", ", tags)}");
         Assert.DoesNotContain(tags.Take(finish), HazardTags.Contains);
-        var coins = events.Seen.Take(finish).Where(e => e.Tag == ClassicLevels.CoinTag).Select(e => e.Name).Distinct();
+        var coins = events.Seen.Take(finish).Where(e => e.Tag == Tags.Coin).Select(e => e.Name).Distinct();
         Assert.Equal(["Dollar1", "Dollar2"], coins.Order());
     }
 

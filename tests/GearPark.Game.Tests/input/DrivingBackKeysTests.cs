@@ -10,7 +10,7 @@ namespace GearPark.Game.Tests;
 /// </summary>
 public sealed class DrivingBackKeysTests
 {
-    private const string Start = StartSceneBuilder.SceneName, Menu = MenuSceneBuilder.SceneName, Level = LevelSceneBuilder.SceneName;
+    private const string Start = SceneNames.Start, Menu = SceneNames.Menu, Level = SceneNames.DrivingLevel;
     private const string Resume = "Canvas/PausePanel/Card/Resume", PauseAd = "HarborAds/Interstitial/Close";
 
     public static TheoryData<string, string, string, string?> Screens => new()

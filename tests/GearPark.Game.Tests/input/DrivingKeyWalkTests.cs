@@ -12,7 +12,7 @@ namespace GearPark.Game.Tests;
 /// </summary>
 public sealed class DrivingKeyWalkTests
 {
-    private const string Start = StartSceneBuilder.SceneName, Menu = MenuSceneBuilder.SceneName, Level = LevelSceneBuilder.SceneName;
+    private const string Start = SceneNames.Start, Menu = SceneNames.Menu, Level = SceneNames.DrivingLevel;
     private const string Interstitial = "HarborAds/Interstitial/Close", Skip = "HarborAds/Rewarded/Skip", Earned = "HarborAds/Rewarded/Close";
     private const string Home = "Canvas/HomePanel/", Garage = "Canvas/GaragePanel/", Modes = "Canvas/ModePanel/", Tiles = "Canvas/LevelPanel/Scroll/Content/";
     private const string Pause = "Canvas/PausePanel/Card/", Fail = "Canvas/FailPanel/Card/", Complete = "Canvas/CompletePanel/Card/";

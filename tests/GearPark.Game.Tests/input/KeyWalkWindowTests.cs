@@ -26,7 +26,7 @@ public sealed class KeyWalkWindowTests : IDisposable
 
     private static SessionScript Script(RecordedDrive drive)
     {
-        const string Start = StartSceneBuilder.SceneName, Menu = MenuSceneBuilder.SceneName, Level = LevelSceneBuilder.SceneName;
+        const string Start = SceneNames.Start, Menu = SceneNames.Menu, Level = SceneNames.DrivingLevel;
         return new SessionScript(Shots)
             .Wait(1).Lines(Press("Down")).Wait(0.3).Shot("start", Start)
             .Lines(Press("Escape")).Wait(0.3).Shot("start-exit", Start)
@@ -76,7 +76,7 @@ public sealed class KeyWalkWindowTests : IDisposable
         Assert.Contains("script: quit", log);
         Assert.Contains("Completed Level", log);
         Assert.Equal(script.Shots, script.ScenesAtShots(log));
-        Assert.Equal(["Start", "garage", "Menu", "DrivingLevel", "DrivingLevel", "Menu"], SessionScript.ScenesLoaded(log));
+        Assert.Equal([SceneNames.Start, SceneNames.Garage, SceneNames.Menu, SceneNames.DrivingLevel, SceneNames.DrivingLevel, SceneNames.Menu], SessionScript.ScenesLoaded(log));
         foreach (var (name, _) in script.Shots)
             Assert.True(Screenshots.Colours(PngImage.Load(script.PathOf(name))) > 40, $"{name}: the picture is nearly blank");
 

@@ -52,7 +52,7 @@ public sealed class PuzzleBannerTests
     public void ThePackAndLevelListsEndAboveTheBannerSoTheirLastEntriesScrollIntoSightOverIt(int width, int height)
     {
         using var game = Open(width, height);
-        foreach (var scene in new[] { SelectPackSceneBuilder.SceneName, SelectLevelSceneBuilder.SceneName })
+        foreach (var scene in new[] { SceneNames.SelectPack, SceneNames.SelectLevel })
         {
             game.Host.Load(scene);
             game.Host.Step();
@@ -130,7 +130,7 @@ public sealed class PuzzleBannerTests
         var game = new AdTestHost(scenes: GameBuildList.Create());
         Screen.Orientation = ScreenOrientation.Portrait;
         game.World.Screen.SetSize(width, height);
-        game.Host.Load(MainMenuSceneBuilder.SceneName);
+        game.Host.Load(SceneNames.MainMenu);
         game.Settle();
         game.Host.Step();
         Assert.NotNull(game.Find("HarborAds/Banner"));

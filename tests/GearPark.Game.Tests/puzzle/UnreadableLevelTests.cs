@@ -46,7 +46,7 @@ public sealed class UnreadableLevelTests : IDisposable
         // The damaged level does not open; the one after it opens on the board that was always level 4.
         Assert.True(host.Click("Canvas/Scroll/Content/2"));
         host.Step();
-        Assert.Equal(SelectLevelSceneBuilder.SceneName, host.World.Scenes.ActiveSceneName);
+        Assert.Equal(SceneNames.SelectLevel, host.World.Scenes.ActiveSceneName);
         Assert.Equal(0, host.Audio.Played.Count(c => c == "ButtonClick"));
 
         Assert.True(host.Click("Canvas/Scroll/Content/1"));
@@ -62,7 +62,7 @@ public sealed class UnreadableLevelTests : IDisposable
 
         // After the pack's last level, the pack list: the damaged level neither counts nor stands in the way.
         SolveAndPress(host, "NextLevel");
-        Assert.Equal(SelectPackSceneBuilder.SceneName, host.World.Scenes.ActiveSceneName);
+        Assert.Equal(SceneNames.SelectPack, host.World.Scenes.ActiveSceneName);
         var prefs = host.World.Prefs;
         Assert.Equal([3, 3, 1, 3, 3], Enumerable.Range(0, 5).Select(j => prefs.GetInt(SaveKeys.Star(0, j))));
         Assert.Equal("12/12", host.Find("Canvas/Scroll/Content/0")!.GetChild(1).GetChild(0).GetComponent<Text>()!.Value);
@@ -84,7 +84,7 @@ public sealed class UnreadableLevelTests : IDisposable
     [InlineData("a damaged tenth level shows no milestone lock", "ooooooooo-o", "", "0xxxxxxxx-x")]
     public void TheListMarksTheDamagedLevelAndPassesTheLockOverIt(string why, string layout, string stars, string shown)
     {
-        using var select = SelectHost.Start(SelectHost.Catalogue(layout.Length).Break(layout), "SelectLevel", stars);
+        using var select = SelectHost.Start(SelectHost.Catalogue(layout.Length).Break(layout), SceneNames.SelectLevel, stars);
         Assert.True(shown == select.Levels, $"{why}: expected {shown}, shown {select.Levels}");
         Assert.Equal(Enumerable.Range(1, layout.Length).Select(n => n.ToString()), select.Entries.Select(e => e.GetChild(0).GetComponent<Text>()!.Value));
     }
@@ -95,13 +95,13 @@ public sealed class UnreadableLevelTests : IDisposable
     [InlineData("a pack of damaged levels alone is complete", "--", "", "open 0/0 done", "open 0/3")]
     public void ThePackListCountsOnlyTheLevelsThatCanBePlayed(string why, string layout, string stars, string first, string second)
     {
-        using var select = SelectHost.Start(SelectHost.Catalogue(layout.Length, 1).Break(layout, "o"), "SelectPack", stars);
+        using var select = SelectHost.Start(SelectHost.Catalogue(layout.Length, 1).Break(layout, "o"), SceneNames.SelectPack, stars);
         Assert.True(new[] { first, second }.SequenceEqual([select.Pack(0), select.Pack(1)]), $"{why}: shown {select.Pack(0)}, {select.Pack(1)}");
     }
 
     [Theory]
-    [InlineData("oo-o", 1, "Game", 3)]
-    [InlineData("o--o", 0, "Game", 3)]
+    [InlineData("oo-o", 1, SceneNames.Game, 3)]
+    [InlineData("o--o", 0, SceneNames.Game, 3)]
     [InlineData("oo-", 1, PlayHost.PackList, 1)]
     public void NextGoesOnToTheNextLevelThatCanBePlayed(string layout, int level, string scene, int levelAfter)
     {
@@ -112,7 +112,7 @@ public sealed class UnreadableLevelTests : IDisposable
         game.Host.Step(2);
 
         Assert.Equal((scene, levelAfter), (game.Scene, GameManagerHandler.Level));
-        if (scene == "Game") Assert.Equal($"Level {levelAfter + 1}", game.TextOf("Canvas/Level"));
+        if (scene == SceneNames.Game) Assert.Equal($"Level {levelAfter + 1}", game.TextOf("Canvas/Level"));
     }
 
     /// <summary>Pack 1's level list on the real build list over the damaged catalogue, with these star keys saved.</summary>
@@ -125,7 +125,7 @@ public sealed class UnreadableLevelTests : IDisposable
         LevelCreator.Use(LevelCreator.Parse(Text(), "broken.json"));
         _host = new HeadlessHost(GameBuildList.Create(), portrait: true);
         SelectHost.Save(_host.World, stars);
-        return _host.Load(SelectLevelSceneBuilder.SceneName);
+        return _host.Load(SceneNames.SelectLevel);
     }
 
     // Solves the level on screen at once with its one touch and presses an end-panel button when they are ready.

@@ -56,7 +56,7 @@ public sealed class BoardReadingWindowTests : IDisposable
             string data = Directory.CreateDirectory(Path.Combine(_dir, size)).FullName;
             using (var save = new PreferenceStore(new SqlitePreferenceBackend(Path.Combine(data, "prefs.db"))))
                 save.SetInt(SaveKeys.Star(0, 23), 3);
-            Screenshots.RunScript(Path.Combine(Shots, size), data, Script(size), display, "--scene", "SelectLevel");
+            Screenshots.RunScript(Path.Combine(Shots, size), data, Script(size), display, "--scene", SceneNames.SelectLevel);
             var rest = PngImage.Load(PathOf(size, "rest"));
             if (size != "default") Assert.Equal((540, 960), (rest.Width, rest.Height));
             var board = BoardPicture.Find(rest);

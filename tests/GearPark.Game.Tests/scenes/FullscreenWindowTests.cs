@@ -21,7 +21,7 @@ public sealed class FullscreenWindowTests : IDisposable
 
     private static SessionScript Script()
     {
-        const string Menu = MenuSceneBuilder.SceneName, Puzzle = MainMenuSceneBuilder.SceneName;
+        const string Menu = SceneNames.Menu, Puzzle = SceneNames.MainMenu;
         return new SessionScript(Shots)
             // Offline, the splash hands over to the menu with no advertisement.
             .Wait(8.6).Shot("driving-menu", Menu)

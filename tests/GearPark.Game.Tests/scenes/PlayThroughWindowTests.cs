@@ -22,7 +22,7 @@ public sealed class PlayThroughWindowTests : IDisposable
     private const int BoughtCar = 1;
     private const int Spare = 250;
     private static readonly string[] PuzzleScenes =
-        [LoadingSceneBuilder.SceneName, MainMenuSceneBuilder.SceneName, SelectPackSceneBuilder.SceneName, SelectLevelSceneBuilder.SceneName, GameSceneBuilder.SceneName];
+        [SceneNames.Loading, SceneNames.MainMenu, SceneNames.SelectPack, SceneNames.SelectLevel, SceneNames.Game];
 
     private readonly string _dir = Directory.CreateTempSubdirectory("gearpark-playthrough-").FullName;
 
@@ -38,10 +38,10 @@ public sealed class PlayThroughWindowTests : IDisposable
 
     private static SessionScript Script(RecordedDrive drive, IReadOnlyList<Level> pack, bool online)
     {
-        const string Menu = MenuSceneBuilder.SceneName, Level = LevelSceneBuilder.SceneName, Game = GameSceneBuilder.SceneName;
+        const string Menu = SceneNames.Menu, Level = SceneNames.DrivingLevel, Game = SceneNames.Game;
         var s = new SessionScript(Shots(online));
         // Online, the app-open advertisement comes up as the splash hands over to the menu.
-        s.Wait(1).Shot("splash", StartSceneBuilder.SceneName)
+        s.Wait(1).Shot("splash", SceneNames.Start)
             .Wait(7.6).Close(online, "AppOpen").Shot("home", Menu)
             .Click("Canvas/HomePanel/Play").Wait(0.5).Shot("garage", Menu)
             .Click("Canvas/GaragePanel/Next").Wait(0.5).Shot("locked-car", Menu)
@@ -58,10 +58,10 @@ public sealed class PlayThroughWindowTests : IDisposable
             // Offline there is no video to double the reward with; the completion's coins are paid all the same.
             .Click("Canvas/CompletePanel/Card/DoubleReward").Wait(0.5).Close(online, "Rewarded").Shot("reward", Level)
             .Click("Canvas/CompletePanel/Card/Home").Wait(1).Shot("home-again", Menu)
-            .Click("Canvas/HomePanel/Puzzle").Wait(0.8).Shot("puzzle-loading", LoadingSceneBuilder.SceneName)
-            .Wait(3).Shot("puzzle-menu", MainMenuSceneBuilder.SceneName)
-            .Click("Canvas/Play").Wait(0.5).Shot("packs", SelectPackSceneBuilder.SceneName)
-            .Click("Canvas/Scroll/Content/0").Wait(0.5).Shot("puzzle-levels", SelectLevelSceneBuilder.SceneName)
+            .Click("Canvas/HomePanel/Puzzle").Wait(0.8).Shot("puzzle-loading", SceneNames.Loading)
+            .Wait(3).Shot("puzzle-menu", SceneNames.MainMenu)
+            .Click("Canvas/Play").Wait(0.5).Shot("packs", SceneNames.SelectPack)
+            .Click("Canvas/Scroll/Content/0").Wait(0.5).Shot("puzzle-levels", SceneNames.SelectLevel)
             .Click("Canvas/Scroll/Content/0");
         for (int level = 0; level < 2; level++)
         {
@@ -74,8 +74,8 @@ public sealed class PlayThroughWindowTests : IDisposable
             // The hint opens the level again and plays its solution a second after.
             .Click("Canvas/Hint").Wait(1.4).Shot("hint-playing", Game)
             .Wait(4).Close(online, "Interstitial").Shot("hint-solved", Game)
-            .Click("Canvas/GameOverPanel/Card/Home").Wait(0.5).Shot("packs-again", SelectPackSceneBuilder.SceneName)
-            .Click("Canvas/Back").Wait(4).Shot("puzzle-menu-again", MainMenuSceneBuilder.SceneName)
+            .Click("Canvas/GameOverPanel/Card/Home").Wait(0.5).Shot("packs-again", SceneNames.SelectPack)
+            .Click("Canvas/Back").Wait(4).Shot("puzzle-menu-again", SceneNames.MainMenu)
             .Click("Canvas/Quit").Wait(1).Shot("driving-menu-again", Menu)
             .Quit();
     }
@@ -101,8 +101,8 @@ public sealed class PlayThroughWindowTests : IDisposable
         Assert.Contains("Completed Level", log);
         Assert.Equal(script.Shots, script.ScenesAtShots(log));
         // Each puzzle level is a load of the play scene of its own, and so is the hint's replay of the third.
-        Assert.Equal(["Start", "Menu", "DrivingLevel", "Menu", "Loading", "MainMenu", "SelectPack", "SelectLevel", "Game", "Game", "Game", "Game",
-            "SelectPack", "Loading", "MainMenu", "Menu"], SessionScript.ScenesLoaded(log));
+        Assert.Equal([SceneNames.Start, SceneNames.Menu, SceneNames.DrivingLevel, SceneNames.Menu, SceneNames.Loading, SceneNames.MainMenu, SceneNames.SelectPack, SceneNames.SelectLevel, SceneNames.Game, SceneNames.Game, SceneNames.Game, SceneNames.Game,
+            SceneNames.SelectPack, SceneNames.Loading, SceneNames.MainMenu, SceneNames.Menu], SessionScript.ScenesLoaded(log));
         foreach (var (name, scene) in script.Shots)
         {
             var png = PngImage.Load(script.PathOf(name));

@@ -12,10 +12,10 @@ public sealed class PuzzleFlowTests
     public void TheBuildListPutsThePuzzleEntryAtIndexThreeAndEveryPuzzleSceneIsPortrait()
     {
         var list = GameBuildList.Create();
-        Assert.Equal([StartSceneBuilder.SceneName, MenuSceneBuilder.SceneName], new[] { list[0].Name, list[1].Name });
-        Assert.Equal(LoadingSceneBuilder.SceneName, list[SceneIndex.PuzzleEntry].Name);
+        Assert.Equal([SceneNames.Start, SceneNames.Menu], new[] { list[0].Name, list[1].Name });
+        Assert.Equal(SceneNames.Loading, list[SceneIndex.PuzzleEntry].Name);
         Assert.False(list[0].Portrait || list[1].Portrait);
-        foreach (var name in new[] { "Loading", "MainMenu", "SelectPack", "SelectLevel", "Game" })
+        foreach (var name in new[] { SceneNames.Loading, SceneNames.MainMenu, SceneNames.SelectPack, SceneNames.SelectLevel, SceneNames.Game })
         {
             int index = list.IndexOf(name);
             Assert.True(index >= 0, $"{name} is not in the build list");
@@ -38,7 +38,7 @@ public sealed class PuzzleFlowTests
         Assert.Single(game.Host.World.FindAll<loading>());
 
         game.Host.StepSeconds(3.1f);
-        Assert.Equal("MainMenu", Engine.Scenes.ActiveName);
+        Assert.Equal(SceneNames.MainMenu, Engine.Scenes.ActiveName);
     }
 
     [Fact]
@@ -49,7 +49,7 @@ public sealed class PuzzleFlowTests
         game.Host.StepSeconds(3.2f);
         Assert.True(game.Host.Click("Canvas/Play"));
         game.Host.Step();
-        Assert.Equal("SelectPack", Engine.Scenes.ActiveName);
+        Assert.Equal(SceneNames.SelectPack, Engine.Scenes.ActiveName);
         Assert.True(game.Host.Click("Canvas/Back"));
         game.Host.Step();
         Assert.Equal(SceneIndex.PuzzleEntry, Engine.Scenes.ActiveIndex);
@@ -88,12 +88,12 @@ public sealed class PuzzleFlowTests
 
         // The interstitial that follows the stars is closed first.
         Assert.True(host.Click("HarborAds/Interstitial/Close"));
-        Press(host, "Canvas/GameOverPanel/Card/NextLevel", "Game");
+        Press(host, "Canvas/GameOverPanel/Card/NextLevel", SceneNames.Game);
         host.Step();
         Assert.Equal(1, GameManagerHandler.Level);
         Assert.Equal("Level 2", GameManagerHandler.instance!.LevelText!.Value);
 
-        Press(host, "Canvas/Levels", "SelectLevel");
+        Press(host, "Canvas/Levels", SceneNames.SelectLevel);
         host.Step();
         var list = host.World.Find("Canvas/Scroll/Content")!;
         Assert.True(list.Find("1")!.GetComponent<Button>()!.IsInteractable, "level 2 did not open");
@@ -108,20 +108,20 @@ public sealed class PuzzleFlowTests
         using var game = Start();
         var host = game.Host;
         PlayFirstLevel(host);
-        Press(host, "Canvas/Sound", "Game");
+        Press(host, "Canvas/Sound", SceneNames.Game);
         Assert.Equal(0, AudioListener.Volume);
 
-        Press(host, "Canvas/Home", "SelectPack");
-        Press(host, "Canvas/Back", "Loading");
+        Press(host, "Canvas/Home", SceneNames.SelectPack);
+        Press(host, "Canvas/Back", SceneNames.Loading);
         host.StepSeconds(3.2f);
-        Assert.Equal("MainMenu", Engine.Scenes.ActiveName);
+        Assert.Equal(SceneNames.MainMenu, Engine.Scenes.ActiveName);
         Assert.Equal(0, AudioListener.Volume);
         Assert.Same(MainMenuManager.instance!.SoundOff, MainMenuManager.instance.SoundImage!.Sprite);
 
-        Press(host, "Canvas/Sound", "MainMenu");
-        Press(host, "Canvas/Play", "SelectPack");
-        Press(host, "Canvas/Scroll/Content/0", "SelectLevel");
-        Press(host, "Canvas/Scroll/Content/0", "Game");
+        Press(host, "Canvas/Sound", SceneNames.MainMenu);
+        Press(host, "Canvas/Play", SceneNames.SelectPack);
+        Press(host, "Canvas/Scroll/Content/0", SceneNames.SelectLevel);
+        Press(host, "Canvas/Scroll/Content/0", SceneNames.Game);
         host.Step();
         Assert.Equal(1, AudioListener.Volume);
         Assert.Same(GameManagerHandler.instance!.SoundOn, GameManagerHandler.instance.SoundImage!.Sprite);
@@ -133,10 +133,10 @@ public sealed class PuzzleFlowTests
     {
         host.Click(PuzzleButton);
         host.StepSeconds(3.2f);
-        Press(host, "Canvas/Play", "SelectPack");
-        Press(host, "Canvas/Scroll/Content/0", "SelectLevel");
+        Press(host, "Canvas/Play", SceneNames.SelectPack);
+        Press(host, "Canvas/Scroll/Content/0", SceneNames.SelectLevel);
         Assert.Equal(0, GameManagerHandler.LevelPack);
-        Press(host, "Canvas/Scroll/Content/0", "Game");
+        Press(host, "Canvas/Scroll/Content/0", SceneNames.Game);
         host.Step();
     }
 

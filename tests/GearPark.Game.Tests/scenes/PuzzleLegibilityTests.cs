@@ -20,13 +20,13 @@ public class PuzzleLegibilityTests
 
     /// <summary>Words straight on the sky, checked against its darker, upper blue.</summary>
     [Theory]
-    [InlineData(LoadingSceneBuilder.SceneName, "Canvas/Logo/Title")]
-    [InlineData(LoadingSceneBuilder.SceneName, "Canvas/Loading")]
-    [InlineData(SelectPackSceneBuilder.SceneName, "Canvas/Title")]
-    [InlineData(SelectLevelSceneBuilder.SceneName, "Canvas/Title")]
+    [InlineData(SceneNames.Loading, "Canvas/Logo/Title")]
+    [InlineData(SceneNames.Loading, "Canvas/Loading")]
+    [InlineData(SceneNames.SelectPack, "Canvas/Title")]
+    [InlineData(SceneNames.SelectLevel, "Canvas/Title")]
     public void HeadingsOnTheSkyRead(string scene, string path)
     {
-        bool loading = scene == LoadingSceneBuilder.SceneName;
+        bool loading = scene == SceneNames.Loading;
         using var entry = loading ? TestHost.Start(new BuildList().Add(new LoadingSceneBuilder()).Add(new MainMenuSceneBuilder()), scene) : null;
         using var select = loading ? null : SelectHost.Start(SelectHost.Catalogue(1), scene);
         var text = (entry ?? select!.Host).Find(path)!.GetComponent<Text>()!;
@@ -46,14 +46,14 @@ public class PuzzleLegibilityTests
     /// two open and the rest shut, the tenth with the milestone lock.
     /// </summary>
     [Theory]
-    [InlineData(SelectPackSceneBuilder.SceneName, 0, "", 7)]
-    [InlineData(SelectPackSceneBuilder.SceneName, 0, "0_0=1,1_0=1,2_0=1,3_0=1,4_0=1,5_0=1,6_0=1", 0)]
-    [InlineData(SelectLevelSceneBuilder.SceneName, 0, "0_0=1", 10)]
-    [InlineData(SelectLevelSceneBuilder.SceneName, 1, "1_0=1", 10)]
-    [InlineData(SelectLevelSceneBuilder.SceneName, 3, "3_0=1", 10)]
+    [InlineData(SceneNames.SelectPack, 0, "", 7)]
+    [InlineData(SceneNames.SelectPack, 0, "0_0=1,1_0=1,2_0=1,3_0=1,4_0=1,5_0=1,6_0=1", 0)]
+    [InlineData(SceneNames.SelectLevel, 0, "0_0=1", 10)]
+    [InlineData(SceneNames.SelectLevel, 1, "1_0=1", 10)]
+    [InlineData(SceneNames.SelectLevel, 3, "3_0=1", 10)]
     public void OpenAndLockedEntriesNamesReadOnTheirOwnCards(string scene, int pack, string stars, int shut)
     {
-        int levels = scene == SelectPackSceneBuilder.SceneName ? 1 : 12;
+        int levels = scene == SceneNames.SelectPack ? 1 : 12;
         using var select = SelectHost.Start(SelectHost.Catalogue(Enumerable.Repeat(levels, 8).ToArray()), scene, stars, pack);
         Assert.Equal(shut, select.Entries.Count(e => !select.Clickable(e)));
 

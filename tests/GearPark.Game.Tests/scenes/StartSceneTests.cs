@@ -10,17 +10,17 @@ public class StartSceneTests
     public void TheStartSceneOpensTheBuildList()
     {
         var list = GameBuildList.Create();
-        Assert.Equal("Start", list[0].Name);
+        Assert.Equal(SceneNames.Start, list[0].Name);
     }
 
     [Fact]
     public void ItShowsTheGameNameLargeAndCentredOverAFullScreenBackground()
     {
-        using var host = TestHost.Start(GameBuildList.Create(), "Start");
+        using var host = TestHost.Start(GameBuildList.Create(), SceneNames.Start);
         Assert.Equal(0, host.World.Scenes.ActiveSceneIndex);
         Assert.DoesNotContain(Log.Lines, l => l.StartsWith("[warning]") || l.StartsWith("[error]"));
 
-        Assert.Equal("MainCamera", Camera.Main?.Owner.Tag);
+        Assert.Equal(Camera.MainCameraTag, Camera.Main?.Owner.Tag);
         var canvas = host.World.FindFirst<Canvas>()!;
         Assert.Equal(Canvas.Landscape, canvas.ReferenceResolution);
 
@@ -41,7 +41,7 @@ public class StartSceneTests
     [Fact]
     public void QuitAsksFirstAndYesQuits()
     {
-        using var host = TestHost.Start(GameBuildList.Create(), "Start");
+        using var host = TestHost.Start(GameBuildList.Create(), SceneNames.Start);
         Assert.True(host.Click("Canvas/HomePanel/Quit"));
         Assert.False(host.World.QuitRequested);
         Assert.True(host.Click("Canvas/ExitPanel/Card/Yes"));

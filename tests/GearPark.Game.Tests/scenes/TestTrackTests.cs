@@ -15,9 +15,9 @@ public sealed class TestTrackTests
     {
         var game = GameBuildList.Create();
         var development = GameBuildList.WithDevelopmentScenes();
-        Assert.Equal(-1, game.IndexOf(TestTrackSceneBuilder.SceneName));
+        Assert.Equal(-1, game.IndexOf(SceneNames.TestTrack));
         Assert.Equal(game.Names, development.Names.Take(game.Count));
-        Assert.Equal(game.Count, development.IndexOf(TestTrackSceneBuilder.SceneName));
+        Assert.Equal(game.Count, development.IndexOf(SceneNames.TestTrack));
     }
 
     [Fact]
@@ -96,7 +96,7 @@ public sealed class TestTrackTests
         SteeringInputSettings.Accelerometer = false;
         SteeringInputSettings.SteeringWheel = false;
         var host = new HeadlessHost(GameBuildList.WithDevelopmentScenes()) { FrameSeconds = GameTime.FixedDeltaTime };
-        return host.Load(TestTrackSceneBuilder.SceneName);
+        return host.Load(SceneNames.TestTrack);
     }
 
     private static CarController Car(HeadlessHost host) => host.World.Find("Car")!.GetComponent<CarController>()!;

@@ -116,7 +116,7 @@ public sealed class AdCoverageTests
     private static void OpenPuzzle(DrivingMenuHost t)
     {
         t.Press("HomePanel/Puzzle");
-        Assert.True(t.Host.RunUntil(() => Engine.Scenes.ActiveName == MainMenuSceneBuilder.SceneName, 10), "the puzzle menu never opened");
+        Assert.True(t.Host.RunUntil(() => Engine.Scenes.ActiveName == SceneNames.MainMenu, 10), "the puzzle menu never opened");
     }
 
     private static void OpenBoard(DrivingMenuHost t)
@@ -125,7 +125,7 @@ public sealed class AdCoverageTests
         t.Press("Play");
         t.Press("Scroll/Content/0");
         t.Press("Scroll/Content/0");
-        Assert.True(t.Host.RunUntil(() => Engine.Scenes.ActiveName == GameSceneBuilder.SceneName, 5), "the board never opened");
+        Assert.True(t.Host.RunUntil(() => Engine.Scenes.ActiveName == SceneNames.Game, 5), "the board never opened");
     }
 
     // The callbacks land, then a few frames so layouts that follow the advertisements have caught up.

@@ -7,6 +7,6 @@ public sealed class EnemyCar : Component
 {
     protected override void TriggerEnter(Collider other)
     {
-        if (other.Owner.Tag == "Finish_Point") GameManager.Instance?.LevelFail();
+        if (other.Owner.Tag == Tags.RivalGoal) GameManager.Instance?.LevelFail();
     }
 }

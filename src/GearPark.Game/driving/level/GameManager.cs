@@ -1,6 +1,7 @@
 using System.Globalization;
 using GearPark.Engine;
 using GearPark.Engine.UI;
+using GearPark.Game.Scenes;
 using GearPark.Sdks.Harbor;
 
 namespace GearPark.Game;
@@ -107,7 +108,7 @@ public sealed partial class GameManager : Component
         }
         var level = SceneObject.Instantiate(Mode1Level[index]);
         level.SetActive(true);
-        if (level.FindChild("Spawn_Point") is { } spawn)
+        if (level.FindChild(ClassicLevels.SpawnPointName) is { } spawn)
         {
             chosen.Position = spawn.Position + new System.Numerics.Vector3(0, SpawnLift, 0);
             chosen.Rotation = spawn.Rotation;

@@ -28,7 +28,7 @@ public sealed class Player : Component
 
     protected override void TriggerEnter(Collider other)
     {
-        if (other.Owner.Tag != "Finish") return;
+        if (other.Owner.Tag != Tags.Finish) return;
         Prefs.SetString(SaveKeys.Levelsss(Prefs.GetInt(SaveKeys.Level, 0) + 1), SaveKeys.LevelUnlocked);
         Invoke(nameof(Wait), PanelDelay);
     }

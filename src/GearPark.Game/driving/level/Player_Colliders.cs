@@ -15,8 +15,6 @@ public sealed class Player_Colliders : Component
     public const int Hits = 5;
     public const int CoinValue = 100;
     public const float HitCooldown = 1, CoinRemoveDelay = 0.2f;
-    private static readonly HashSet<string> HazardTags = ["finish", "Barrier", "Flame", "GameOver", "obsticle"];
-    private static readonly HashSet<string> FinishTags = ["Finish", "Finish_Point", "Complete"];
 
     public int hit = Hits;
     public Text? totalHitTaxt;
@@ -31,7 +29,7 @@ public sealed class Player_Colliders : Component
     protected override void ContactEnter(Contact contact)
     {
         Log.Info("Fail");
-        if (ishit || !HazardTags.Contains(contact.OtherObject.Tag)) return;
+        if (ishit || !Tags.Hazards.Contains(contact.OtherObject.Tag)) return;
         ishit = true;
         hit--;
         ShowHits();
@@ -51,19 +49,19 @@ public sealed class Player_Colliders : Component
     protected override void TriggerEnter(Collider other)
     {
         var zone = other.Owner;
-        if (FinishTags.Contains(zone.Tag))
+        if (Tags.Finishes.Contains(zone.Tag))
         {
             if (GetComponent<Rigidbody>() is { } body) body.IsKinematic = true;
             GameManager.Instance?.LevelComplete();
             if (Prefs.GetInt(SaveKeys.Mode, 0) == 2) zone.SetActive(false);
         }
-        else if (zone.Tag == "Coins")
+        else if (zone.Tag == Tags.Coin)
         {
             other.Enabled = false;
             Prefs.AddInt(SaveKeys.Coins, CoinValue);
             SceneObject.Destroy(zone, CoinRemoveDelay);
         }
-        else if (zone.Tag == "Savepoint")
+        else if (zone.Tag == Tags.Repaint)
         {
             GameManager.Instance?.PlayerBody();
         }
@@ -71,7 +69,7 @@ public sealed class Player_Colliders : Component
 
     protected override void TriggerStay(Collider other)
     {
-        if (other.Owner.Tag != "lerpcamtrue" || GameManager.Instance is not { } level) return;
+        if (other.Owner.Tag != Tags.Boost || GameManager.Instance is not { } level) return;
         if (GetComponent<CarController>() is { } car) car.CurrentSpeed += level.booster * Time.DeltaTime;
     }
 

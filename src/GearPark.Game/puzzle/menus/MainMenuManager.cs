@@ -61,7 +61,7 @@ public sealed class MainMenuManager : Component
                 else Log.Warning($"MainMenuManager on {Owner.Path}: no dialog layer is registered; the earn-hints offer cannot open");
                 break;
             case "Play":
-                Engine.Scenes.Load("SelectPack");
+                Engine.Scenes.Load(SceneNames.SelectPack);
                 break;
             case "Sound":
                 bool muted = Prefs.GetInt(SaveKeys.Sound, 0) == 0;

@@ -83,13 +83,13 @@ public sealed class SelectLevelManager : Component
         GameManagerHandler.IsHint = false;
         SoundManager.instance?.PlaySound("ButtonClick");
         GameManagerHandler.Level = int.Parse(btn.Owner.Name, CultureInfo.InvariantCulture);
-        Engine.Scenes.Load("Game");
+        Engine.Scenes.Load(SceneNames.Game);
     }
 
     public void Back()
     {
         SoundManager.instance?.PlaySound("ButtonClick");
-        Engine.Scenes.Load("SelectPack");
+        Engine.Scenes.Load(SceneNames.SelectPack);
     }
 
     private static bool Fits(SceneObject template) =>

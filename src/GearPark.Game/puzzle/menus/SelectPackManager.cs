@@ -70,7 +70,7 @@ public sealed class SelectPackManager : Component
     {
         SoundManager.instance?.PlaySound("ButtonClick");
         GameManagerHandler.LevelPack = int.Parse(btn.Owner.Name, CultureInfo.InvariantCulture);
-        Engine.Scenes.Load("SelectLevel");
+        Engine.Scenes.Load(SceneNames.SelectLevel);
     }
 
     /// <summary>Back to the puzzle's entry scene, which leads on to its main menu.</summary>

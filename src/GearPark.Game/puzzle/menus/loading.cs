@@ -22,6 +22,6 @@ public sealed class loading : Component
     {
         Log.Info("cod");
         yield return new WaitForSeconds(WaitSeconds);
-        Engine.Scenes.Load("MainMenu");
+        Engine.Scenes.Load(SceneNames.MainMenu);
     }
 }

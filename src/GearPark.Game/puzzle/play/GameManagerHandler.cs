@@ -72,7 +72,6 @@ public sealed class GameManagerHandler : Component
     private const float HintTime = 200f;
     /// <summary>The fortieth level: after it on the last pack there is no next level, only the rate button.</summary>
     private const int LastLevelIndex = 39;
-    private const string GameScene = "Game", PackList = "SelectPack", LevelList = "SelectLevel";
     private const int HintsWhenOut = 10;
 
     /// <summary>Moves made in this attempt; an undo takes one back.</summary>
@@ -119,19 +118,19 @@ public sealed class GameManagerHandler : Component
                 MainMenuManager.Rate();
                 break;
             case "Restart":
-                Leave(GameScene);
+                Leave(SceneNames.Game);
                 break;
             case "NextLevel":
                 // Past any level of the pack that cannot be played.
                 int next = LevelCreator.instance.PlayableLevelNumbers(LevelPack).FirstOrDefault(j => j > Level, -1);
                 if (next >= 0) Level = next;
-                Leave(next >= 0 ? GameScene : PackList);
+                Leave(next >= 0 ? SceneNames.Game : SceneNames.SelectPack);
                 break;
             case "Level":
-                Leave(LevelList);
+                Leave(SceneNames.SelectLevel);
                 break;
             case "Home":
-                Leave(PackList);
+                Leave(SceneNames.SelectPack);
                 break;
             case "Sound":
                 PlaySound("ButtonClick");
@@ -168,7 +167,7 @@ public sealed class GameManagerHandler : Component
         Prefs.AddInt(SaveKeys.Hints, -1);
         PlaySound("Hint");
         IsHint = true;
-        Engine.Scenes.Load(GameScene);
+        Engine.Scenes.Load(SceneNames.Game);
     }
 
     /// <summary>Shows the hints the player holds on the hint button.</summary>

@@ -17,11 +17,6 @@ namespace GearPark.Game.Scenes;
 internal static class AdvanceLevels
 {
     public const int Count = GameManager.LevelsPerMode;
-    public const string FlameTag = "Flame";
-    public const string RivalGoalTag = "Finish_Point";
-    public const string BoostTag = "lerpcamtrue";
-    public const string RepaintTag = "Savepoint";
-    public const string RampTag = "Ramp";
 
     private const float BayWidth = 3f, BayLength = 5.6f;
 
@@ -173,7 +168,7 @@ internal static class AdvanceLevels
                 }
             Barriers(sides[0][0], sides[1][0]);
             var (at, heading, length) = Run(sides[0][^1], sides[1][^1]);
-            var wall = Block($"Wall {++_count}", KerbTag, at, heading, new Vector3(0.5f, 0.7f, length + 0.5f), _root);
+            var wall = Block($"Wall {++_count}", Tags.Kerb, at, heading, new Vector3(0.5f, 0.7f, length + 0.5f), _root);
             var size = new Vector3(0.5f, 0.5f, length + 0.5f);
             HazardLook.AddBoxed(wall, size, (_walls, Meshes.RoundedBox(size, 0.12f, 1), Matrix4x4.CreateTranslation(0, size.Y / 2, 0)));
         }
@@ -193,7 +188,7 @@ internal static class AdvanceLevels
             {
                 var (at, heading, length) = Run(corners[i], corners[i + 1]);
                 // Half a width longer so the runs close their corners.
-                var barrier = Block($"Barrier {++_count}", ClassicLevels.BarrierTag, at, heading, new Vector3(2 * FenceHalf, 0.9f, length + 2 * FenceHalf), _root);
+                var barrier = Block($"Barrier {++_count}", Tags.Barrier, at, heading, new Vector3(2 * FenceHalf, 0.9f, length + 2 * FenceHalf), _root);
                 int modules = Math.Max(1, (int)MathF.Ceiling(length / 3));
                 float module = length / modules;
                 var size = new Vector3(2 * FenceHalf, 0.8f, length);
@@ -338,9 +333,9 @@ internal static class AdvanceLevels
                 {
                     case Piece.Flame: Flames(k, centre, flames++ % 2 == 0 ? 1 : -1); break;
                     case Piece.Ramp: Ramp(k, centre); break;
-                    case Piece.Boost: Zone("Boost", BoostTag, k, centre, new Vector2(3, Footprint(piece))); Chevrons(k, centre, Footprint(piece)); break;
+                    case Piece.Boost: Zone("Boost", Tags.Boost, k, centre, new Vector2(3, Footprint(piece))); Chevrons(k, centre, Footprint(piece)); break;
                     case Piece.Repaint:
-                        Zone("Repaint", RepaintTag, k, centre, new Vector2(_widths[k] - 0.6f, Footprint(piece)));
+                        Zone("Repaint", Tags.Repaint, k, centre, new Vector2(_widths[k] - 0.6f, Footprint(piece)));
                         _arches.Add((Arch(k, Rainbow), Pose(Ground(centre), Heading(Direction(k)))));
                         break;
                     case Piece.Checkpoint: Checkpoint(k, centre, bay); break;
@@ -366,7 +361,7 @@ internal static class AdvanceLevels
 
         private void Burner(Vector2 d, Vector2 at)
         {
-            var flame = Block($"Flame {++_count}", FlameTag, Ground(at), Heading(d), new Vector3(FlameSize, 1.2f, FlameSize), _root);
+            var flame = Block($"Flame {++_count}", Tags.Flame, Ground(at), Heading(d), new Vector3(FlameSize, 1.2f, FlameSize), _root);
             HazardLook.Add(flame, (_flameBases, BurnerMesh.Value, Matrix4x4.Identity), (_flames, FireMesh.Value, Matrix4x4.Identity));
         }
 
@@ -388,7 +383,7 @@ internal static class AdvanceLevels
 
             void Part(Vector2 c, float along, Vector3 lift, Quaternion pitch, Vector3 size)
             {
-                var ramp = new SceneObject($"Ramp {++_count}", _root) { Tag = RampTag };
+                var ramp = new SceneObject($"Ramp {++_count}", _root) { Tag = Tags.Ramp };
                 var heading = Heading(d);
                 ramp.LocalPosition = Ground(c + d * along) + lift;
                 ramp.LocalRotation = heading * pitch;
@@ -456,7 +451,7 @@ internal static class AdvanceLevels
         {
             for (int c = 0; c < _plan.Coins; c++)
             {
-                var coin = new SceneObject($"{ClassicLevels.CoinPrefix}{c + 1}", _root) { Tag = ClassicLevels.CoinTag, LocalPosition = Middle((c + 0.5f) / _plan.Coins) };
+                var coin = new SceneObject($"{ClassicLevels.CoinPrefix}{c + 1}", _root) { Tag = Tags.Coin, LocalPosition = Middle((c + 0.5f) / _plan.Coins) };
                 coin.AddComponent<SphereCollider>(x => { x.IsTrigger = true; x.Radius = 0.8f; });
                 Spinning(coin, CoinMesh.Value, _gold, 150);
             }
@@ -508,7 +503,7 @@ internal static class AdvanceLevels
                 }
                 // Over and back: the follower loops, so the way back is the way over reversed.
                 var nodes = across.Concat(Enumerable.Reverse(across).Skip(1).SkipLast(1)).ToArray();
-                var mover = new SceneObject($"Mover {++_count}", _root) { Tag = ClassicLevels.BarrierTag };
+                var mover = new SceneObject($"Mover {++_count}", _root) { Tag = Tags.Barrier };
                 Place(mover, centre + Side(d) * start * reach, Side(d));
                 mover.AddComponent<BoxCollider>(c => { c.Size = new Vector3(0.5f, 0.9f, MoverLength); c.Center = new Vector3(0, 0.45f, 0); });
                 mover.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; });
@@ -535,7 +530,7 @@ internal static class AdvanceLevels
             Barriers(new(StripIn, -StripEnd), new(StripIn, StripEnd), new(StripOut, StripEnd), new(StripOut, -StripEnd), new(StripIn, -StripEnd));
             Barriers(new(StripMid, -StripTurn + 2), new(StripMid, StripTurn - 2));
             var goalAt = new Vector2(NorthLane, StripEnd - 3);
-            var goal = new SceneObject("Rival goal", _root) { Tag = RivalGoalTag, LocalPosition = Ground(goalAt) };
+            var goal = new SceneObject("Rival goal", _root) { Tag = Tags.RivalGoal, LocalPosition = Ground(goalAt) };
             goal.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(3, 2, 2.5f); c.Center = new Vector3(0, 1, 0); });
             var line = new MeshBuilder();
             for (int i = 0; i < 12; i++)

@@ -15,8 +15,6 @@ namespace GearPark.Game.Scenes;
 internal static class ClassicLevels
 {
     public const string SpawnPointName = "Spawn_Point";
-    public const string BarrierTag = "Barrier";
-    public const string CoinTag = "Coins";
     public const string CoinPrefix = "Dollar";
 
     public static List<SceneObject> Build(SceneObject parent) => LevelLayout.BuildAll(parent, "Level",

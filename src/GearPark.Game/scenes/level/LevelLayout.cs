@@ -55,7 +55,7 @@ internal sealed class LevelLayout
         {
             var (at, heading, length) = Run(corners[i], corners[i + 1]);
             // Half a width longer so the runs close their corners.
-            var barrier = Block($"Barrier {++_hazards}", ClassicLevels.BarrierTag, at, heading, new Vector3(0.5f, 0.9f, length + 0.5f), _root);
+            var barrier = Block($"Barrier {++_hazards}", Tags.Barrier, at, heading, new Vector3(0.5f, 0.9f, length + 0.5f), _root);
             int modules = (int)MathF.Ceiling(length / 3);
             float module = length / modules;
             var size = new Vector3(0.5f, 0.8f, length);
@@ -69,20 +69,20 @@ internal sealed class LevelLayout
     public void Wall(Vector2 from, Vector2 to)
     {
         var (at, heading, length) = Run(from, to);
-        var wall = Block($"Wall {++_hazards}", KerbTag, at, heading, new Vector3(0.5f, 0.7f, length + 0.5f), _root);
+        var wall = Block($"Wall {++_hazards}", Tags.Kerb, at, heading, new Vector3(0.5f, 0.7f, length + 0.5f), _root);
         var size = new Vector3(0.5f, 0.5f, length + 0.5f);
         HazardLook.AddBoxed(wall, size, (_walls, Meshes.RoundedBox(size, 0.12f, 1), Matrix4x4.CreateTranslation(0, size.Y / 2, 0)));
     }
 
     public void Cone(float x, float z)
     {
-        var cone = Block($"Cone {++_hazards}", ObstacleTag, new Vector3(x, 0, z), Quaternion.Identity, new Vector3(0.5f, 0.7f, 0.5f), _root);
+        var cone = Block($"Cone {++_hazards}", Tags.Obstacle, new Vector3(x, 0, z), Quaternion.Identity, new Vector3(0.5f, 0.7f, 0.5f), _root);
         HazardLook.Add(cone, (_cones, TrackArt.TrafficCone, Matrix4x4.Identity));
     }
 
     public void Crate(float x, float z)
     {
-        var crate = Block($"Crate {++_hazards}", ObstacleTag, new Vector3(x, 0, z), Quaternion.Identity, Vector3.One * 0.9f, _root);
+        var crate = Block($"Crate {++_hazards}", Tags.Obstacle, new Vector3(x, 0, z), Quaternion.Identity, Vector3.One * 0.9f, _root);
         HazardLook.Add(crate, (_crates, CrateMesh.Value, Matrix4x4.CreateTranslation(0, 0.45f, 0)));
     }
 
@@ -102,7 +102,7 @@ internal sealed class LevelLayout
     /// </summary>
     public void Coin(float x, float z, bool withChildCollider = false)
     {
-        var coin = new SceneObject($"{ClassicLevels.CoinPrefix}{++_coins}", _root) { Tag = ClassicLevels.CoinTag, LocalPosition = new Vector3(x, 1.1f, z) };
+        var coin = new SceneObject($"{ClassicLevels.CoinPrefix}{++_coins}", _root) { Tag = Tags.Coin, LocalPosition = new Vector3(x, 1.1f, z) };
         coin.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 0.8f; });
         // The spin turns its object about its own z, so the face hangs under a holder that stands z upright.
         var upright = new SceneObject("Upright", coin) { LocalEulerAngles = new Vector3(-90, 0, 0) };

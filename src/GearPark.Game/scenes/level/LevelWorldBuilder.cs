@@ -13,10 +13,6 @@ namespace GearPark.Game.Scenes;
 /// </summary>
 internal static class LevelWorldBuilder
 {
-    public const string FinishTag = "Finish";
-    /// <summary>Kerbs and walls the car must not touch.</summary>
-    public const string KerbTag = "finish";
-    public const string ObstacleTag = "obsticle";
     public const float LineWidth = 0.12f;
 
     /// <summary>Where the level templates are centred: north of the street, clear of it by 10 m.</summary>
@@ -73,7 +69,7 @@ internal static class LevelWorldBuilder
     /// </summary>
     public static SceneObject Bay(SceneObject parent, Vector3 at, Quaternion heading, float width, float length)
     {
-        var bay = new SceneObject(FinishTag, parent) { Tag = FinishTag, LocalPosition = at, LocalRotation = heading };
+        var bay = new SceneObject(Tags.Finish, parent) { Tag = Tags.Finish, LocalPosition = at, LocalRotation = heading };
         float hw = width / 2, hl = length / 2;
         var side = Meshes.Box(new Vector3(LineWidth, 0.01f, length));
         var lines = Meshes.Merge("Bay lines",
@@ -96,7 +92,7 @@ internal static class LevelWorldBuilder
     /// <summary>A garage model standing still, solid to the car but with no body of its own.</summary>
     public static SceneObject ParkedCar(SceneObject parent, string name, Vector3 at, Quaternion heading, CarEntry car, int index)
     {
-        var parked = Block(name, ObstacleTag, at, heading, new Vector3(1.8f, 1.4f, 4.2f), parent);
+        var parked = Block(name, Tags.Obstacle, at, heading, new Vector3(1.8f, 1.4f, 4.2f), parent);
         CarModels.Build(car, index, parked);
         return parked;
     }
@@ -137,7 +133,7 @@ internal static class LevelWorldBuilder
         var kerbs = new List<(Mesh, Matrix4x4)>();
         // Taller than they look, so a wheel meets them as a wall rather than a step.
         foreach (var (name, z) in new[] { ("North kerb", kerbZ), ("South kerb", -kerbZ) })
-            HazardLook.AddBoxed(Block(name, KerbTag, new Vector3(0, 0, z), Quaternion.Identity, new Vector3(width, 0.6f, 0.3f), street),
+            HazardLook.AddBoxed(Block(name, Tags.Kerb, new Vector3(0, 0, z), Quaternion.Identity, new Vector3(width, 0.6f, 0.3f), street),
                 kerbSize, (kerbs, kerb, Matrix4x4.CreateTranslation(0, kerbSize.Y / 2, 0)));
         Solid("Kerbs", Meshes.Merge("Kerbs", kerbs.ToArray()), Vector3.Zero, street, env[1]);
 

@@ -118,12 +118,12 @@ public sealed class AutopilotTests
     private static void Lot(SceneObject template, string lot)
     {
         if (lot != "no bay") LevelWorldBuilder.Bay(template, new Vector3(16, 0, 10), LevelWorldBuilder.Heading(90), 3, 5.6f);
-        var coin = new SceneObject("Dollar1", template) { Tag = LevelMap.CoinTag, LocalPosition = new Vector3(8, 1.1f, lot == "coin walled in" ? 18 : 10) };
+        var coin = new SceneObject("Dollar1", template) { Tag = Tags.Coin, LocalPosition = new Vector3(8, 1.1f, lot == "coin walled in" ? 18 : 10) };
         coin.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 0.8f; });
         switch (lot)
         {
             case "crate beside the start":
-                LevelWorldBuilder.Block("Crate", LevelWorldBuilder.ObstacleTag, new Vector3(0, 0, 11.8f), Quaternion.Identity, Vector3.One * 0.9f, template);
+                LevelWorldBuilder.Block("Crate", Tags.Obstacle, new Vector3(0, 0, 11.8f), Quaternion.Identity, Vector3.One * 0.9f, template);
                 break;
             case "bay walled in":
                 Ring(template, new Vector2(16, 10), 5);
@@ -138,7 +138,7 @@ public sealed class AutopilotTests
     private static void Ring(SceneObject parent, Vector2 centre, float half)
     {
         foreach (var (dx, dz, heading) in new[] { (0f, half, 90f), (0f, -half, 90f), (half, 0f, 0f), (-half, 0f, 0f) })
-            LevelWorldBuilder.Block("Barrier", ClassicLevels.BarrierTag, new Vector3(centre.X + dx, 0, centre.Y + dz), LevelWorldBuilder.Heading(heading), new Vector3(0.5f, 0.9f, 2 * half + 0.5f), parent);
+            LevelWorldBuilder.Block("Barrier", Tags.Barrier, new Vector3(centre.X + dx, 0, centre.Y + dz), LevelWorldBuilder.Heading(heading), new Vector3(0.5f, 0.9f, 2 * half + 0.5f), parent);
     }
 
     /// <summary>

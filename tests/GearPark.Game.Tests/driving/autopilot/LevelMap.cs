@@ -19,9 +19,6 @@ internal sealed class LevelMap
     public const float CellSize = 0.25f;
     /// <summary>Half the car's width plus a margin: a disc of this radius round each of the car's centres must be clear.</summary>
     public const float Inflation = StandardCar.Width / 2 + 0.3f;
-    public static readonly string[] FinishTags = ["Finish", "Finish_Point", "Complete"];
-    public const string CoinTag = "Coins";
-    public const string SpawnPointName = "Spawn_Point";
     // A checkpoint is known by its component's type name, or by a tag of the same words.
     private static readonly string[] CheckpointNames = ["PointsActive", "Checkpoint"];
     // Below the wheels' reach (the ground slab, painted lines) or above the roof, nothing stops the car.
@@ -60,19 +57,19 @@ internal sealed class LevelMap
     public static LevelMap Read(World world, bool forDriving = false)
     {
         var solids = world.FindAll<Collider>().Where(IsObstacle).ToList();
-        var template = world.Roots.FirstOrDefault(r => r.ActiveInHierarchy && r.FindChild(SpawnPointName) is not null);
-        var start = Pose.Of(template?.FindChild(SpawnPointName) ?? PlayerCar(world).Owner);
+        var template = world.Roots.FirstOrDefault(r => r.ActiveInHierarchy && r.FindChild(ClassicLevels.SpawnPointName) is not null);
+        var start = Pose.Of(template?.FindChild(ClassicLevels.SpawnPointName) ?? PlayerCar(world).Owner);
         var search = template is null ? world.Roots.Where(r => r.ActiveInHierarchy).ToList() : [template];
         var triggers = search.SelectMany(r => r.GetComponentsInChildren<Collider>(includeInactive: true)).Where(c => c.IsTrigger).ToList();
 
         var gated = search.SelectMany(r => r.GetComponentsInChildren<BayGate>(includeInactive: true)).Select(g => g.Finish).ToHashSet();
-        var finishes = triggers.Where(c => FinishTags.Contains(c.Owner.Tag)).Select(c => Footprint(c) with { ParkIn = gated.Contains(c) }).ToList();
-        var coins = triggers.Where(c => c.Owner.Tag == CoinTag).Select(c => Zone.Around(Ground(c.Owner.Position), 1, c.Owner.Name)).ToList();
+        var finishes = triggers.Where(c => Tags.Finishes.Contains(c.Owner.Tag)).Select(c => Footprint(c) with { ParkIn = gated.Contains(c) }).ToList();
+        var coins = triggers.Where(c => c.Owner.Tag == Tags.Coin).Select(c => Zone.Around(Ground(c.Owner.Position), 1, c.Owner.Name)).ToList();
         var checkpoint = triggers.FirstOrDefault(c => CheckpointNames.Contains(c.Owner.Tag) || c.Owner.Components.Any(k => CheckpointNames.Contains(k.GetType().Name)));
         var gates = search.SelectMany(r => r.GetComponentsInChildren<TrainCurve>())
             .Select(t => t.Owner.GetComponent<BoxCollider>() is { IsTrigger: false } box ? Gate.Along(t.Owner, t.path.Select(n => Ground(n.Position)).ToList(), t.reachDist, box) : null)
             .OfType<Gate>().ToList();
-        if (finishes.Count == 0) Log.Warning($"level map: no trigger tagged {string.Join("/", FinishTags)} in {(template?.Path ?? "the world")}");
+        if (finishes.Count == 0) Log.Warning($"level map: no trigger tagged {string.Join("/", Tags.Finishes)} in {(template?.Path ?? "the world")}");
 
         var boxes = solids.Select(c => (Collider: c, Box: WorldBox(c))).ToList();
         Vector2 lo = start.Point, hi = start.Point;
@@ -152,7 +149,7 @@ internal sealed class LevelMap
     // The player's own car, ramps (driven over), whatever follows a path and anything lying flat or overhead are not in the way.
     private static bool IsObstacle(Collider c)
     {
-        if (c.IsTrigger || !c.IsActiveAndEnabled || c.Owner.Root.Tag == StandardCar.PlayerTag || c.Owner.Tag == AdvanceLevels.RampTag
+        if (c.IsTrigger || !c.IsActiveAndEnabled || c.Owner.Root.Tag == StandardCar.PlayerTag || c.Owner.Tag == Tags.Ramp
             || c.Owner.GetComponentInParent<TrainCurve>() is not null) return false;
         var box = WorldBox(c);
         return box.Max.Y > LowestSolid && box.Min.Y < HighestSolid;

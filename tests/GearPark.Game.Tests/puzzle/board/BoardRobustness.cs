@@ -21,7 +21,7 @@ internal static class BoardRobustness
             if (game.Handler.isGameOver)
             {
                 trail.Add("reload");
-                game.Host.Load("Game");
+                game.Host.Load(SceneNames.Game);
                 game.Host.Step();
             }
             int roll = random.Next(10);

@@ -11,7 +11,7 @@ public class GameSceneTests
     public void TheGameSceneIsAPortraitScene()
     {
         var list = GameBuildList.Create();
-        Assert.True(list[list.IndexOf("Game")].Portrait);
+        Assert.True(list[list.IndexOf(SceneNames.Game)].Portrait);
     }
 
     [Fact]

@@ -31,7 +31,7 @@ internal sealed class PuzzleHost : IDisposable
         GameManagerHandler.LevelPack = pack;
         GameManagerHandler.Level = level;
         GameManagerHandler.IsHint = hint;
-        var host = new PuzzleHost(TestHost.Start(GameBuildList.Create(), GameSceneBuilder.SceneName));
+        var host = new PuzzleHost(TestHost.Start(GameBuildList.Create(), SceneNames.Game));
         host.LoadedAt = host.Now;
         host.Host.FrameSeconds = frameSeconds;
         // The pieces laid out on the board's first frame have theirs on the next.

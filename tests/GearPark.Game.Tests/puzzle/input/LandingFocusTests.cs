@@ -32,12 +32,12 @@ public sealed class LandingFocusTests
 
     /// <summary><paramref name="solved"/>: how many levels from the first hold a star, pack by pack.</summary>
     [Theory]
-    [InlineData(SelectLevelSceneBuilder.SceneName, "", 0)]
-    [InlineData(SelectLevelSceneBuilder.SceneName, "27", 27)]
-    [InlineData(SelectLevelSceneBuilder.SceneName, "40", 39)]
-    [InlineData(SelectPackSceneBuilder.SceneName, "", 0)]
-    [InlineData(SelectPackSceneBuilder.SceneName, "40,3", 1)]
-    [InlineData(SelectPackSceneBuilder.SceneName, "40,40,40", 2)]
+    [InlineData(SceneNames.SelectLevel, "", 0)]
+    [InlineData(SceneNames.SelectLevel, "27", 27)]
+    [InlineData(SceneNames.SelectLevel, "40", 39)]
+    [InlineData(SceneNames.SelectPack, "", 0)]
+    [InlineData(SceneNames.SelectPack, "40,3", 1)]
+    [InlineData(SceneNames.SelectPack, "40,40,40", 2)]
     public void AListLandsOnWhatToPlayNextInSight(string scene, string solved, int entry)
     {
         var counts = solved.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToList();

@@ -13,7 +13,7 @@ namespace GearPark.Game.Tests;
 public sealed class PuzzleKeyWalkTests
 {
     private const string Dialog = "Canvas/Dialogs/Container/", Guide = "Canvas/Tutorial/Tutorial_Panel/Card/", Panel = "Canvas/GameOverPanel/Card/";
-    private const string Menu = MainMenuSceneBuilder.SceneName, Packs = SelectPackSceneBuilder.SceneName, Levels = SelectLevelSceneBuilder.SceneName, Game = GameSceneBuilder.SceneName;
+    private const string Menu = SceneNames.MainMenu, Packs = SceneNames.SelectPack, Levels = SceneNames.SelectLevel, Game = SceneNames.Game;
 
     /// <summary>
     /// What the player does (a key, "Key*n" for n presses, "wait s" seconds, "turn" until the carousel shows
@@ -60,7 +60,7 @@ public sealed class PuzzleKeyWalkTests
         ("Up*2", Menu, "Canvas/Promotion/PromotionTwo"),
         ("Up*3", Menu, "Canvas/Play"),
         ("Enter", Packs, "Canvas/Scroll/Content/0"),
-        ("Escape", LoadingSceneBuilder.SceneName, "-"),
+        ("Escape", SceneNames.Loading, "-"),
         ("wait 3.5", Menu, "Canvas/Play"),
         ("Enter", Packs, "Canvas/Scroll/Content/0"),
         ("Up", Packs, "Canvas/Back"),
@@ -96,7 +96,7 @@ public sealed class PuzzleKeyWalkTests
         ("wait 3", Game, Panel + "NextLevel"),
         ("Enter", Game, "Board/Cursor@1"),
         ("Escape", Packs, "Canvas/Scroll/Content/0"),
-        ("Escape", LoadingSceneBuilder.SceneName, "-"),
+        ("Escape", SceneNames.Loading, "-"),
         ("wait 3.5", Menu, "Canvas/Play"),
         ("Escape", Menu, Dialog + "ExitDialog/Exit_No"),
         ("Escape", Menu, "Canvas/Play"),

@@ -17,15 +17,15 @@ public sealed class LoadingTests
         using var host = TestHost.Start(scenes, "Before");
         Time.TimeScale = leftOver;
         double start = host.World.Time.Time;
-        host.Load(LoadingSceneBuilder.SceneName);
+        host.Load(SceneNames.Loading);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Single(Log.Lines, l => l == "[info] cod");
         var fill = host.Find("Canvas/Bar/Fill")!.GetComponent<Image>()!;
 
         host.StepSeconds(1.5f);
         Assert.InRange(fill.FillAmount, 0.45f, 0.55f);
-        Assert.True(host.RunUntil(() => host.World.Scenes.ActiveSceneName != LoadingSceneBuilder.SceneName, 4));
-        Assert.Equal(MainMenuSceneBuilder.SceneName, host.World.Scenes.ActiveSceneName);
+        Assert.True(host.RunUntil(() => host.World.Scenes.ActiveSceneName != SceneNames.Loading, 4));
+        Assert.Equal(SceneNames.MainMenu, host.World.Scenes.ActiveSceneName);
         Assert.InRange(host.World.Time.Time - start, loading.WaitSeconds, loading.WaitSeconds + 0.05);
         Assert.Single(Log.Lines, l => l == "[info] cod");
     }

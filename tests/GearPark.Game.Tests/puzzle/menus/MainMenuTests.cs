@@ -161,7 +161,7 @@ public sealed class MainMenuTests
         t.Host.Step();
         Assert.Equal(1, t.Clicks);
         Assert.Equal(saved, t.World.Prefs.Snapshot.ToDictionary());
-        Assert.Equal(Scenes.MainMenuSceneBuilder.SceneName, t.World.Scenes.ActiveSceneName);
+        Assert.Equal(SceneNames.MainMenu, t.World.Scenes.ActiveSceneName);
         Assert.Empty(t.Platform.OpenedUrls);
         Assert.Empty(t.Platform.SharedTexts);
         Assert.Empty(t.Shown);

@@ -51,7 +51,7 @@ internal sealed class MenuHost : IDisposable
 
     public void EnterMenu()
     {
-        Host.Load(MainMenuSceneBuilder.SceneName);
+        Host.Load(SceneNames.MainMenu);
         Ads.Settle();
     }
 

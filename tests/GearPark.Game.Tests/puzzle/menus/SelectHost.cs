@@ -14,7 +14,7 @@ namespace GearPark.Game.Tests;
 internal sealed class SelectHost : IDisposable
 {
     /// <summary>Build indices 0 to 4, as the game lists them; Back on the pack screen opens index 3.</summary>
-    public static readonly string[] StandIns = ["Start", "Driving", "Game", "Loading", "MainMenu"];
+    public static readonly string[] StandIns = [SceneNames.Start, "Driving", SceneNames.Game, SceneNames.Loading, SceneNames.MainMenu];
 
     private SelectHost(HeadlessHost host) => Host = host;
 

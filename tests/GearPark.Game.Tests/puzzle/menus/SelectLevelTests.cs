@@ -10,7 +10,7 @@ public class SelectLevelTests
     [Fact]
     public void OnFirstStartOnlyLevelOneIsOpenWithThreeUnlitStars()
     {
-        using var select = SelectHost.Start(SelectHost.Catalogue(12), "SelectLevel");
+        using var select = SelectHost.Start(SelectHost.Catalogue(12), SceneNames.SelectLevel);
 
         Assert.Equal(Enumerable.Range(0, 12).Select(i => i.ToString()), select.Entries.Select(e => e.Name));
         Assert.Equal(Enumerable.Range(1, 12).Select(i => i.ToString()), select.Entries.Select(e => e.GetChild(0).GetComponent<Text>()!.Value));
@@ -20,7 +20,7 @@ public class SelectLevelTests
     [Fact]
     public void TheMilestoneLockMarksTheTenthLevelsOnly()
     {
-        using var select = SelectHost.Start(SelectHost.Catalogue(41), "SelectLevel", "0_0=1");
+        using var select = SelectHost.Start(SelectHost.Catalogue(41), SceneNames.SelectLevel, "0_0=1");
         Assert.Equal("10xxxxxxxX" + "xxxxxxxxxX" + "xxxxxxxxxX" + "xxxxxxxxxX" + "x", select.Levels);
     }
 
@@ -34,7 +34,7 @@ public class SelectLevelTests
     [InlineData("the other pack's stars do not count", "0_0=3,0_1=3", "0xxxxxxxxXxx")]
     public void LocksAndStarsFollowTheSavedStarsOfTheChosenPack(string why, string stars, string levels)
     {
-        using var select = SelectHost.Start(SelectHost.Catalogue(12, 12), "SelectLevel", stars, pack: 1);
+        using var select = SelectHost.Start(SelectHost.Catalogue(12, 12), SceneNames.SelectLevel, stars, pack: 1);
         Assert.True(levels == select.Levels, $"{why}: expected {levels}, shown {select.Levels}");
     }
 
@@ -43,12 +43,12 @@ public class SelectLevelTests
     [InlineData(2, true)]
     public void PressingAnOpenLevelPlaysIt(int level, bool hintLeftSet)
     {
-        using var select = SelectHost.Start(SelectHost.Catalogue(3, 3), "SelectLevel", "1_0=1,1_1=1", pack: 1);
+        using var select = SelectHost.Start(SelectHost.Catalogue(3, 3), SceneNames.SelectLevel, "1_0=1,1_1=1", pack: 1);
         GameManagerHandler.IsHint = hintLeftSet;
 
         Assert.True(select.Press($"Canvas/Scroll/Content/{level}"));
 
-        Assert.Equal("Game", select.Scene);
+        Assert.Equal(SceneNames.Game, select.Scene);
         Assert.Equal(level, GameManagerHandler.Level);
         Assert.Equal(1, GameManagerHandler.LevelPack);
         Assert.False(GameManagerHandler.IsHint);
@@ -58,7 +58,7 @@ public class SelectLevelTests
     [Fact]
     public void ALockedLevelCannotBePressed()
     {
-        using var select = SelectHost.Start(SelectHost.Catalogue(3), "SelectLevel");
+        using var select = SelectHost.Start(SelectHost.Catalogue(3), SceneNames.SelectLevel);
         GameManagerHandler.Level = 7;
 
         select.PressIgnored("Canvas/Scroll/Content/1");
@@ -69,11 +69,11 @@ public class SelectLevelTests
     [Fact]
     public void BackReturnsToThePackList()
     {
-        using var select = SelectHost.Start(SelectHost.Catalogue(1), "SelectLevel");
+        using var select = SelectHost.Start(SelectHost.Catalogue(1), SceneNames.SelectLevel);
 
         Assert.True(select.Press("Canvas/Back"));
 
-        Assert.Equal("SelectPack", select.Scene);
+        Assert.Equal(SceneNames.SelectPack, select.Scene);
         Assert.Equal(1, select.Clicks);
     }
 
@@ -81,7 +81,7 @@ public class SelectLevelTests
     public void TheWheelAndADragScrollTheGridToLevelsBelowTheScreen()
     {
         var solved = string.Join(",", Enumerable.Range(0, 39).Select(j => $"0_{j}=1"));
-        using var select = SelectHost.Start(SelectHost.Catalogue(40), "SelectLevel", solved);
+        using var select = SelectHost.Start(SelectHost.Catalogue(40), SceneNames.SelectLevel, solved);
         var host = select.Host;
         var view = host.World.Find("Canvas/Scroll")!.GetComponent<RectTransform>()!;
         var last = select.Entry(39).GetComponent<RectTransform>()!;
@@ -100,7 +100,7 @@ public class SelectLevelTests
         host.PointerAt(middle + new Vector2(0, 300), held: false);
         host.Step();
         Assert.False(view.ContainsCanvasPoint(last.CanvasCenter), "dragging down did not scroll back up");
-        Assert.Equal("SelectLevel", select.Scene);
+        Assert.Equal(SceneNames.SelectLevel, select.Scene);
 
         host.Input.Wheel = -20;
         host.Step();

@@ -8,7 +8,7 @@ public class SelectPackTests
     [Fact]
     public void OnFirstStartOnlyTheFirstPackIsOpenAndTheOthersCannotBePressed()
     {
-        using var select = SelectHost.Start(SelectHost.Catalogue(4, 3, 2), "SelectPack");
+        using var select = SelectHost.Start(SelectHost.Catalogue(4, 3, 2), SceneNames.SelectPack);
 
         Assert.Equal(["0", "1", "2"], select.Entries.Select(e => e.Name));
         Assert.Equal(["Level Pack 1", "Level Pack 2", "Level Pack 3"], select.Entries.Select(e => e.GetChild(0).GetComponent<Text>()!.Value));
@@ -23,7 +23,7 @@ public class SelectPackTests
     public void EachOpenCardWearsItsOwnPacksColourAndCar()
     {
         // Open, for a locked card turns grey.
-        using var select = SelectHost.Start(SelectHost.Catalogue(1, 1, 1), "SelectPack", "0_0=1,1_0=1");
+        using var select = SelectHost.Start(SelectHost.Catalogue(1, 1, 1), SceneNames.SelectPack, "0_0=1,1_0=1");
 
         var colours = select.Entries.Select(e => e.GetComponent<Image>()!.Color).ToList();
         Assert.Equal(Enumerable.Range(0, 3).Select(Scenes.PackCardLook.Paint), colours);
@@ -46,14 +46,14 @@ public class SelectPackTests
     [InlineData("keys past the pack's levels do not count", "0_0=1,0_1=1,0_2=1,0_3=1,0_4=3", "open 4/12 done", "open 0/9", "shut")]
     public void StarsTotalLockAndCompletionFollowTheSavedStars(string why, string stars, string first, string second, string third)
     {
-        using var select = SelectHost.Start(SelectHost.Catalogue(4, 3, 2), "SelectPack", stars);
+        using var select = SelectHost.Start(SelectHost.Catalogue(4, 3, 2), SceneNames.SelectPack, stars);
         Assert.True(new[] { first, second, third }.SequenceEqual(Enumerable.Range(0, 3).Select(select.Pack)), why);
     }
 
     [Fact]
     public void APackWithoutLevelsShowsNoStarsIsCompleteAndOpensTheNext()
     {
-        using var select = SelectHost.Start(SelectHost.Catalogue(2, 0, 1), "SelectPack", "0_0=1,0_1=1");
+        using var select = SelectHost.Start(SelectHost.Catalogue(2, 0, 1), SceneNames.SelectPack, "0_0=1,0_1=1");
         Assert.Equal(["open 2/6 done", "open 0/0 done", "open 0/3"], Enumerable.Range(0, 3).Select(select.Pack));
 
         var manager = select.Host.World.FindFirst<SelectPackManager>()!;
@@ -67,12 +67,12 @@ public class SelectPackTests
     [InlineData(2)]
     public void PressingAPackChoosesItAndOpensItsLevels(int pack)
     {
-        using var select = SelectHost.Start(SelectHost.Catalogue(1, 1, 1), "SelectPack", "0_0=1,1_0=1");
+        using var select = SelectHost.Start(SelectHost.Catalogue(1, 1, 1), SceneNames.SelectPack, "0_0=1,1_0=1");
 
         Assert.True(select.Press($"Canvas/Scroll/Content/{pack}"));
 
         Assert.Equal(pack, GameManagerHandler.LevelPack);
-        Assert.Equal("SelectLevel", select.Scene);
+        Assert.Equal(SceneNames.SelectLevel, select.Scene);
         Assert.Equal(1, select.Clicks);
         Assert.Equal($"Level Pack {pack + 1}", select.Host.World.Find("Canvas/Title")!.GetComponent<Text>()!.Value);
     }
@@ -80,7 +80,7 @@ public class SelectPackTests
     [Fact]
     public void BackReturnsToThePuzzleEntryScene()
     {
-        using var select = SelectHost.Start(SelectHost.Catalogue(1), "SelectPack");
+        using var select = SelectHost.Start(SelectHost.Catalogue(1), SceneNames.SelectPack);
 
         Assert.True(select.Press("Canvas/Back"));
 

@@ -45,12 +45,12 @@ public class SelectTemplateTests
 
     public static TheoryData<string, string, Action> BrokenScenes => new()
     {
-        { "pack list without a template", "Loading", () =>
+        { "pack list without a template", SceneNames.Loading, () =>
             {
                 var canvas = Canvas();
                 BackButton(canvas).OnClick.Bind(new SceneObject("Broken").AddComponent<SelectPackManager>(), nameof(SelectPackManager.Back));
             } },
-        { "pack card without its children", "Loading", () =>
+        { "pack card without its children", SceneNames.Loading, () =>
             {
                 var canvas = Canvas();
                 var manager = new SceneObject("Broken").AddComponent<SelectPackManager>();
@@ -61,13 +61,13 @@ public class SelectTemplateTests
                 manager.PackButtonTemplate = card;
                 BackButton(canvas).OnClick.Bind(manager, nameof(SelectPackManager.Back));
             } },
-        { "level list without a template", "SelectPack", () =>
+        { "level list without a template", SceneNames.SelectPack, () =>
             {
                 var canvas = Canvas();
                 var manager = new SceneObject("Broken").AddComponent<SelectLevelManager>(m => { m.StarOn = Icons.StarOn; m.StarOff = Icons.StarOff; });
                 BackButton(canvas).OnClick.Bind(manager, nameof(SelectLevelManager.Back));
             } },
-        { "level button with two stars", "SelectPack", () =>
+        { "level button with two stars", SceneNames.SelectPack, () =>
             {
                 var canvas = Canvas();
                 var manager = new SceneObject("Broken").AddComponent<SelectLevelManager>(m => { m.StarOn = Icons.StarOn; m.StarOff = Icons.StarOff; });

@@ -105,12 +105,12 @@ public class SoundManagerTests
     {
         SoundManager? first = null;
         var host = TestHost.Start(
-            ("MainMenu", () => { first ??= AddManager("Sounds", Entry("Target", "target")); new SceneObject("Menu"); }),
-            ("Game", () => { AddManager("LevelSounds", Entry("Target", "other-target")); new SceneObject("Board"); }));
+            (SceneNames.MainMenu, () => { first ??= AddManager("Sounds", Entry("Target", "target")); new SceneObject("Menu"); }),
+            (SceneNames.Game, () => { AddManager("LevelSounds", Entry("Target", "other-target")); new SceneObject("Board"); }));
         using var _ = host;
         var sources = first!.Owner.GetComponents<AudioSource>();
 
-        host.Load("Game");
+        host.Load(SceneNames.Game);
         Assert.Same(first, SoundManager.instance);
         Assert.True(first.IsAlive);
         Assert.Null(host.World.Find("LevelSounds"));
@@ -118,7 +118,7 @@ public class SoundManagerTests
         Assert.Equal(sources, host.World.FindAll<AudioSource>());
         Assert.All(sources, s => Assert.True(s.IsAlive));
 
-        host.Load("MainMenu");
+        host.Load(SceneNames.MainMenu);
         Assert.Same(first, SoundManager.instance);
         Assert.Single(host.World.FindAll<SoundManager>());
 
@@ -130,13 +130,13 @@ public class SoundManagerTests
     public void ADestroyedManagerNoLongerCountsAsRegistered()
     {
         var host = TestHost.Start(
-            ("MainMenu", () => AddManager("Sounds", Entry("Target", "target"))),
-            ("Game", () => AddManager("LevelSounds", Entry("Target", "level-target"))));
+            (SceneNames.MainMenu, () => AddManager("Sounds", Entry("Target", "target"))),
+            (SceneNames.Game, () => AddManager("LevelSounds", Entry("Target", "level-target"))));
         using var _ = host;
         SceneObject.Destroy(SoundManager.instance!.Owner);
         host.Step();
 
-        host.Load("Game");
+        host.Load(SceneNames.Game);
         Assert.Equal("LevelSounds", SoundManager.instance?.Owner.Name);
         SoundManager.instance!.PlaySound("Target");
         Assert.Equal(["level-target"], host.Audio.Played);
@@ -167,14 +167,14 @@ public class SoundManagerTests
         SoundManager? manager = null;
         Slot? piece = null;
         var host = TestHost.Start(
-            ("Game", () =>
+            (SceneNames.Game, () =>
             {
                 manager = AddManager("Sounds",
                     Entry("GearOn", "gear-on", loop: true), Entry("PistolOn", "pistol-on"), Entry("Target", "target"),
                     Entry("ButtonClick", "click"), Entry("Hint", "hint"));
                 piece = (Slot)new SceneObject("Piece").AddComponent(new Slot());
             }),
-            ("Menu", () => new SceneObject("Menu")));
+            (SceneNames.Menu, () => new SceneObject("Menu")));
         using var _ = host;
         var keeper = new SceneObject("Keeper");
         keeper.SurviveSceneLoads();
@@ -191,7 +191,7 @@ public class SoundManagerTests
         host.Step();
         Assert.Equal(["gear-on", "pistol-on", "target", "hint", "click"], host.Audio.Playing.Select(e => e.Clip));
 
-        host.Load("Menu");
+        host.Load(SceneNames.Menu);
         Assert.Equal(["target", "hint", "click"], host.Audio.Playing.Select(e => e.Clip));
         Assert.False(manager.Sounds[0]._source!.IsPlaying);
     }

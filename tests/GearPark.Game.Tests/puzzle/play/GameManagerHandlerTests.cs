@@ -14,7 +14,7 @@ public class GameManagerHandlerTests
         var second = new SceneObject("Another").AddComponent<GameManagerHandler>();
         Assert.Same(first, GameManagerHandler.instance);
 
-        game.Host.Load("Game");
+        game.Host.Load(SceneNames.Game);
         Assert.False(first.IsAlive);
         Assert.NotSame(first, GameManagerHandler.instance);
         Assert.True(GameManagerHandler.instance!.IsAlive);
@@ -36,7 +36,7 @@ public class GameManagerHandlerTests
         Assert.True(game.Gear(0).isOn);
         Assert.Equal(1, game.MovesStarted);
 
-        game.Host.Load("Game");
+        game.Host.Load(SceneNames.Game);
         game.Host.Step();
         Assert.False(GearAction.IsWork);
         Assert.Equal("UNDO (0)", game.UndoLabel);

@@ -47,7 +47,7 @@ public sealed class LeavingTheBoardTests
             host.Step();
             Assert.Equal(loads + 1, host.World.Scenes.LoadCount);
             AssertNothingSounds(host, board, $"as {button} left the board");
-            if (Engine.Scenes.ActiveName == GameSceneBuilder.SceneName)
+            if (Engine.Scenes.ActiveName == SceneNames.Game)
             {
                 // Its pieces take their first frame: the new board lies as laid out, with nothing of the old one's motion.
                 host.Step();
@@ -88,10 +88,10 @@ public sealed class LeavingTheBoardTests
             }
             string? way = Engine.Scenes.ActiveName switch
             {
-                GameSceneBuilder.SceneName when GameManagerHandler.IsHint => null,
-                GameSceneBuilder.SceneName => GameManagerHandler.instance!.GameOverPanel!.ActiveSelf ? Card + "/Home" : "Canvas/Home",
+                SceneNames.Game when GameManagerHandler.IsHint => null,
+                SceneNames.Game => GameManagerHandler.instance!.GameOverPanel!.ActiveSelf ? Card + "/Home" : "Canvas/Home",
                 PlayHost.LevelList or PlayHost.PackList => "Canvas/Back",
-                MainMenuSceneBuilder.SceneName => "Canvas/Quit",
+                SceneNames.MainMenu => "Canvas/Quit",
                 _ => null,
             };
             if (way is null) host.StepSeconds(0.25f);

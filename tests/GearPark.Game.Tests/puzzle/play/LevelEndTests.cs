@@ -87,7 +87,7 @@ public class LevelEndTests
     }
 
     [Theory]
-    [InlineData(3, 0, 0, "Game", 1)]
+    [InlineData(3, 0, 0, SceneNames.Game, 1)]
     [InlineData(3, 1, 2, PlayHost.PackList, 2)]
     [InlineData(40, 0, 39, PlayHost.PackList, 39)]
     public void NextLevelPlaysTheNextOfThePackOrGoesBackToThePackList(int levels, int pack, int level, string scene, int levelAfter)
@@ -102,7 +102,7 @@ public class LevelEndTests
         Assert.Equal(scene, game.Scene);
         Assert.Equal((pack, levelAfter), (GameManagerHandler.LevelPack, GameManagerHandler.Level));
         Assert.Equal(1, game.Played("ButtonClick"));
-        if (scene == "Game") Assert.Equal($"Level {levelAfter + 1}", game.TextOf("Canvas/Level"));
+        if (scene == SceneNames.Game) Assert.Equal($"Level {levelAfter + 1}", game.TextOf("Canvas/Level"));
     }
 
     [Fact]
@@ -118,7 +118,7 @@ public class LevelEndTests
         game.Host.Step();
         Assert.Equal(2, game.Host.Platform.OpenedUrls.Count);
         Assert.All(game.Host.Platform.OpenedUrls, url => Assert.StartsWith("market://details?id=", url));
-        Assert.Equal("Game", game.Scene);
+        Assert.Equal(SceneNames.Game, game.Scene);
         Assert.Equal(0, game.Played("ButtonClick"));
     }
 

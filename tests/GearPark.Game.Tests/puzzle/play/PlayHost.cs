@@ -12,7 +12,7 @@ namespace GearPark.Game.Tests;
 /// </summary>
 internal sealed class PlayHost : IDisposable
 {
-    public const string PackList = "SelectPack", LevelList = "SelectLevel";
+    public const string PackList = SceneNames.SelectPack, LevelList = SceneNames.SelectLevel;
     public const string Panel = "Canvas/GameOverPanel", Card = Panel + "/Card";
 
     /// <summary>Touching the piece on slot 0 pushes the car onto the ring: solved in one move.</summary>
@@ -71,10 +71,10 @@ internal sealed class PlayHost : IDisposable
     /// <summary>Loads "Game" again and runs until its pieces take touches.</summary>
     public void Reload()
     {
-        World.Scenes.LoadScene(GameSceneBuilder.SceneName);
+        World.Scenes.LoadScene(SceneNames.Game);
         // The scene builds in the next frame; its pieces have their first frame in the one after.
         Host.Step(2);
-        Assert.Equal(GameSceneBuilder.SceneName, Scene);
+        Assert.Equal(SceneNames.Game, Scene);
     }
 
     public SceneObject Find(string path) => World.Find(path) ?? throw new InvalidOperationException($"no object at {path}");

@@ -71,10 +71,10 @@ public class PlayScreenTests
     [Theory]
     [InlineData("Canvas/Home", false, PlayHost.PackList)]
     [InlineData("Canvas/Levels", false, PlayHost.LevelList)]
-    [InlineData("Canvas/Restart", false, "Game")]
+    [InlineData("Canvas/Restart", false, SceneNames.Game)]
     [InlineData(PlayHost.Card + "/Home", true, PlayHost.PackList)]
     [InlineData(PlayHost.Card + "/Levels", true, PlayHost.LevelList)]
-    [InlineData(PlayHost.Card + "/Restart", true, "Game")]
+    [InlineData(PlayHost.Card + "/Restart", true, SceneNames.Game)]
     public void TheButtonsThatLeaveClickAndLoadTheirSceneKeepingTheChosenLevel(string button, bool onPanel, string scene)
     {
         using var game = PlayHost.Start(PlayHost.Catalogue(2, 3), pack: 1, level: 2);

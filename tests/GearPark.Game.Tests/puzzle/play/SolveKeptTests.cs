@@ -60,7 +60,7 @@ public class SolveKeptTests
         Assert.Equal(2, prefs.GetInt(SaveKeys.Star(0, 0)));
 
         // However the player comes to the level list, it shows the solve.
-        if (Engine.Scenes.ActiveName != SelectLevelSceneBuilder.SceneName) game.Host.Load(SelectLevelSceneBuilder.SceneName);
+        if (Engine.Scenes.ActiveName != SceneNames.SelectLevel) game.Host.Load(SceneNames.SelectLevel);
         game.Host.Step();
         var list = game.Host.World.Find("Canvas/Scroll/Content")!;
         Assert.True(list.Find("1")!.GetComponent<Button>()!.IsInteractable, "the next level did not open");
