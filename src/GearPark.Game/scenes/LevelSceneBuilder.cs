@@ -32,7 +32,7 @@ public sealed class LevelSceneBuilder : SceneBuilder
         var level = new GameManager { EnvMat = world.EnvMat, gerenralTexture = world.GeneralTexture, SimpleCencaretTexture = world.ConcreteTexture, booster = Booster };
         level.Mode1Level.AddRange([.. ClassicLevels.Build(world.LevelsRoot), .. ReverseLevels.Build(world.LevelsRoot), .. AdvanceLevels.Build(world.LevelsRoot)]);
         for (int i = 0; i < level.Mode1Level.Count; i++)
-            if (i % GameManager.LevelsPerMode >= FirstHillLevel) HillsBuilder.Add(level.Mode1Level[i]);
+            if (i % DrivingModes.LevelsPerMode >= FirstHillLevel) HillsBuilder.Add(level.Mode1Level[i]);
 
         var hud = LevelHudBuilder.Build(LandscapeCanvas());
         var views = ViewHudBuilder.Build(hud);

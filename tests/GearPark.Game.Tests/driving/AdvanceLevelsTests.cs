@@ -8,7 +8,7 @@ using GearPark.Vehicles;
 namespace GearPark.Game.Tests;
 
 /// <summary>
-/// The 25 advance-mode templates on the shared level world: laid out as the game reads them, drivable from
+/// The advance mode's templates on the shared level world: laid out as the game reads them, drivable from
 /// the start through the checkpoint to the bay with room to spare, and fair: the car dropped on the start
 /// settles clear of everything while the rival is still on its way.
 /// </summary>
@@ -34,12 +34,12 @@ public sealed class AdvanceLevelsTests(AdvanceLevelsTests.Built built) : IClassF
     // Half the narrowest way the car is given past anything solid, and half the narrowest bay.
     private const float Clearance = 2.25f, BayClearance = 1.5f;
 
-    public static TheoryData<int> Levels => new(Enumerable.Range(0, AdvanceLevels.Count));
+    public static TheoryData<int> Levels => new(Enumerable.Range(0, DrivingModes.LevelsPerMode));
 
     [Theory, MemberData(nameof(Levels))]
     public void ATemplateCarriesWhatTheGameLooksFor(int index)
     {
-        Assert.Equal(AdvanceLevels.Count, built.Levels.Count);
+        Assert.Equal(DrivingModes.LevelsPerMode, built.Levels.Count);
         var level = built.Levels[index];
         Assert.Equal($"Advance{index + 1}", level.Name);
         Assert.False(level.ActiveSelf);
@@ -152,7 +152,7 @@ public sealed class AdvanceLevelsTests(AdvanceLevelsTests.Built built) : IClassF
     /// <summary>The first racing rival and the last, quickest one get home after a minute, within a minute and a half: a careful driver wins.</summary>
     [Theory]
     [InlineData(8)]
-    [InlineData(AdvanceLevels.Count - 1)]
+    [InlineData(DrivingModes.LevelsPerMode - 1)]
     public void ARacingRivalReachesItsGoalBetweenOneMinuteAndOneAndAHalf(int index)
     {
         using var host = Drop(index, out _, out _, out _, out var rivals);

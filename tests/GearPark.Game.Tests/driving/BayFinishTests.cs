@@ -23,7 +23,7 @@ public sealed class BayFinishTests
     private const float Out = Forgiven + 0.05f;
     private const int Street = -1;
 
-    public static TheoryData<int> Bays => [.. Enumerable.Range(0, GameManager.AdvanceModeOffset + AdvanceLevels.Count), Street];
+    public static TheoryData<int> Bays => [.. Enumerable.Range(0, GameManager.AdvanceModeOffset + DrivingModes.LevelsPerMode), Street];
 
     /// <summary>
     /// Where the car's middle stands in the bay's frame (x across, z from the middle of the lines towards the

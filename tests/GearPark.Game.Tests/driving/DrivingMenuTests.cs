@@ -18,7 +18,7 @@ public sealed class DrivingMenuTests
         Assert.True(AdScript.isBannerAdsShow);
         Assert.True(t.Menu.HomePanel!.ActiveSelf);
         Assert.All(new[] { t.Menu.GaragePanel, t.Menu.ModePanel, t.Menu.LevelPanel, t.Menu.ExitPanel, t.Menu.Loading }, p => Assert.False(p!.ActiveSelf));
-        Assert.Equal(GameManager.LevelsPerMode, t.Menu.Button_Levels.Length);
+        Assert.Equal(DrivingModes.LevelsPerMode, t.Menu.Button_Levels.Length);
         Assert.DoesNotContain(Log.Lines, l => l.StartsWith("[warning]") || l.StartsWith("[error]"));
     }
 
@@ -59,11 +59,11 @@ public sealed class DrivingMenuTests
         using var t = new DrivingMenuHost(DrivingMenuHost.Saved((keys[mode], saved)));
         t.OpenLevels(mode);
         Assert.Equal(mode, t.Int(SaveKeys.Mode));
-        Assert.Equal(Enumerable.Range(0, GameManager.LevelsPerMode).Select(i => i < open), t.Menu.Button_Levels.Select(b => b.Interactable));
+        Assert.Equal(Enumerable.Range(0, DrivingModes.LevelsPerMode).Select(i => i < open), t.Menu.Button_Levels.Select(b => b.Interactable));
         Assert.Equal(bar, t.Menu.SliderValues!.Value, 3);
         if (mode == 3) Assert.Equal(2, t.Int(SaveKeys.UnlockparllalLevel));
         // The tile a player looks for is on screen after the scroll.
-        var last = t.Menu.Button_Levels[Math.Min(open, GameManager.LevelsPerMode) - 1].GetComponent<RectTransform>()!;
+        var last = t.Menu.Button_Levels[Math.Min(open, DrivingModes.LevelsPerMode) - 1].GetComponent<RectTransform>()!;
         var view = t.World.Find("Canvas/LevelPanel/Scroll")!.GetComponent<RectTransform>()!;
         if (bar > 0) Assert.True(view.ContainsCanvasPoint(last.CanvasCenter), $"level {open} is not in view at {bar}");
     }

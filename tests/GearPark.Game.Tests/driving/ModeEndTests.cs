@@ -25,11 +25,11 @@ public sealed class ModeEndTests
     public static TheoryData<int, int, string?> BeforeTheLast => new()
     {
         // mode, level, the template the next level builds (none on the street)
-        { 0, GameManager.LevelsPerMode - 2, "Level25" },
-        { 1, GameManager.LevelsPerMode - 2, "Reverse25" },
-        { 2, GameManager.LevelsPerMode - 2, "Advance25" },
-        { 1, 0, "Reverse2" },
-        { 3, 19, null },
+        { DrivingModes.Classic, DrivingModes.LevelsPerMode - 2, $"Level{DrivingModes.LevelsPerMode}" },
+        { DrivingModes.Reverse, DrivingModes.LevelsPerMode - 2, $"Reverse{DrivingModes.LevelsPerMode}" },
+        { DrivingModes.Advance, DrivingModes.LevelsPerMode - 2, $"Advance{DrivingModes.LevelsPerMode}" },
+        { DrivingModes.Reverse, 0, "Reverse2" },
+        { DrivingModes.Parallel, 19, null },
     };
 
     [Theory, MemberData(nameof(BeforeTheLast))]
@@ -47,11 +47,11 @@ public sealed class ModeEndTests
     public static TheoryData<int, int, int> TheLast => new()
     {
         // mode, its last level, the tiles open on its list after completing it
-        { 0, GameManager.LevelsPerMode - 1, GameManager.LevelsPerMode },
-        { 1, GameManager.LevelsPerMode - 1, GameManager.LevelsPerMode },
-        { 2, GameManager.LevelsPerMode - 1, GameManager.LevelsPerMode },
+        { DrivingModes.Classic, DrivingModes.LevelsPerMode - 1, DrivingModes.LevelsPerMode },
+        { DrivingModes.Reverse, DrivingModes.LevelsPerMode - 1, DrivingModes.LevelsPerMode },
+        { DrivingModes.Advance, DrivingModes.LevelsPerMode - 1, DrivingModes.LevelsPerMode },
         // The street goes on to level 20 and ends there.
-        { 3, 20, MenuHandler.ParallelLevelsOpen },
+        { DrivingModes.Parallel, 20, MenuHandler.ParallelLevelsOpen },
     };
 
     [Theory, MemberData(nameof(TheLast))]

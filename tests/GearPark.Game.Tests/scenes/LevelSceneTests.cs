@@ -38,20 +38,21 @@ public sealed class LevelSceneTests
         Assert.DoesNotContain(Log.Lines, l => l.StartsWith("[error]") || (l.StartsWith("[warning]") && !l.Contains("ad")));
     }
 
-    /// <summary>The classic templates fill the first 25 places of the list, the reversing ones the next 25 and the advance ones the last 25.</summary>
+    /// <summary>The classic templates fill the first places of the list, a mode's worth, the reversing ones the next and the advance ones the last.</summary>
     [Theory]
-    [InlineData(0, 0, "Level1")]
-    [InlineData(0, 24, "Level25")]
-    [InlineData(1, 0, "Reverse1")]
-    [InlineData(1, 13, "Reverse14")]
-    [InlineData(1, 24, "Reverse25")]
-    [InlineData(2, 0, "Advance1")]
-    [InlineData(2, 24, "Advance25")]
-    public void TheStoredModeAndLevelPutTheCarOnThatTemplatesStart(int mode, int level, string template)
+    [InlineData(DrivingModes.Classic, 0, "Level")]
+    [InlineData(DrivingModes.Classic, DrivingModes.LevelsPerMode - 1, "Level")]
+    [InlineData(DrivingModes.Reverse, 0, "Reverse")]
+    [InlineData(DrivingModes.Reverse, 13, "Reverse")]
+    [InlineData(DrivingModes.Reverse, DrivingModes.LevelsPerMode - 1, "Reverse")]
+    [InlineData(DrivingModes.Advance, 0, "Advance")]
+    [InlineData(DrivingModes.Advance, DrivingModes.LevelsPerMode - 1, "Advance")]
+    public void TheStoredModeAndLevelPutTheCarOnThatTemplatesStart(int mode, int level, string kind)
     {
+        string template = $"{kind}{level + 1}";
         using var t = Level((SaveKeys.Mode, mode), (SaveKeys.Level, level));
         var gm = GameManager.Instance!;
-        string[] expected = [.. Enumerable.Range(1, 25).Select(n => $"Level{n}"), .. Enumerable.Range(1, 25).Select(n => $"Reverse{n}"), .. Enumerable.Range(1, 25).Select(n => $"Advance{n}")];
+        string[] expected = [.. new[] { "Level", "Reverse", "Advance" }.SelectMany(k => Enumerable.Range(1, DrivingModes.LevelsPerMode).Select(n => $"{k}{n}"))];
         Assert.Equal(expected, gm.Mode1Level.Select(l => l.Name));
         Assert.Equal(template, gm.Mode1Level[level + mode * GameManager.ReverseModeOffset].Name);
 
@@ -70,7 +71,7 @@ public sealed class LevelSceneTests
     [InlineData(0, 15, true)]
     [InlineData(1, 20, true)]
     [InlineData(2, 2, false)]
-    [InlineData(2, 24, true)]
+    [InlineData(2, DrivingModes.LevelsPerMode - 1, true)]
     public void HillCountryLevelsRiseIntoHillsOffTheLot(int mode, int level, bool hills)
     {
         using var t = Level((SaveKeys.Mode, mode), (SaveKeys.Level, level));

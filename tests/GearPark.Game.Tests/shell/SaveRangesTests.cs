@@ -16,14 +16,14 @@ public class SaveRangesTests
         int lastLevel = puzzle.LevelsOfPack(lastPack).Count - 1;
         return new()
         {
-            { "Coins", I(0) }, { "Coins", I(int.MaxValue) }, { "Mode", I(0) }, { "Mode", I(3) }, { "Level", I(0) }, { "Level", I(24) },
+            { "Coins", I(0) }, { "Coins", I(int.MaxValue) }, { "Mode", I(0) }, { "Mode", I(DrivingModes.Count - 1) }, { "Level", I(0) }, { "Level", I(DrivingModes.LevelsPerMode - 1) },
             { "Color", I(0) }, { "Color", I(lastCar) }, { "Control", S("") }, { "Control", S("Buttons") }, { "Control", S("Steering") }, { "Control", S("Tilt") },
             { "ControlSelected", I(2) }, { "PlayerCar", I(lastCar) }, { "Enviornment", I(1) },
-            { "UnlockClassicLevel", I(0) }, { "UnlockReverseLevel", I(25) }, { "UnlockAdvanceLevel", I(25) }, { "UnlockparllalLevel", I(2) },
-            { "LevelPassed0", I(0) }, { "LevelPassed3", I(24) }, { "ModeUnlocked", I(40) }, { "Car0", I(1) }, { SaveKeys.Car(lastCar), I(0) },
+            { "UnlockClassicLevel", I(0) }, { "UnlockReverseLevel", I(DrivingModes.LevelsPerMode) }, { "UnlockAdvanceLevel", I(DrivingModes.LevelsPerMode) }, { "UnlockparllalLevel", I(2) },
+            { "LevelPassed0", I(0) }, { SaveKeys.LevelPassed(DrivingModes.Count - 1), I(DrivingModes.LevelsPerMode - 1) }, { "ModeUnlocked", I(40) }, { "Car0", I(1) }, { SaveKeys.Car(lastCar), I(0) },
             { "CarPaint0", I(0) }, { SaveKeys.CarPaint(lastCar), I(0xFFFFFF) },
             { "ChangeCar", I(900) }, { "SoundValue1", S("True") }, { "SoundValue1", S("false") }, { "Reward", S("") }, { "Reward", S("Car") },
-            { "Pause", I(0) }, { "Rate", I(1) }, { "DrivingKeys", S("") }, { "DrivingKeys", S(DrivingKeys.Defaults().Format()) }, { "levelsss1", S("unlocked") }, { "levelsss25", S("unlocked") },
+            { "Pause", I(0) }, { "Rate", I(1) }, { "DrivingKeys", S("") }, { "DrivingKeys", S(DrivingKeys.Defaults().Format()) }, { "levelsss1", S("unlocked") }, { SaveKeys.Levelsss(DrivingModes.LevelsPerMode), S("unlocked") },
             { "Hints", I(0) }, { "sound", I(1) }, { "IsFirst", I(1) }, { "0_0", I(0) }, { SaveKeys.Star(lastPack, lastLevel), I(3) },
         };
     }
@@ -47,16 +47,16 @@ public class SaveRangesTests
         return new()
         {
             { "Coins", I(-1), "should be 0 or more" },
-            { "Mode", I(4), "should be a mode" },
-            { "Level", I(25), "should be a level of a mode" },
+            { "Mode", I(DrivingModes.Count), "should be a mode" },
+            { "Level", I(DrivingModes.LevelsPerMode), "should be a level of a mode" },
             { "Level", I(-1), "should be a level of a mode" },
             { "Color", I(cars), "should be a car of the garage" },
             { "Control", S("Joystick"), "should be no choice or a steering scheme's name" },
             { "ControlSelected", I(3), "should be a steering scheme's number" },
             { "Enviornment", I(2), "should be 0 or 1" },
-            { "UnlockClassicLevel", I(26), "should be 0 to the mode's level count" },
-            { "LevelPassed4", I(0), "should be a level, under a mode" },
-            { "LevelPassed0", I(25), "should be a level, under a mode" },
+            { "UnlockClassicLevel", I(DrivingModes.LevelsPerMode + 1), "should be 0 to the mode's level count" },
+            { SaveKeys.LevelPassed(DrivingModes.Count), I(0), "should be a level, under a mode" },
+            { "LevelPassed0", I(DrivingModes.LevelsPerMode), "should be a level, under a mode" },
             { "ModeUnlocked", I(-3), "should be 0 or more" },
             { SaveKeys.Car(cars), I(1), "should be 0 or 1, under a car of the garage" },
             { "Car0", I(2), "should be 0 or 1, under a car of the garage" },

@@ -12,7 +12,7 @@ public sealed partial class GameManager
     public const string GameplayReward = "Reward_Gameplay";
 
     // The last level of the classic, reverse and advance modes: the next step from it goes back to the menu.
-    private const int LastTemplateLevel = LevelsPerMode - 1;
+    private const int LastTemplateLevel = DrivingModes.LevelsPerMode - 1;
 
     // Per mode: the unlock key, the level from which "ModeUnlocked" grows, and the last level that has a next one.
     // The parallel street builds no template (each of its levels is the one street); its next step goes on up to level 20.
@@ -121,9 +121,9 @@ public sealed partial class GameManager
         string passed = SaveKeys.LevelPassed(mode);
         if (level >= Prefs.GetInt(passed, 0)) Prefs.SetInt(passed, level);
         if (!KnownMode(mode) || level < ModeRules[mode].ModeUnlockFrom) return;
-        if (mode == 0) Log.Info(Number(Prefs.GetInt(SaveKeys.ModeUnlocked, 0)));
+        if (mode == DrivingModes.Classic) Log.Info(Number(Prefs.GetInt(SaveKeys.ModeUnlocked, 0)));
         Prefs.AddInt(SaveKeys.ModeUnlocked, 1);
-        if (mode == 0) Log.Info(Number(Prefs.GetInt(SaveKeys.ModeUnlocked, 0)));
+        if (mode == DrivingModes.Classic) Log.Info(Number(Prefs.GetInt(SaveKeys.ModeUnlocked, 0)));
     }
 
     public void LoadNextLevel() => LoadNextLevelInstant();
@@ -138,7 +138,7 @@ public sealed partial class GameManager
         if (Level <= ModeRules[mode].LastWithNext)
         {
             Prefs.AddInt(SaveKeys.Level, 1);
-            if (mode == 0) Log.Info("Level Completed");
+            if (mode == DrivingModes.Classic) Log.Info("Level Completed");
             Leave(Engine.Scenes.ActiveIndex);
             return;
         }

@@ -17,8 +17,8 @@ public sealed partial class GameManager : Component
     public const float PausedTimeScale = 0.000001f;
     /// <summary>The level is paused or failed (its time scale near zero), so its windows have the keys.</summary>
     public static bool StandsStill => Time.TimeScale < 0.001f;
-    /// <summary>Levels in each of the classic, reverse and advance modes; their templates follow one another in <see cref="Mode1Level"/>.</summary>
-    public const int LevelsPerMode = 25, ReverseModeOffset = LevelsPerMode, AdvanceModeOffset = 2 * LevelsPerMode;
+    /// <summary>Where the reverse and advance modes' templates start in <see cref="Mode1Level"/>, after the classic ones.</summary>
+    public const int ReverseModeOffset = DrivingModes.LevelsPerMode, AdvanceModeOffset = 2 * DrivingModes.LevelsPerMode;
     public const float ReverseHintSeconds = 5, HitFlashSeconds = 1.5f, NotificationSeconds = 3, NoVideoSeconds = 1.5f;
     public const float SpawnLift = 2;
 
@@ -127,7 +127,7 @@ public sealed partial class GameManager : Component
     public SceneObject? ActiveCar => MainCar ?? playerCars.FirstOrDefault(c => c.ActiveInHierarchy);
 
     /// <summary>Where a mode's levels start in <see cref="Mode1Level"/>; the parallel mode builds none.</summary>
-    public static int? TemplateOffset(int mode) => mode switch { 0 => 0, 1 => ReverseModeOffset, 2 => AdvanceModeOffset, _ => null };
+    public static int? TemplateOffset(int mode) => mode switch { DrivingModes.Classic => 0, DrivingModes.Reverse => ReverseModeOffset, DrivingModes.Advance => AdvanceModeOffset, _ => null };
 
     // A stored car or level the scene does not have would leave the player in an empty level.
     private void LeaveForMenu(string what)
@@ -143,12 +143,12 @@ public sealed partial class GameManager : Component
         levelIndicator.Value = Number(level);
         switch (Prefs.GetInt(SaveKeys.Mode, 0))
         {
-            case 1:
+            case DrivingModes.Reverse:
                 ReverseParking?.SetActive(true);
                 Invoke(nameof(removeReverseParking), ReverseHintSeconds);
                 levelIndicator.Value = Number(level + ReverseModeOffset);
                 break;
-            case 2:
+            case DrivingModes.Advance:
                 levelIndicator.Value = Number(level + AdvanceModeOffset);
                 break;
         }

@@ -77,7 +77,7 @@ public sealed class GearControl : Component
 
     public void AutoReverse()
     {
-        if (Prefs.GetInt(SaveKeys.Mode, 0) != 1) return;
+        if (Prefs.GetInt(SaveKeys.Mode, 0) != DrivingModes.Reverse) return;
         Log.Info("Change Gear");
         if (Scrollbar is not null) Scrollbar.Value = 1;
         Position = Reverse;

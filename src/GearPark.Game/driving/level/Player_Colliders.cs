@@ -53,7 +53,7 @@ public sealed class Player_Colliders : Component
         {
             if (GetComponent<Rigidbody>() is { } body) body.IsKinematic = true;
             GameManager.Instance?.LevelComplete();
-            if (Prefs.GetInt(SaveKeys.Mode, 0) == 2) zone.SetActive(false);
+            if (Prefs.GetInt(SaveKeys.Mode, 0) == DrivingModes.Advance) zone.SetActive(false);
         }
         else if (zone.Tag == Tags.Coin)
         {

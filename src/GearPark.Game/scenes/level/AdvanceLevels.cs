@@ -8,7 +8,7 @@ using static GearPark.Game.Scenes.WorldKit;
 namespace GearPark.Game.Scenes;
 
 /// <summary>
-/// The 25 advance-mode level templates, each switched off until the game copies it into the scene. Every
+/// The advance mode's level templates, each switched off until the game copies it into the scene. Every
 /// one is a fenced lane drawn along one of five course shapes (mirrored on alternate tiers of five) ending
 /// in a bay; as the levels go on the lane narrows and gathers flames, ramps, sliding barriers, a checkpoint
 /// that must be passed before the bay shows, and a rival lapping its own fenced strip on the east side,
@@ -16,7 +16,6 @@ namespace GearPark.Game.Scenes;
 /// </summary>
 internal static class AdvanceLevels
 {
-    public const int Count = GameManager.LevelsPerMode;
 
     private const float BayWidth = 3f, BayLength = 5.6f;
 
@@ -32,7 +31,7 @@ internal static class AdvanceLevels
     ];
 
     public static List<SceneObject> Build(SceneObject parent) =>
-        Enumerable.Range(0, Count).Select(i => new Course(parent, Plan.For(i)).Build()).ToList();
+        Enumerable.Range(0, DrivingModes.LevelsPerMode).Select(i => new Course(parent, Plan.For(i)).Build()).ToList();
 
     /// <summary>What one level holds, rising with its index.</summary>
     private sealed record Plan(int Number, Vector2[] Path, int Plaza, float Width, bool Checkpoint, float? RivalSeconds,
@@ -54,9 +53,9 @@ internal static class AdvanceLevels
             var path = tier % 2 == 1 ? shape.Select(p => new Vector2(-8 - p.X, p.Y)).ToArray() : shape;
             float? rival = i < FirstRival ? null
                 : i < FirstRace ? 0
-                : Math.Max(90 - 20f * (i - FirstRace) / (Count - 1 - FirstRace), Length(path) / RivalPace);
+                : Math.Max(90 - 20f * (i - FirstRace) / (DrivingModes.LevelsPerMode - 1 - FirstRace), Length(path) / RivalPace);
             return new Plan(i + 1, path, plaza,
-                Width: 8.5f - 1f * i / (Count - 1),
+                Width: 8.5f - 1f * i / (DrivingModes.LevelsPerMode - 1),
                 Checkpoint: i % 2 == 1 || i >= 15,
                 RivalSeconds: rival,
                 Boosts: 1 + (i >= 12 ? 1 : 0),
@@ -488,7 +487,7 @@ internal static class AdvanceLevels
             var d = Direction(k);
             float from = MoverZone().From;
             float reach = _widths[k] / 2 - FenceHalf - MoverLength / 2 - 0.3f;
-            float pace = 1.6f + 0.8f * (_plan.Number - 1 - Plan.FirstMovers) / (Count - 1 - Plan.FirstMovers);
+            float pace = 1.6f + 0.8f * (_plan.Number - 1 - Plan.FirstMovers) / (DrivingModes.LevelsPerMode - 1 - Plan.FirstMovers);
             for (int m = 0; m < _plan.Movers; m++)
             {
                 var centre = _path[k] + d * (from + m * MoverGap);

@@ -27,7 +27,7 @@ internal static class LevelPanelBuilder
         var mode = Label(panel, "Mode", "", 40, r => r.CentredAt(new(0.5f, 0), new(0, 140), new(600, 60)), Palette.Gold);
         panel.AddComponent(new ModeTitle { Label = mode });
 
-        int columns = (GameManager.LevelsPerMode + Rows - 1) / Rows;
+        int columns = (DrivingModes.LevelsPerMode + Rows - 1) / Rows;
         float viewHeight = Rows * Pitch - (Pitch - Tile);
         var scroll = Element(panel, "Scroll", r => r.CentredAt(new(0.5f, 0.5f), new(0, 40), new(ViewWidth, viewHeight)));
         scroll.AddComponent(new Image { Color = Color.Clear });
@@ -38,8 +38,8 @@ internal static class LevelPanelBuilder
             r.SizeDelta = new Vector2(columns * Pitch - (Pitch - Tile), viewHeight);
         });
 
-        var buttons = new Button[GameManager.LevelsPerMode];
-        for (int i = 0; i < GameManager.LevelsPerMode; i++) buttons[i] = LevelTile(content, menu, i);
+        var buttons = new Button[DrivingModes.LevelsPerMode];
+        for (int i = 0; i < DrivingModes.LevelsPerMode; i++) buttons[i] = LevelTile(content, menu, i);
         menu.Button_Levels = buttons;
 
         var bar = Element(panel, "Scrollbar", r => r.CentredAt(new(0.5f, 0.5f), new(0, 40 + viewHeight / 2 + 34), new(ViewWidth, 16)));
