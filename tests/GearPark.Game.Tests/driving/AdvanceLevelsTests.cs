@@ -108,7 +108,7 @@ public sealed class AdvanceLevelsTests(AdvanceLevelsTests.Built built) : IClassF
         var checkpoint = level.GetComponentsInChildren<PointsActive>(includeInactive: true).Select(p => p.Owner.Position).ToList();
         var solids = level.GetComponentsInChildren<BoxCollider>(includeInactive: true)
             .Where(c => !c.IsTrigger && c.Owner.Tag != Tags.Ramp).ToList();
-        Assert.All(solids, c => Assert.True(Distance(c, c.Owner.Position, spawn) >= 3, $"{c.Owner.Name} stands within 3 m of the start"));
+        Assert.All(solids, c => Assert.True(GroundGrid.Distance(c, c.Owner.Position, spawn) >= 3, $"{c.Owner.Name} stands within 3 m of the start"));
 
         // Where each slider starts, and halfway over, where it leaves the least room either side.
         foreach (int stage in new[] { 0, 1 })
@@ -176,52 +176,20 @@ public sealed class AdvanceLevelsTests(AdvanceLevelsTests.Built built) : IClassF
 
     // ---- helpers ---------------------------------------------------------------------
 
-    // How far a point is from a box collider's footprint on the ground, the box standing at `at`.
-    private static float Distance(BoxCollider c, Vector3 at, Vector3 point)
-    {
-        var rotation = c.Owner.Rotation;
-        var local = Vector3.Transform(point - at, Quaternion.Conjugate(rotation)) - c.Center;
-        var half = c.Size * c.Owner.LossyScale / 2;
-        var outside = Vector2.Max(new Vector2(MathF.Abs(local.X) - half.X, MathF.Abs(local.Z) - half.Z), Vector2.Zero);
-        return outside.Length();
-    }
-
-    private const float Cell = 0.5f, Half = 32;
-    private static readonly int Cells = (int)(2 * Half / Cell);
-    private static readonly Vector3 Centre = LevelWorldBuilder.LevelCentre;
-
-    private static Vector3 Point(int i, int j) => Centre + new Vector3(-Half + (i + 0.5f) * Cell, 0, -Half + (j + 0.5f) * Cell);
-
-    private static (int, int) CellOf(Vector3 p) => ((int)((p.X - Centre.X + Half) / Cell), (int)((p.Z - Centre.Z + Half) / Cell));
+    private static readonly GroundGrid Lot = new(LevelWorldBuilder.LevelCentre, 32, 0.5f);
 
     // How far each cell of the lot is from the nearest solid, each standing where `at` puts it.
     private static float[,] Room(List<BoxCollider> solids, Func<BoxCollider, Vector3> at)
     {
         var places = solids.Select(c => (c, at(c))).ToList();
-        var room = new float[Cells, Cells];
-        for (int i = 0; i < Cells; i++)
-            for (int j = 0; j < Cells; j++)
-                room[i, j] = places.Min(s => Distance(s.c, s.Item2, Point(i, j)));
+        var room = new float[Lot.Cells, Lot.Cells];
+        for (int i = 0; i < Lot.Cells; i++)
+            for (int j = 0; j < Lot.Cells; j++)
+                room[i, j] = places.Min(s => GroundGrid.Distance(s.c, s.Item2, Lot.Point(i, j)));
         return room;
     }
 
-    private static Func<Vector3, bool> Flood(float[,] room, Vector3 from, float clearance)
-    {
-        var seen = new bool[Cells, Cells];
-        var queue = new Queue<(int, int)>();
-        queue.Enqueue(CellOf(from));
-        while (queue.TryDequeue(out var cell))
-        {
-            var (i, j) = cell;
-            if (i < 0 || j < 0 || i >= Cells || j >= Cells || seen[i, j] || room[i, j] < clearance) continue;
-            seen[i, j] = true;
-            queue.Enqueue((i + 1, j));
-            queue.Enqueue((i - 1, j));
-            queue.Enqueue((i, j + 1));
-            queue.Enqueue((i, j - 1));
-        }
-        return p => CellOf(p) is var (i, j) && i >= 0 && j >= 0 && i < Cells && j < Cells && seen[i, j];
-    }
+    private static Func<Vector3, bool> Flood(float[,] room, Vector3 from, float clearance) => Lot.Flood(from, (i, j) => room[i, j] >= clearance);
 
     private static HeadlessHost Drop(int index, out CarController car, out TouchLog touches, out Vector3 start, out List<TouchLog> rivals)
     {

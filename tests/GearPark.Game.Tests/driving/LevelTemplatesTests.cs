@@ -80,15 +80,15 @@ public sealed class LevelTemplatesTests
         var spawn = level.Find(ClassicLevels.SpawnPointName)!;
         var bay = level.Find(Tags.Finish)!;
         var solids = level.GetComponentsInChildren<BoxCollider>(includeInactive: true).Where(c => !c.IsTrigger).ToList();
-        var start = Flat(spawn.Position);
+        var start = spawn.Position;
         var nearest = solids.Min(c => Clearance(c, start));
         Assert.True(nearest >= StartClear, $"something solid stands {nearest:0.00} m from the start");
 
-        var toBay = Flat(bay.Position) - start;
+        var toBay = Flat(bay.Position - start);
         float facing = Vector2.Dot(Flat(spawn.Forward), toBay);
         Assert.True(index < GameManager.ReverseModeOffset ? facing > 0 : facing < 0, $"the start faces the wrong way ({facing:0.0})");
 
-        Assert.True(Reachable(solids, Flat(level.Position), start, Flat(bay.Position)), "no clear way from the start to the bay");
+        Assert.True(Reachable(solids, level.Position, start, bay.Position), "no clear way from the start to the bay");
     }
 
     [Fact]
@@ -99,55 +99,30 @@ public sealed class LevelTemplatesTests
         using var host = TestHost.Start(("Blocked", () => made = LevelWorldBuilder.Block("Wall", Tags.Kerb, Vector3.Zero, Quaternion.Identity, new Vector3(70, 1, 0.5f), new SceneObject("Level"))
             .GetComponent<BoxCollider>()));
         var wall = made!;
-        Assert.False(Reachable([wall], Vector2.Zero, new(0, -5), new(0, 5)));
-        Assert.True(Reachable([wall], Vector2.Zero, new(0, -5), new(8, -20)));
+        Assert.False(Reachable([wall], Vector3.Zero, new(0, 0, -5), new(0, 0, 5)));
+        Assert.True(Reachable([wall], Vector3.Zero, new(0, 0, -5), new(8, 0, -20)));
     }
 
     private const float Cell = 0.1f, Half = 32;
 
-    // Breadth-first over cells whose centre is at least half the path's width from every solid.
-    private static bool Reachable(List<BoxCollider> solids, Vector2 centre, Vector2 from, Vector2 to)
+    // A flood over cells whose centre is at least half the path's width from every solid.
+    private static bool Reachable(List<BoxCollider> solids, Vector3 centre, Vector3 from, Vector3 to)
     {
-        int n = (int)(2 * Half / Cell);
+        var grid = new GroundGrid(centre, Half, Cell);
+        int n = grid.Cells;
         var blocked = new bool[n, n];
         foreach (var solid in solids)
         {
-            var reach = new Vector2(solid.Size.X, solid.Size.Z).Length() / 2 + PathWidth / 2 + Cell;
-            var at = Flat(solid.Owner.Position) - centre;
-            for (int i = Index(at.X - reach); i <= Index(at.X + reach); i++)
-                for (int j = Index(at.Y - reach); j <= Index(at.Y + reach); j++)
-                    if (!blocked[i, j] && Clearance(solid, centre + Point(i, j)) < PathWidth / 2) blocked[i, j] = true;
+            var reach = new Vector3(1, 0, 1) * (new Vector2(solid.Size.X, solid.Size.Z).Length() / 2 + PathWidth / 2 + Cell);
+            var (low, high) = (grid.CellOf(solid.Owner.Position - reach), grid.CellOf(solid.Owner.Position + reach));
+            for (int i = Math.Max(low.I, 0); i <= Math.Min(high.I, n - 1); i++)
+                for (int j = Math.Max(low.J, 0); j <= Math.Min(high.J, n - 1); j++)
+                    blocked[i, j] |= Clearance(solid, grid.Point(i, j)) < PathWidth / 2;
         }
-        int Index(float v) => Math.Clamp((int)((v + Half) / Cell), 0, n - 1);
-        Vector2 Point(int i, int j) => new((i + 0.5f) * Cell - Half, (j + 0.5f) * Cell - Half);
-
-        var first = (Index(from.X - centre.X), Index(from.Y - centre.Y));
-        var goal = (Index(to.X - centre.X), Index(to.Y - centre.Y));
-        var seen = new bool[n, n];
-        var queue = new Queue<(int, int)>([first]);
-        seen[first.Item1, first.Item2] = true;
-        while (queue.TryDequeue(out var cell))
-        {
-            if (cell == goal) return true;
-            var (i, j) = cell;
-            foreach (var (a, b) in new[] { (i + 1, j), (i - 1, j), (i, j + 1), (i, j - 1) })
-            {
-                if (a < 0 || b < 0 || a >= n || b >= n || seen[a, b] || blocked[a, b]) continue;
-                seen[a, b] = true;
-                queue.Enqueue((a, b));
-            }
-        }
-        return false;
+        return grid.Flood(from, (i, j) => !blocked[i, j])(to);
     }
 
-    /// <summary>How far a point on the ground is from a box's footprint.</summary>
-    private static float Clearance(BoxCollider box, Vector2 point)
-    {
-        var local = Vector3.Transform(new Vector3(point.X, 0, point.Y) - box.Owner.Position, Quaternion.Inverse(box.Owner.Rotation));
-        float dx = MathF.Max(MathF.Abs(local.X - box.Center.X) - box.Size.X / 2, 0);
-        float dz = MathF.Max(MathF.Abs(local.Z - box.Center.Z) - box.Size.Z / 2, 0);
-        return MathF.Sqrt(dx * dx + dz * dz);
-    }
+    private static float Clearance(BoxCollider box, Vector3 point) => GroundGrid.Distance(box, box.Owner.Position, point);
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
