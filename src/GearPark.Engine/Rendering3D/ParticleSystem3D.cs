@@ -6,7 +6,7 @@ namespace GearPark.Engine;
 /// Particles in the 3D world, drawn as soft dots facing the camera: a burst at the start of each
 /// cycle and a steady rate, born in a box around the object, thrown within a cone, pulled by gravity,
 /// slowed by drag, swaying sideways, and tinted and sized over their life. They live in world space,
-/// so moving the emitter leaves them behind. See <see cref="ParticlePresets"/> for fireworks and snow.
+/// so moving the emitter leaves them behind.
 /// </summary>
 public sealed class ParticleSystem3D : Component
 {

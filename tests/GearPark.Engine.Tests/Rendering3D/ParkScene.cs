@@ -71,7 +71,13 @@ internal static class ParkScene
         var ball = Solid("Ball", Meshes.Sphere(0.6f, 24, 16), Ball, Paint("Ball", new Color(0.95f, 0.35f, 0.7f)));
         ball.AddComponent<BlobShadow>(b => b.Size = new Vector2(1.5f, 1.5f));
 
-        new SceneObject("Snow") { LocalPosition = new Vector3(0, 6, 6) }.AddComponent<ParticleSystem3D>(ParticlePresets.Snow);
+        // White flakes already falling over the scene when it opens.
+        new SceneObject("Snow") { LocalPosition = new Vector3(0, 6, 6) }.AddComponent<ParticleSystem3D>(s =>
+        {
+            (s.PlayOnAwake, s.Looping, s.Prewarm, s.BurstCount, s.Rate, s.MaxParticles) = (true, true, true, 0, 120, 1500);
+            (s.LifetimeMin, s.LifetimeMax, s.Direction, s.Gravity, s.AreaSize) = (8, 10, -Vector3.UnitY, Vector3.Zero, new Vector3(30, 12, 30));
+            s.EndColor = Color.White;
+        });
 
         var mirror = new RenderTexture(384, 160, "rear view");
         new SceneObject("Rear Camera") { LocalPosition = new Vector3(0, 3, -8), LocalEulerAngles = new Vector3(12, 180, 0) }.AddComponent<Camera>(c =>

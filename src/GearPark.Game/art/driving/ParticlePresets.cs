@@ -1,8 +1,9 @@
 using System.Numerics;
+using GearPark.Engine;
 
-namespace GearPark.Engine;
+namespace GearPark.Game.Art;
 
-/// <summary>Settings for <see cref="ParticleSystem3D"/> the game uses, e.g. <c>AddComponent&lt;ParticleSystem3D&gt;(ParticlePresets.Snow)</c>.</summary>
+/// <summary>The looks of the driving level's particles, set up as <c>AddComponent&lt;ParticleSystem3D&gt;(ParticlePresets.Snow)</c>.</summary>
 public static class ParticlePresets
 {
     /// <summary>Bright shells bursting in turn over a 12 × 4 × 6 area above the object, sparks falling and fading.</summary>
