@@ -38,7 +38,7 @@ public static class FrameHarness
     private static List<double> Headless(string scene, int frames, int warmup, MemoryPreferenceBackend saved)
     {
         var scenes = GameBuildList.WithDevelopmentScenes();
-        using var host = new HeadlessHost(scenes, saved, portrait: StartsPortrait(scenes, scene));
+        using var host = new HeadlessHost(scenes, saved, portrait: StartsPortrait(scenes, scene), shape: GameScreen.Shape);
         host.World.Scenes.LoadFirstScene(scene);
         host.Step(warmup);
         var times = new List<double>(frames);
@@ -55,7 +55,7 @@ public static class FrameHarness
     /// <summary>Frames of a puzzle scene while pistons move: a random piece is touched whenever none moves.</summary>
     private static List<double> HeadlessPlaying(string scene, int frames, int warmup)
     {
-        using var host = new HeadlessHost(GameBuildList.WithDevelopmentScenes(), seed: 7, portrait: true);
+        using var host = new HeadlessHost(GameBuildList.WithDevelopmentScenes(), seed: 7, portrait: true, shape: GameScreen.Shape);
         host.World.Scenes.LoadFirstScene(scene);
         host.Step(warmup);
         var random = new Random(7);
@@ -97,6 +97,7 @@ public static class FrameHarness
         using var host = new WindowHost(scenes, o.Saved, new WindowHostOptions
         {
             StartScene = o.Scene,
+            Shape = GameScreen.Shape,
             Portrait = StartsPortrait(scenes, o.Scene),
             Frames = o.Warmup + o.Frames,
             Mute = true,

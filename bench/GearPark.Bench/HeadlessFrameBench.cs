@@ -34,6 +34,6 @@ public class HeadlessFrameBench
     /// <summary>A typical small per-frame component: turns its object.</summary>
     public sealed class Spinner : Component
     {
-        protected override void EveryFrame() => Owner.Rotate(new System.Numerics.Vector3(0, 0, 90f * Time.DeltaTime));
+        protected internal override void EveryFrame() => Owner.Rotate(new System.Numerics.Vector3(0, 0, 90f * Time.DeltaTime));
     }
 }

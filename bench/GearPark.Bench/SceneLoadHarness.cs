@@ -28,7 +28,7 @@ public static class SceneLoadHarness
     /// <summary>Milliseconds of each load after a first one that warms the code up.</summary>
     public static List<double> Measure(string scene, int runs)
     {
-        using var host = new HeadlessHost(GameBuildList.WithDevelopmentScenes());
+        using var host = new HeadlessHost(GameBuildList.WithDevelopmentScenes(), shape: GameScreen.Shape);
         host.World.Scenes.LoadFirstScene(scene);
         host.Step(5);
         var times = new List<double>(runs);

@@ -20,7 +20,7 @@ public class TestTrackStepBench
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost(GameBuildList.WithDevelopmentScenes()) { FrameSeconds = GameTime.FixedDeltaTime };
+        _host = new HeadlessHost(GameBuildList.WithDevelopmentScenes(), shape: GameScreen.Shape) { FrameSeconds = GameTime.FixedDeltaTime };
         _host.Load(SceneNames.TestTrack);
         var car = _host.World.Find("Car")!.GetComponent<CarController>()!;
         // A slow full-lock circle keeps the car awake and on the lot.

@@ -123,6 +123,7 @@ public static class Launcher
         SoakRun? soak = null;
         var host = new WindowHost(scenes, prefs, new WindowHostOptions
         {
+            Shape = GameScreen.Shape,
             Portrait = StartsPortrait(scenes, o.Scene),
             Fullscreen = o.Fullscreen,
             FixedDt = o.FixedDt,
@@ -147,7 +148,7 @@ public static class Launcher
     {
         var scenes = GameBuildList.WithDevelopmentScenes();
         int seed = o.Seed ?? Environment.TickCount;
-        using var host = new HeadlessHost(scenes, prefs, seed, StartsPortrait(scenes, o.Scene));
+        using var host = new HeadlessHost(scenes, prefs, seed, StartsPortrait(scenes, o.Scene), GameScreen.Shape);
         if (o.FixedDt is double dt) host.FrameSeconds = (float)dt;
         if (settings.GetBool("offline")) host.Platform.Reachability = NetworkReachability.NotReachable;
         host.World.Audio.Muted = o.Mute;

@@ -21,7 +21,7 @@ internal static class TestHost
         SoundManager.instance = null;
         TimeSlower.instance = null;
         Log.ClearRecent();
-        return new HeadlessHost(list).Load(firstScene);
+        return new HeadlessHost(list, shape: GameScreen.Shape).Load(firstScene);
     }
 
     /// <summary>A silent clip; its name is what the recording audio backend reports.</summary>

@@ -9,8 +9,10 @@ public sealed class WorldOptions
     public IPreferenceBackend? Preferences { get; init; }
     public IAudioBackend? Audio { get; init; }
     public IPlatformServices? Platform { get; init; }
-    public int ScreenWidth { get; init; } = 1280;
-    public int ScreenHeight { get; init; } = 720;
+    /// <summary>The game's picture size; the world starts in landscape unless the host gives another size.</summary>
+    public ScreenShape Shape { get; init; } = ScreenShape.Default;
+    public int ScreenWidth { get; init; } = ScreenShape.Default.Width;
+    public int ScreenHeight { get; init; } = ScreenShape.Default.Height;
     public int Seed { get; init; } = Environment.TickCount;
 }
 
@@ -57,7 +59,7 @@ public sealed class World : IDisposable
         Prefs = new PreferenceStore(options.Preferences ?? new MemoryPreferenceBackend());
         Audio = new AudioSystem(options.Audio ?? new RecordingAudioBackend(() => Time.UnscaledTime));
         Platform = options.Platform ?? new RecordingPlatformServices();
-        Screen = new ScreenState(this, options.ScreenWidth, options.ScreenHeight);
+        Screen = new ScreenState(this, options.Shape, options.ScreenWidth, options.ScreenHeight);
         Input = new InputSystem(this);
         Pointer = new PointerRouter(this);
         Focus = new FocusNavigator(this);

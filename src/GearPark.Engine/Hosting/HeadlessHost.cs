@@ -10,19 +10,22 @@ public sealed class HeadlessHost : IDisposable
 {
     private readonly InputFrame _input = new();
 
-    public HeadlessHost(BuildList buildList, IPreferenceBackend? preferences = null, int seed = 1, bool portrait = false)
+    public HeadlessHost(BuildList buildList, IPreferenceBackend? preferences = null, int seed = 1, bool portrait = false, ScreenShape? shape = null)
     {
         Clock = new ManualClock();
         Audio = new RecordingAudioBackend(() => Clock.Now);
         Platform = new RecordingPlatformServices();
+        var screen = shape ?? ScreenShape.Default;
+        var (width, height) = screen.For(portrait);
         World = new World(new WorldOptions
         {
             BuildList = buildList,
             Preferences = preferences,
             Audio = Audio,
             Platform = Platform,
-            ScreenWidth = portrait ? 720 : 1280,
-            ScreenHeight = portrait ? 1280 : 720,
+            Shape = screen,
+            ScreenWidth = width,
+            ScreenHeight = height,
             Seed = seed,
         });
     }

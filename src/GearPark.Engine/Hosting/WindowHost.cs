@@ -15,7 +15,7 @@ public sealed class WindowHost : IDisposable
     private readonly Stopwatch _sinceStart = Stopwatch.StartNew();
     private readonly SystemClock _clock = new();
     private readonly InputFrame _input = new();
-    private readonly NoticeToast _notice = new();
+    private readonly NoticeToast _notice;
     private readonly PicturePointer _pointer = new();
     private readonly WindowLayout _layout;
     private readonly Action _drawFrame;
@@ -29,14 +29,16 @@ public sealed class WindowHost : IDisposable
         // raylib reports every step at its default level; the game's own log says what matters.
         RaylibLog.Install();
         _options = options;
-        _layout = new WindowLayout(options.Portrait, fullscreen: false);
-        var (w, h) = WindowShape.Reference(options.Portrait);
+        _layout = new WindowLayout(options.Shape, options.Portrait, fullscreen: false);
+        _notice = new NoticeToast(options.Shape);
+        var (w, h) = options.Shape.For(options.Portrait);
         World = new World(new WorldOptions
         {
             BuildList = buildList,
             Preferences = preferences,
             Audio = options.Audio ?? new RaylibAudioBackend(),
             Platform = options.Platform ?? new DesktopPlatformServices(options.StorePageBase, options.Offline, SetClipboard, ShowNotice),
+            Shape = options.Shape,
             ScreenWidth = w,
             ScreenHeight = h,
             Seed = options.Seed,
@@ -53,7 +55,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>Opens the window and runs until it is closed or the game quits: 0, or 2 when no window could be opened.</summary>
     public int Run()
     {
-        var (w, h) = WindowShape.Reference(_layout.Portrait);
+        var (w, h) = _options.Shape.For(_layout.Portrait);
         // Held until the window has closed; see DisplayConnection.
         using var display = DisplayConnection.Open(out string reason);
         if (display is null)
@@ -76,7 +78,7 @@ public sealed class WindowHost : IDisposable
             Raylib.SetExitKey(KeyboardKey.Null);
             RaylibInput.LoadMappings();
             var (mw, mh) = MonitorSize;
-            Resize(WindowShape.Fit(_layout.Portrait, mw, mh));
+            Resize(WindowShape.Fit(_options.Shape, _layout.Portrait, mw, mh));
             if (_options.Fullscreen) ToggleFullscreen();
             _renderer = new RaylibRenderer();
             World.Prefs.SavingChanged += ShowSaving;

@@ -6,7 +6,9 @@ public sealed class WindowHostOptions
     public string Title { get; init; } = "GearPark";
     /// <summary>Starts as a borderless window over the whole monitor.</summary>
     public bool Fullscreen { get; init; }
-    /// <summary>Starts in the portrait shape (720 × 1280 fitted to the monitor).</summary>
+    /// <summary>The game's picture size: the window opens at it, fitted to the monitor.</summary>
+    public ScreenShape Shape { get; init; } = ScreenShape.Default;
+    /// <summary>Starts in the portrait shape (<see cref="Shape"/> turned, fitted to the monitor).</summary>
     public bool Portrait { get; init; }
     /// <summary>Seconds of game time per frame instead of the real clock (reproducible runs).</summary>
     public double? FixedDt { get; init; }

@@ -2,21 +2,25 @@ namespace GearPark.Engine;
 
 /// <summary>
 /// The size in pixels of the picture the game draws, where it lies in the window, and the screen
-/// orientation. On the desktop an orientation is a window shape: portrait 720 × 1280, landscape
-/// 1280 × 720, scaled by the host to fit the monitor. The picture is the whole window, except for a
-/// portrait scene in a fullscreen window, which keeps its own shape in the middle of it.
+/// orientation. On the desktop an orientation is a window shape: the game's <see cref="Shape"/> in
+/// landscape or turned, scaled by the host to fit the monitor. The picture is the whole window, except
+/// for a portrait scene in a fullscreen window, which keeps its own shape in the middle of it.
 /// </summary>
 public sealed class ScreenState
 {
     private readonly World _world;
     private ScreenOrientation _orientation;
 
-    internal ScreenState(World world, int width, int height)
+    internal ScreenState(World world, ScreenShape shape, int width, int height)
     {
         _world = world;
+        Shape = shape;
         SetSize(width, height);
         _orientation = width >= height ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait;
     }
+
+    /// <summary>The size the game lays its picture out at, whatever the window's size.</summary>
+    public ScreenShape Shape { get; }
 
     /// <summary>The picture's width: what cameras, canvases and pointer positions count in.</summary>
     public int Width => Picture.Width;

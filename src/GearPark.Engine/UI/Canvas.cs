@@ -9,8 +9,11 @@ namespace GearPark.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
-    public static readonly Vector2 Landscape = new(1280, 720);
-    public static readonly Vector2 Portrait = new(720, 1280);
+    /// <summary>The running game's landscape and portrait layout sizes (<see cref="ScreenShape"/>).</summary>
+    public static Vector2 Landscape => CurrentShape.Landscape;
+    public static Vector2 Portrait => CurrentShape.Portrait;
+
+    private static ScreenShape CurrentShape => World.CurrentOrNull?.Screen.Shape ?? ScreenShape.Default;
 
     public Vector2 ReferenceResolution = Landscape;
     public int SortOrder;

@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace GearPark.Engine.Window;
 
 /// <summary>A short message in a dark pill near the bottom of the window ("copied to the clipboard").</summary>
-internal sealed class NoticeToast
+internal sealed class NoticeToast(ScreenShape shape)
 {
     public const double ShowSeconds = 2.5;
     private const double FadeSeconds = 0.3;
@@ -28,7 +28,7 @@ internal sealed class NoticeToast
     public void Draw(FontLibrary fonts, double now, int screenWidth, int screenHeight)
     {
         if (_text is null || now >= _until) return;
-        float unit = MathF.Min(screenWidth, screenHeight) / 720f;
+        float unit = MathF.Min(screenWidth, screenHeight) / shape.Shorter;
         int size = Math.Max(8, (int)MathF.Round(24 * unit));
         var font = fonts.Get(FontStyle.Regular, size);
         if (!ReferenceEquals(_text, _laidOutText) || font != _laidOutFont)

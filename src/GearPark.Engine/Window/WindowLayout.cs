@@ -8,7 +8,7 @@ namespace GearPark.Engine.Window;
 /// A framed window takes the orientation's shape (<see cref="WindowShape.Fit"/>), and its picture is
 /// the whole window, as the player may have resized it.
 /// </summary>
-internal sealed class WindowLayout(bool portrait, bool fullscreen)
+internal sealed class WindowLayout(ScreenShape shape, bool portrait, bool fullscreen)
 {
     public bool Portrait { get; private set; } = portrait;
     public bool Fullscreen { get; private set; } = fullscreen;
@@ -18,7 +18,7 @@ internal sealed class WindowLayout(bool portrait, bool fullscreen)
     {
         if (portrait == Portrait) return null;
         Portrait = portrait;
-        return Fullscreen ? null : WindowShape.Fit(portrait, monitorWidth, monitorHeight);
+        return Fullscreen ? null : WindowShape.Fit(shape, portrait, monitorWidth, monitorHeight);
     }
 
     /// <summary>
@@ -28,10 +28,10 @@ internal sealed class WindowLayout(bool portrait, bool fullscreen)
     public (int Width, int Height)? ToggleFullscreen(int monitorWidth, int monitorHeight)
     {
         Fullscreen = !Fullscreen;
-        return Fullscreen ? null : WindowShape.Fit(Portrait, monitorWidth, monitorHeight);
+        return Fullscreen ? null : WindowShape.Fit(shape, Portrait, monitorWidth, monitorHeight);
     }
 
     /// <summary>Where the game's picture lies in a window of this size.</summary>
     public PixelRect Picture(int windowWidth, int windowHeight) =>
-        Fullscreen && Portrait ? WindowShape.Letterbox(portrait: true, windowWidth, windowHeight) : new PixelRect(0, 0, windowWidth, windowHeight);
+        Fullscreen && Portrait ? WindowShape.Letterbox(shape, portrait: true, windowWidth, windowHeight) : new PixelRect(0, 0, windowWidth, windowHeight);
 }

@@ -23,7 +23,7 @@ public sealed class WindowLayoutTests
     [MemberData(nameof(Journeys))]
     public void A_fullscreen_window_keeps_the_monitor_through_every_turn_and_leaves_in_the_shape_of_now(bool portrait, string steps, string[] expected)
     {
-        var layout = new WindowLayout(portrait, fullscreen: false);
+        var layout = new WindowLayout(ScreenShape.Default, portrait, fullscreen: false);
         var seen = new List<string>();
         foreach (var step in steps.Split(' '))
         {
@@ -50,7 +50,7 @@ public sealed class WindowLayoutTests
     [InlineData(true, false, 900, 972, 0, 0, 900, 972)]
     public void A_portrait_picture_keeps_its_shape_in_the_middle_of_a_fullscreen_window(bool portrait, bool fullscreen, int width, int height, int x, int y, int w, int h)
     {
-        var layout = new WindowLayout(portrait, fullscreen);
+        var layout = new WindowLayout(ScreenShape.Default, portrait, fullscreen);
         Assert.Equal(new PixelRect(x, y, w, h), layout.Picture(width, height));
     }
 }

@@ -12,6 +12,6 @@ public sealed class WindowShapeTests
     [InlineData(false, 0, 0, 1280, 720)]
     public void The_shape_shrinks_to_fit_the_monitor_but_never_grows(bool portrait, int monitorWidth, int monitorHeight, int width, int height)
     {
-        Assert.Equal((width, height), WindowShape.Fit(portrait, monitorWidth, monitorHeight));
+        Assert.Equal((width, height), WindowShape.Fit(ScreenShape.Default, portrait, monitorWidth, monitorHeight));
     }
 }

@@ -69,7 +69,7 @@ public sealed class CatalogueCorpusTests : IDisposable
         PuzzleHost.ResetStatics();
         MenuHost.ResetStatics();
         TimeSlower.instance = null;
-        var host = new HeadlessHost(GameBuildList.Create(), portrait: true);
+        var host = new HeadlessHost(GameBuildList.Create(), portrait: true, shape: GameScreen.Shape);
         for (int level = 0; level < 5; level++) host.World.Prefs.SetInt(SaveKeys.Star(0, level), 3);
         Log.ClearRecent();
         return host.Load(SceneNames.SelectLevel);

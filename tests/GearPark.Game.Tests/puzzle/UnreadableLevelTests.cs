@@ -123,7 +123,7 @@ public sealed class UnreadableLevelTests : IDisposable
         TimeSlower.instance = null;
         Log.ClearRecent();
         LevelCreator.Use(LevelCreator.Parse(Text(), "broken.json"));
-        _host = new HeadlessHost(GameBuildList.Create(), portrait: true);
+        _host = new HeadlessHost(GameBuildList.Create(), portrait: true, shape: GameScreen.Shape);
         SelectHost.Save(_host.World, stars);
         return _host.Load(SceneNames.SelectLevel);
     }

@@ -95,7 +95,7 @@ public sealed class TestTrackTests
         Log.ClearRecent();
         SteeringInputSettings.Accelerometer = false;
         SteeringInputSettings.SteeringWheel = false;
-        var host = new HeadlessHost(GameBuildList.WithDevelopmentScenes()) { FrameSeconds = GameTime.FixedDeltaTime };
+        var host = new HeadlessHost(GameBuildList.WithDevelopmentScenes(), shape: GameScreen.Shape) { FrameSeconds = GameTime.FixedDeltaTime };
         return host.Load(SceneNames.TestTrack);
     }
 

@@ -100,6 +100,7 @@ public sealed class AdFormatsWindowTests
         {
             using var host = new WindowHost(scenes, new MemoryPreferenceBackend(), new WindowHostOptions
             {
+                Shape = GameScreen.Shape,
                 FixedDt = 1 / 60.0,
                 Audio = new RecordingAudioBackend(() => 0),
                 Script = new ScriptRunner(Script(), "ad showcase"),

@@ -30,7 +30,7 @@ internal sealed class AdTestHost : IDisposable
         Log.ClearRecent();
 
         scenes ??= new BuildList().Add(new StartSceneBuilder()).Add(NextScene, () => { });
-        Host = new HeadlessHost(scenes, prefs).Load(firstScene ?? scenes[0].Name);
+        Host = new HeadlessHost(scenes, prefs, shape: GameScreen.Shape).Load(firstScene ?? scenes[0].Name);
         Settle();
     }
 

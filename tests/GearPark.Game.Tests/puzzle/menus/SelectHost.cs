@@ -48,7 +48,7 @@ internal sealed class SelectHost : IDisposable
         foreach (var name in StandIns) list.Add(name, () => { });
         list.Add(new SelectPackSceneBuilder()).Add(new SelectLevelSceneBuilder());
         if (build is not null) list.Add("Custom", build);
-        var host = new HeadlessHost(list, portrait: true);
+        var host = new HeadlessHost(list, portrait: true, shape: GameScreen.Shape);
         Save(host.World, stars);
         host.Load(scene);
         return new SelectHost(host);

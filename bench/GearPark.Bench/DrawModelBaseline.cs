@@ -1,15 +1,18 @@
 using System.Diagnostics;
 using System.Numerics;
+using GearPark.Engine;
+using GearPark.Engine.Window;
+using GearPark.Game;
 using Raylib_cs;
 
-namespace GearPark.Engine.Window;
+namespace GearPark.Bench;
 
 /// <summary>
 /// The yardstick for the 3D pass's benchmark: the same window drawing cubes with one plain raylib
-/// DrawModel call each, the way a renderer without batching would. Public for the benchmarks; run it
-/// in a process of its own (the GL driver takes one window per process).
+/// DrawModel call each, the way a renderer without batching would. Run it in a process of its own
+/// (the GL driver takes one window per process).
 /// </summary>
-public static class DrawModelBaseline
+internal static class DrawModelBaseline
 {
     /// <summary>
     /// Unit cubes at <paramref name="boxes"/> seen from <paramref name="eye"/>: CPU milliseconds of each
@@ -26,7 +29,7 @@ public static class DrawModelBaseline
         }
         RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.VSyncHint);
-        Raylib.InitWindow(1280, 720, "GearPark DrawModel baseline");
+        Raylib.InitWindow(GameScreen.Shape.Width, GameScreen.Shape.Height, "GearPark DrawModel baseline");
         if (!Raylib.IsWindowReady()) return times;
         var model = Raylib.LoadModelFromMesh(Raylib.GenMeshCube(1, 1, 1));
         // raylib's own camera is right-handed; mirrored left to right the picture costs the same.

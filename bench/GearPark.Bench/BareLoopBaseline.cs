@@ -1,14 +1,17 @@
 using System.Diagnostics;
+using GearPark.Engine;
+using GearPark.Engine.Window;
+using GearPark.Game;
 using Raylib_cs;
 
-namespace GearPark.Engine.Window;
+namespace GearPark.Bench;
 
 /// <summary>
 /// The yardstick for whole-scene frame times: a window of the game's shape and flags in which raylib
 /// only clears the screen and fills it with one rectangle, the least any frame of the game draws.
-/// Public for the benchmarks; run it in a process of its own (the GL driver takes one window per process).
+/// Run it in a process of its own (the GL driver takes one window per process).
 /// </summary>
-public static class BareLoopBaseline
+internal static class BareLoopBaseline
 {
     /// <summary>
     /// CPU milliseconds of each measured frame (BeginDrawing to EndDrawing), or none without a window,
@@ -25,13 +28,13 @@ public static class BareLoopBaseline
         }
         RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        var (w, h) = WindowShape.Reference(portrait);
+        var (w, h) = GameScreen.Shape.For(portrait);
         Raylib.InitWindow(w, h, "GearPark bare loop");
         if (!Raylib.IsWindowReady()) return (times, 0, 0);
         try
         {
             int monitor = Raylib.GetCurrentMonitor();
-            (w, h) = WindowShape.Fit(portrait, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            (w, h) = WindowShape.Fit(GameScreen.Shape, portrait, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
             Raylib.SetWindowSize(w, h);
             var fill = new Raylib_cs.Color(240, 244, 250, 255);
             var sw = new Stopwatch();
