@@ -5,7 +5,6 @@ public static class SceneIndex
 {
     public const int Start = 0;
     public const int DrivingMenu = 1;
-    /// <summary>Loaded as the menu's index + 1, so it must come right after the menu.</summary>
     public const int DrivingLevel = 2;
     public const int PuzzleEntry = 3;
 }

@@ -199,7 +199,7 @@ public sealed class GameManagerTests
         Assert.Equal(1, Time.TimeScale);
         Assert.False(AudioListener.Paused);
         t.Host.Step();
-        Assert.Equal(2, Engine.Scenes.ActiveIndex);
+        Assert.Equal(SceneIndex.DrivingLevel, Engine.Scenes.ActiveIndex);
         Assert.Equal(loads + 1, t.World.Scenes.LoadCount);
     }
 
@@ -210,7 +210,7 @@ public sealed class GameManagerTests
         t.Level.OnGarageSelection();
         Assert.True(MenuHandler.isGarageSelection);
         t.Host.Step();
-        Assert.Equal(1, Engine.Scenes.ActiveIndex);
+        Assert.Equal(SceneIndex.DrivingMenu, Engine.Scenes.ActiveIndex);
         Assert.False(AdScript.isBannerAdsShow);
     }
 

@@ -30,7 +30,7 @@ internal sealed class LevelFixture : IDisposable
         GameManager.levelComplete = GameManager.levelFail = true;
         var scenes = new BuildList().Add(new StartSceneBuilder()).Add(MenuScene, () => { }).Add("Level", () => Build(extraTemplateChild));
         Ads = new AdTestHost(harbor: harbor, prefs: prefs, scenes: scenes);
-        Host.Load(2);
+        Host.Load(SceneIndex.DrivingLevel);
     }
 
     public AdTestHost Ads { get; }

@@ -58,7 +58,7 @@ public sealed class LevelOutcomeTests
         Assert.Equal(2, t.World.Prefs.GetInt(SaveKeys.ModeUnlocked));
         Assert.Equal(13, t.World.Prefs.GetInt(SaveKeys.Level));
         t.Host.Step(2);
-        Assert.Equal(2, Engine.Scenes.ActiveIndex);
+        Assert.Equal(SceneIndex.DrivingLevel, Engine.Scenes.ActiveIndex);
         Assert.Equal("63", t.Level.levelIndicator!.Value);
         Assert.False(GameManager.levelComplete);
     }

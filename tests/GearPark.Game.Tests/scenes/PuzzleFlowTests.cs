@@ -58,7 +58,7 @@ public sealed class PuzzleFlowTests
         game.Host.StepSeconds(3.2f);
         Assert.True(game.Host.Click("Canvas/Quit"));
         game.Host.Step();
-        Assert.Equal(1, Engine.Scenes.ActiveIndex);
+        Assert.Equal(SceneIndex.DrivingMenu, Engine.Scenes.ActiveIndex);
         Assert.Equal(ScreenOrientation.LandscapeLeft, Screen.Orientation);
     }
 

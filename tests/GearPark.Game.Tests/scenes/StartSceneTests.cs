@@ -17,7 +17,7 @@ public class StartSceneTests
     public void ItShowsTheGameNameLargeAndCentredOverAFullScreenBackground()
     {
         using var host = TestHost.Start(GameBuildList.Create(), SceneNames.Start);
-        Assert.Equal(0, host.World.Scenes.ActiveSceneIndex);
+        Assert.Equal(SceneIndex.Start, host.World.Scenes.ActiveSceneIndex);
         Assert.DoesNotContain(Log.Lines, l => l.StartsWith("[warning]") || l.StartsWith("[error]"));
 
         Assert.Equal(Camera.MainCameraTag, Camera.Main?.Owner.Tag);

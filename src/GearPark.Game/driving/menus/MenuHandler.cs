@@ -200,7 +200,7 @@ public sealed class MenuHandler : Component
     {
         AdScript.adScript?.RemoveBanner();
         yield return new WaitForSeconds(LevelLoadingSeconds);
-        Engine.Scenes.Load(Engine.Scenes.ActiveIndex + 1);
+        Engine.Scenes.Load(SceneIndex.DrivingLevel);
     }
 
     // ---- steering ----------------------------------------------------------------
