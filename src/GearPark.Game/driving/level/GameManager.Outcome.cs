@@ -143,7 +143,7 @@ public sealed partial class GameManager
             return;
         }
         MenuHandler.isModePanel = true;
-        Leave(Engine.Scenes.ActiveIndex - 1);
+        Leave(SceneIndex.DrivingMenu);
     }
 
     public void Watchvideo_ToReward(string data)

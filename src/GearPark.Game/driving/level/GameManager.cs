@@ -212,7 +212,7 @@ public sealed partial class GameManager : Component
 
     public void RestartLevel() => Leave(Engine.Scenes.ActiveIndex);
 
-    public void Home() => Leave(Engine.Scenes.ActiveIndex - 1);
+    public void Home() => Leave(SceneIndex.DrivingMenu);
 
     public void OnGarageSelection()
     {
