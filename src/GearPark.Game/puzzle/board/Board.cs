@@ -232,13 +232,8 @@ public sealed class Board : Component
         int slot = InitialBoard.Solution[0];
         InitialBoard.Solution.RemoveAt(0);
         yield return new WaitForSeconds(_delay);
-        GearAction? piece = null;
-        foreach (var o in Slots)
-        {
-            if (o.IsDestroyed || o.GetComponent<Slot>()?.Pos != slot || o.GetComponent<GearAction>() is not { } g) continue;
-            piece = g;
-            break;
-        }
+        int gear = Model.GearAt(slot);
+        var piece = gear >= 0 ? AllGears[gear] : null;
         if (piece is null)
         {
             Log.Error("Çözüm esnasında yanlış slot seçimi!");

@@ -119,21 +119,11 @@ public sealed class LevelCreator
         {
             int slot = level.Solution[step], code = level.Slots[slot];
             // Before the first touch nothing has moved; walls and pipes never do.
-            if (step == 0 && !CellCode.IsGear(code)) return $"solution step 1 names slot {slot}, which holds {Describe(code)}, not a gear";
-            if (code is CellCode.Wall or CellCode.Pipe) return $"solution step {step + 1} names slot {slot}, {Describe(code)}, where no gear can stand";
+            if (step == 0 && !CellCode.IsGear(code)) return $"solution step 1 names slot {slot}, which holds {CellCode.DescribeLayout(code)}, not a gear";
+            if (code is CellCode.Wall or CellCode.Pipe) return $"solution step {step + 1} names slot {slot}, {CellCode.DescribeLayout(code)}, where no gear can stand";
         }
         return null;
     }
-
-    private static string Describe(int code) => code switch
-    {
-        CellCode.Walkable => "nothing",
-        CellCode.Wall => "a wall",
-        CellCode.Car => "a car",
-        CellCode.Target => "a target",
-        CellCode.Pipe => "a pipe",
-        _ => "a gear",
-    };
 
     private static bool TryInts(JsonElement e, string name, out List<int> values)
     {

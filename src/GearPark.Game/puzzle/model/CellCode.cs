@@ -33,6 +33,17 @@ public static class CellCode
         _ => $"code {code}",
     };
 
+    /// <summary>What a code a level is laid out with stands for, for the loader's messages.</summary>
+    public static string DescribeLayout(int code) => code switch
+    {
+        Walkable => "nothing",
+        Wall => "a wall",
+        Car => "a car",
+        Target => "a target",
+        Pipe => "a pipe",
+        _ => "a gear",
+    };
+
     public static GearDirection DirectionOf(int gearCode) => gearCode switch
     {
         GearLeft => GearDirection.Left,
