@@ -21,6 +21,6 @@ public static class RunContent
         return slot.Value ??= load();
     }
 
-    /// <summary>Makes <paramref name="content"/> the current world's, in place of what its files hold.</summary>
-    public static void Use<T>(T content) where T : class => World.Current.State.Get<Slot<T>>().Value = content;
+    /// <summary>Makes <paramref name="content"/> <paramref name="world"/>'s, in place of what its files hold.</summary>
+    public static void Use<T>(World world, T content) where T : class => world.State.Get<Slot<T>>().Value = content;
 }

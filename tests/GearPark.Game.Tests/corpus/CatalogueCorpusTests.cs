@@ -18,7 +18,6 @@ public sealed class CatalogueCorpusTests : IDisposable
     public void Dispose()
     {
         Resources.Root = _savedRoot;
-        LevelCreator.Reload();
         PuzzleHost.ResetStatics();
         Directory.Delete(_content, recursive: true);
     }
@@ -59,7 +58,6 @@ public sealed class CatalogueCorpusTests : IDisposable
         string catalogue = Path.Combine(_content, "puzzle", LevelCreator.ResourceName + ".json");
         File.Copy(CorpusFile.Path("catalogue", corpusFile), catalogue, overwrite: true);
         Resources.Root = _content;
-        LevelCreator.Reload();
         return catalogue;
     }
 
