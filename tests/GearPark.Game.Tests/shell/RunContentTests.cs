@@ -11,19 +11,7 @@ namespace GearPark.Game.Tests;
 /// </summary>
 public sealed class RunContentTests : IDisposable
 {
-    private readonly string _savedRoot = Resources.Root;
-    private readonly string _content = Directory.CreateTempSubdirectory("gearpark-run-content-").FullName;
-
-    public RunContentTests()
-    {
-        foreach (var file in Directory.EnumerateFiles(_savedRoot, "*", SearchOption.AllDirectories))
-        {
-            string copy = Path.Combine(_content, Path.GetRelativePath(_savedRoot, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(file, copy);
-        }
-        Resources.Root = _content;
-    }
+    private readonly ContentCopy _content = new("run-content");
 
     private static readonly string CarsFile = Path.Combine("driving", "cars.json");
 
@@ -54,7 +42,7 @@ public sealed class RunContentTests : IDisposable
     [Theory, MemberData(nameof(Damaged))]
     public void ADamagedFileIsNamedOnceABadEntryAWorldAndAWorldKeepsWhatItRead(string file, string damaged, int badEntries, string[] scenes)
     {
-        string path = Path.Combine(_content, file);
+        string path = _content.PathOf(file);
         using (var first = Open())
         {
             LoadEach(first, scenes);
@@ -75,7 +63,7 @@ public sealed class RunContentTests : IDisposable
     [Fact]
     public void TheDrivingLevelOffersTheGoodCarsOfADamagedList()
     {
-        File.WriteAllText(Path.Combine(_content, CarsFile), DamagedCars);
+        File.WriteAllText(_content.PathOf(CarsFile), DamagedCars);
         using var host = Open();
         LoadEach(host, [LevelSceneBuilder.SceneName]);
         Assert.Equal(["Pip", "Marlow", "Bramble"], CarCatalogue.Current.Cars.Select(c => c.Name));
@@ -102,9 +90,5 @@ public sealed class RunContentTests : IDisposable
     private static List<string> Problems(string path) =>
         Log.Lines.Where(l => (l.StartsWith("[error]") || l.StartsWith("[warning]")) && l.Contains(path)).ToList();
 
-    public void Dispose()
-    {
-        Resources.Root = _savedRoot;
-        Directory.Delete(_content, recursive: true);
-    }
+    public void Dispose() => _content.Dispose();
 }
