@@ -10,9 +10,10 @@ namespace GearPark.Game.Scenes;
 
 /// <summary>
 /// The driving level at build index 2, right after the menu: the shared world with the parallel-parking
-/// street, the level templates (only the chosen one laid out, when the level copies it in), one car per garage entry on the standard chassis (all off until the level
-/// switches the chosen one on), each with parking sensors, the chase camera and its view switch, the reversing
-/// cameras, the on-screen controls, the gear lever and the HUD with its windows, all wired to <see cref="GameManager"/>.
+/// street, the level templates (only the chosen one laid out, as the level copies it in), one car per
+/// garage entry on the standard chassis (all off until the level switches the chosen one on), each with
+/// parking sensors, the chase camera and its view switch, the reversing cameras, the on-screen controls,
+/// the gear lever and the HUD with its windows, all wired to <see cref="GameManager"/>.
 /// </summary>
 public sealed class LevelSceneBuilder : SceneBuilder
 {
@@ -77,7 +78,7 @@ public sealed class LevelSceneBuilder : SceneBuilder
     }
 
     /// <summary>Every mode's levels in order, those in hill country with their hills; none is laid out yet.</summary>
-    public static IEnumerable<LevelTemplate> Templates(SceneObject root) =>
+    private static IEnumerable<LevelTemplate> Templates(SceneObject root) =>
         new[] { ClassicLevels.Templates(root), ReverseLevels.Templates(root), AdvanceLevels.Templates(root) }
             .SelectMany(mode => mode.Select((t, level) => level >= FirstHillLevel ? t.With(HillsBuilder.Add) : t));
 
