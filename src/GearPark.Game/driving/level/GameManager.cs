@@ -21,9 +21,19 @@ public sealed partial class GameManager : Component
     public const float ReverseHintSeconds = 5, HitFlashSeconds = 1.5f, NotificationSeconds = 3, NoVideoSeconds = 1.5f;
     public const float SpawnLift = 2;
 
-    public static GameManager? Instance;
-    public static bool levelComplete;
-    public static bool levelFail;
+    // Kept per world, so two games in one process never see each other's.
+    private sealed class RunState
+    {
+        public GameManager? Instance;
+        public bool levelComplete;
+        public bool levelFail;
+    }
+
+    private static RunState Run => World.Current.State.Get<RunState>();
+
+    public static GameManager? Instance { get => Run.Instance; set => Run.Instance = value; }
+    public static bool levelComplete { get => Run.levelComplete; set => Run.levelComplete = value; }
+    public static bool levelFail { get => Run.levelFail; set => Run.levelFail = value; }
 
     public SceneObject? MainCar;
     public ParticleSystem3D[] FinishPointPar = [];

@@ -25,15 +25,27 @@ public sealed class MenuHandler : Component
     public const float LowCashDelay = 0.2f, LowCashSeconds = 1.5f;
     public const int ParallelLevelsOpen = 2;
 
-    public static MenuHandler? Instance;
+    // Kept per world, so two games in one process never see each other's.
+    private sealed class RunState
+    {
+        public MenuHandler? Instance;
+        public bool isFirstTimeStart;
+        public bool isGarageSelection;
+        public bool isModePanel;
+        public int whichCarIsActive;
+    }
+
+    private static RunState Run => World.Current.State.Get<RunState>();
+
+    public static MenuHandler? Instance { get => Run.Instance; set => Run.Instance = value; }
     /// <summary>Set once the menu has run its first frame in this run.</summary>
-    public static bool isFirstTimeStart;
+    public static bool isFirstTimeStart { get => Run.isFirstTimeStart; set => Run.isFirstTimeStart = value; }
     /// <summary>Set by a level's garage button: the menu opens on its garage panel.</summary>
-    public static bool isGarageSelection;
+    public static bool isGarageSelection { get => Run.isGarageSelection; set => Run.isGarageSelection = value; }
     /// <summary>Set by a level when the player comes back after a mode's last level: the menu opens on that mode's level list.</summary>
-    public static bool isModePanel;
+    public static bool isModePanel { get => Run.isModePanel; set => Run.isModePanel = value; }
     /// <summary>The car shown last, kept across scene loads.</summary>
-    public static int whichCarIsActive;
+    public static int whichCarIsActive { get => Run.whichCarIsActive; set => Run.whichCarIsActive = value; }
 
     // ---- garage ----
     public List<PlayerData> playerCarsData = new();
