@@ -4,8 +4,7 @@ using GearPark.Engine.Hosting;
 namespace GearPark.Game.Tests;
 
 /// <summary>
-/// A headless host over a few small scenes, with the game's run-wide registrations cleared first:
-/// they are static and would otherwise still point into the previous test's world.
+/// A headless host over a few small scenes, with a log tail of its own.
 /// </summary>
 internal static class TestHost
 {
@@ -16,12 +15,13 @@ internal static class TestHost
         return Start(list, scenes[0].Name);
     }
 
-    public static HeadlessHost Start(BuildList list, string firstScene)
+    /// <param name="beforeLoad">Runs in the new world before the first scene loads (the run-wide state a scene reads).</param>
+    public static HeadlessHost Start(BuildList list, string firstScene, Action? beforeLoad = null)
     {
-        SoundManager.instance = null;
-        TimeSlower.instance = null;
         Log.ClearRecent();
-        return new HeadlessHost(list).Load(firstScene);
+        var host = new HeadlessHost(list);
+        beforeLoad?.Invoke();
+        return host.Load(firstScene);
     }
 
     /// <summary>A silent clip; its name is what the recording audio backend reports.</summary>

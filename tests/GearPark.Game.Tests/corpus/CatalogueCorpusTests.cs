@@ -18,8 +18,6 @@ public sealed class CatalogueCorpusTests : IDisposable
     public void Dispose()
     {
         Resources.Root = _savedRoot;
-        LevelCreator.Reload();
-        PuzzleHost.ResetStatics();
         Directory.Delete(_content, recursive: true);
     }
 
@@ -59,16 +57,12 @@ public sealed class CatalogueCorpusTests : IDisposable
         string catalogue = Path.Combine(_content, "puzzle", LevelCreator.ResourceName + ".json");
         File.Copy(CorpusFile.Path("catalogue", corpusFile), catalogue, overwrite: true);
         Resources.Root = _content;
-        LevelCreator.Reload();
         return catalogue;
     }
 
     /// <summary>Pack 0's level list on the real build list, with every level of it opened by three stars.</summary>
     private static HeadlessHost OpenLevelList()
     {
-        PuzzleHost.ResetStatics();
-        MenuHost.ResetStatics();
-        TimeSlower.instance = null;
         var host = new HeadlessHost(GameBuildList.Create(), portrait: true);
         for (int level = 0; level < 5; level++) host.World.Prefs.SetInt(SaveKeys.Star(0, level), 3);
         Log.ClearRecent();

@@ -49,26 +49,9 @@ internal sealed partial class LaunchedGame
         File.WriteAllLines(scriptFile, script);
         var options = LaunchOptions.Parse(["--data-dir", dataDir, "--headless", "--seed", "1", "--script", scriptFile], out string error)
             ?? throw new ArgumentException(error);
-        ResetStatics();
         Log.ClearRecent();
-        try
-        {
-            int exit = GearPark.Launcher.Run(options);
-            return new LaunchedGame(dataDir, exit, Log.Lines);
-        }
-        finally
-        {
-            ResetStatics();
-        }
-    }
-
-    private static void ResetStatics()
-    {
-        PuzzleHost.ResetStatics();
-        MenuHost.ResetStatics();
-        DrivingMenuHost.ResetStatics();
-        AdTestHost.ResetRunState();
-        TimeSlower.instance = null;
+        int exit = GearPark.Launcher.Run(options);
+        return new LaunchedGame(dataDir, exit, Log.Lines);
     }
 
     [GeneratedRegex("^\\[info\\] platform: open url (.*)$")]

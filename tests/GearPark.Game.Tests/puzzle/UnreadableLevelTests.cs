@@ -24,12 +24,7 @@ public sealed class UnreadableLevelTests : IDisposable
 
     private HeadlessHost? _host;
 
-    public void Dispose()
-    {
-        _host?.Dispose();
-        LevelCreator.Reload();
-        PuzzleHost.ResetStatics();
-    }
+    public void Dispose() => _host?.Dispose();
 
     /// <summary>
     /// A player who solved A to D before an update damaged the third entry, with the stars of then: the list,
@@ -118,12 +113,9 @@ public sealed class UnreadableLevelTests : IDisposable
     /// <summary>Pack 1's level list on the real build list over the damaged catalogue, with these star keys saved.</summary>
     private HeadlessHost OpenLevelList(string stars)
     {
-        PuzzleHost.ResetStatics();
-        MenuHost.ResetStatics();
-        TimeSlower.instance = null;
         Log.ClearRecent();
-        LevelCreator.Use(LevelCreator.Parse(Text(), "broken.json"));
         _host = new HeadlessHost(GameBuildList.Create(), portrait: true);
+        LevelCreator.Use(LevelCreator.Parse(Text(), "broken.json"));
         SelectHost.Save(_host.World, stars);
         return _host.Load(SelectLevelSceneBuilder.SceneName);
     }

@@ -85,7 +85,6 @@ public sealed class AdFormatsWindowTests
     /// <summary>Runs the showcase window in this (child) process and prints the coins the rewards paid.</summary>
     public static int RunChild()
     {
-        AdTestHost.ResetRunState();
         var settings = Settings.Load(Path.Combine(Resources.Root, "settings.json"), null);
         GameServices.Install(settings,
             new HarborAds(StandInOptions.Immediate((int)AdErrorCode.NoFill), TestUnitIds.FromSettings(settings)),

@@ -2,6 +2,7 @@ using System.Globalization;
 using GearPark.Engine;
 using GearPark.Engine.UI;
 using GearPark.Sdks.Harbor;
+using GearPark.Vehicles;
 
 namespace GearPark.Game;
 
@@ -178,15 +179,12 @@ public sealed partial class GameManager : Component
             SteeringSchemes.ApplySavedName();
             return;
         }
-        // Both settings on form no scheme: nothing to step from.
-        int next = SteeringSchemes.Current switch
+        SteeringSchemes.Choose(SteeringInputSettings.Scheme switch
         {
-            SteeringSchemes.Buttons => SteeringSchemes.Tilt,
-            SteeringSchemes.Tilt => SteeringSchemes.Wheel,
-            SteeringSchemes.Wheel => SteeringSchemes.Buttons,
-            _ => -1,
-        };
-        if (next >= 0) SteeringSchemes.Choose(next);
+            SteeringScheme.Arrows => SteeringScheme.Tilt,
+            SteeringScheme.Tilt => SteeringScheme.Wheel,
+            _ => SteeringScheme.Arrows,
+        });
     }
 
     // ---- pause and leaving -------------------------------------------------------

@@ -3,6 +3,7 @@ using GearPark.Engine;
 using GearPark.Engine.UI;
 using GearPark.Game.Art;
 using GearPark.Sdks.Harbor;
+using GearPark.Vehicles;
 
 namespace GearPark.Game;
 
@@ -221,31 +222,31 @@ public sealed class MenuHandler : Component
     public void Steering()
     {
         HomePanel?.SetActive(true);
-        SteeringSchemes.Choose(SteeringSchemes.Wheel);
+        SteeringSchemes.Choose(SteeringScheme.Wheel);
     }
 
     /// <summary>The on-screen arrow buttons (the name is the one the scenes bind).</summary>
     public void Tilt()
     {
-        SteeringSchemes.Choose(SteeringSchemes.Buttons);
+        SteeringSchemes.Choose(SteeringScheme.Arrows);
         HomePanel?.SetActive(true);
     }
 
     /// <summary>Tilting (the name is the one the scenes bind).</summary>
     public void Arrow()
     {
-        SteeringSchemes.Choose(SteeringSchemes.Tilt);
+        SteeringSchemes.Choose(SteeringScheme.Tilt);
         HomePanel?.SetActive(true);
     }
 
     /// <summary>Steps wheel → buttons → tilt → wheel.</summary>
     public void ControlChecker()
     {
-        switch (SteeringSchemes.Current)
+        switch (SteeringInputSettings.Scheme)
         {
-            case SteeringSchemes.Wheel: Tilt(); break;
-            case SteeringSchemes.Buttons: Arrow(); break;
-            case SteeringSchemes.Tilt: Steering(); break;
+            case SteeringScheme.Wheel: Tilt(); break;
+            case SteeringScheme.Arrows: Arrow(); break;
+            case SteeringScheme.Tilt: Steering(); break;
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -16,10 +17,20 @@ public sealed class LevelCreator
 {
     public const string ResourceName = "LevelEditor";
 
-    private static LevelCreator? _instance;
+    // By content folder, so a flow that points the resources elsewhere reads its own catalogue.
+    private static readonly ConcurrentDictionary<string, Lazy<LevelCreator>> Loaded = new();
 
-    /// <summary>The catalogue, loaded on first use and kept for the run.</summary>
-    public static LevelCreator instance => _instance ??= LoadResource();
+    private sealed class Chosen
+    {
+        public LevelCreator? Catalogue;
+    }
+
+    /// <summary>
+    /// The catalogue the current world plays: the one given to <see cref="Use"/>, else the content folder's,
+    /// loaded on first use and kept for the run.
+    /// </summary>
+    public static LevelCreator instance =>
+        World.CurrentOrNull?.State.Get<Chosen>().Catalogue ?? Loaded.GetOrAdd(Resources.Root, _ => new Lazy<LevelCreator>(LoadResource)).Value;
 
     // Pictures for authoring levels (the level tool's contact sheets); play does not use them.
     public Sprite? Sprite_Walkable, Sprite_NonWalkable, Sprite_Box, Sprite_GearLeft, Sprite_GearRight, Sprite_GearUp, Sprite_GearDown, Sprite_Target;
@@ -164,9 +175,6 @@ public sealed class LevelCreator
         return sb.ToString();
     }
 
-    /// <summary>Forgets the loaded catalogue so the next use reads the resource again (tests, tools).</summary>
-    public static void Reload() => _instance = null;
-
-    /// <summary>Uses <paramref name="catalogue"/> as the loaded one (tests).</summary>
-    public static void Use(LevelCreator catalogue) => _instance = catalogue;
+    /// <summary>Plays <paramref name="catalogue"/> in the current world in place of the content folder's (tests).</summary>
+    public static void Use(LevelCreator catalogue) => World.Current.State.Get<Chosen>().Catalogue = catalogue;
 }

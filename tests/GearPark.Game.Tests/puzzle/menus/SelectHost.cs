@@ -39,16 +39,14 @@ internal sealed class SelectHost : IDisposable
     /// </summary>
     public static SelectHost Start(LevelCreator catalogue, string scene, string stars = "", int pack = 0, Action? build = null)
     {
-        PuzzleHost.ResetStatics();
-        LevelCreator.Use(catalogue);
-        GameManagerHandler.LevelPack = pack;
-        SoundManager.instance = null;
         Log.ClearRecent();
         var list = new BuildList();
         foreach (var name in StandIns) list.Add(name, () => { });
         list.Add(new SelectPackSceneBuilder()).Add(new SelectLevelSceneBuilder());
         if (build is not null) list.Add("Custom", build);
         var host = new HeadlessHost(list, portrait: true);
+        LevelCreator.Use(catalogue);
+        GameManagerHandler.LevelPack = pack;
         Save(host.World, stars);
         host.Load(scene);
         return new SelectHost(host);
@@ -139,10 +137,5 @@ internal sealed class SelectHost : IDisposable
 
     public int Clicks => Host.Audio.Played.Count(c => c == "ButtonClick");
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        LevelCreator.Reload();
-        PuzzleHost.ResetStatics();
-    }
+    public void Dispose() => Host.Dispose();
 }
