@@ -6,8 +6,7 @@ namespace GearPark.Game.Tests;
 
 /// <summary>
 /// One headless run of the real launcher in this process, on a data folder of the test's own: it opens
-/// the saves and settings found there, plays a script on the real build list and ends. The run-wide
-/// statics are put back to how a process starts, before and after.
+/// the saves and settings found there, plays a script on the real build list and ends.
 /// </summary>
 internal sealed partial class LaunchedGame
 {

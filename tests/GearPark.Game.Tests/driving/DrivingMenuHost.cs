@@ -9,8 +9,8 @@ using GearPark.Vehicles;
 namespace GearPark.Game.Tests;
 
 /// <summary>
-/// The game's real build list opened on the driving menu, with the run-wide state of a fresh process
-/// and the saved keys a test seeds. Helpers press what a player would press.
+/// The game's real build list opened on the driving menu, in a world of its own with the saved keys a
+/// test seeds. Helpers press what a player would press.
 /// </summary>
 internal sealed class DrivingMenuHost : IDisposable
 {

@@ -10,7 +10,7 @@ namespace GearPark.Game.Tests;
 /// <summary>
 /// The real puzzle main menu, entered as the driving game enters it: the start scene makes the ad
 /// facade, the screen turns portrait, then the menu loads. Around it sit stand-ins for the scenes it
-/// leads to, and a play screen with a hint label. The run-wide statics are put back as a process starts.
+/// leads to, and a play screen with a hint label.
 /// </summary>
 internal sealed class MenuHost : IDisposable
 {

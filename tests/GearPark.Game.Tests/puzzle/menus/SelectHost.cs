@@ -8,8 +8,7 @@ namespace GearPark.Game.Tests;
 
 /// <summary>
 /// The two selection screens on a portrait headless host over a catalogue of the test's own, with
-/// empty stand-ins for the scenes they lead to, at the build indices the game gives them. The puzzle's
-/// run-wide statics are cleared before and after: they outlive worlds.
+/// empty stand-ins for the scenes they lead to, at the build indices the game gives them.
 /// </summary>
 internal sealed class SelectHost : IDisposable
 {

@@ -8,7 +8,7 @@ namespace GearPark.Game.Tests;
 /// <summary>
 /// The real "Game" scene loaded directly, as the level list would, beside stand-ins for the pack and
 /// level lists it leaves for; over a catalogue of the test's own, with the puzzle's run-wide choice
-/// of pack, level and hint set before and put back after.
+/// of pack, level and hint set before the scene loads.
 /// </summary>
 internal sealed class PlayHost : IDisposable
 {
