@@ -74,12 +74,12 @@ public sealed partial class GameManager : Component
         AudioListener.Paused = false;
         Instance = this;
         isAdsShow = false;
-        DrivingKeys.Load().Apply(World.Current.Input.Bindings);
+        DrivingKeys.Load().Apply(World.Input.Bindings);
     }
 
     protected override void FirstFrame()
     {
-        manager = World.Current.FindFirst<ItemManager>();
+        manager = World.FindFirst<ItemManager>();
         Time.TimeScale = 1;
         BoolReset();
         LevelActivator();
@@ -87,7 +87,7 @@ public sealed partial class GameManager : Component
         Prefs.SetInt(SaveKeys.Pause, 0);
         ControlChecker();
         ControlChnagers(false);
-        SnowPartical = World.Current.Find("SnowPartical");
+        SnowPartical = World.Find("SnowPartical");
         SnowPartical?.SetActive(false);
         for (int i = 0; i < Math.Min(EnvMat.Length, 3); i++)
             EnvMat[i].SetTexture(Material.MainTextureProperty, i < 2 ? gerenralTexture : SimpleCencaretTexture);
@@ -308,7 +308,7 @@ public sealed partial class GameManager : Component
     /// <summary>Gives the shown car's body a random colour: cars 0–2 their body material, later cars every "bodycolor" one.</summary>
     public void PlayerBody()
     {
-        var random = World.Current.Random;
+        var random = World.Random;
         Color RandomColour() => Color.FromHsv(random.Value, random.Value, random.Value);
         for (int i = 0; i < playerCars.Count; i++)
         {

@@ -281,9 +281,9 @@ public sealed class MenuHandler : Component
     }
 
     // The sound buttons share one place: keys on the one pressed stay there, on the other.
-    private static void FocusFollows(SceneObject? pressed, SceneObject? shown)
+    private void FocusFollows(SceneObject? pressed, SceneObject? shown)
     {
-        var focus = World.Current.Focus;
+        var focus = World.Focus;
         if (focus.Current is { } current && current.Owner == pressed && shown?.GetComponent<Button>() is { } button) focus.Focus(button);
     }
 
