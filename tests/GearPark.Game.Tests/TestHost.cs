@@ -15,12 +15,12 @@ internal static class TestHost
         return Start(list, scenes[0].Name);
     }
 
-    /// <param name="beforeLoad">Runs in the new world before the first scene loads (the run-wide state a scene reads).</param>
-    public static HeadlessHost Start(BuildList list, string firstScene, Action? beforeLoad = null)
+    /// <summary>A new host on <paramref name="list"/>; <paramref name="beforeLoad"/> gives its world what it should find at the first load.</summary>
+    public static HeadlessHost Start(BuildList list, string firstScene, Action<World>? beforeLoad = null)
     {
         Log.ClearRecent();
         var host = new HeadlessHost(list);
-        beforeLoad?.Invoke();
+        beforeLoad?.Invoke(host.World);
         return host.Load(firstScene);
     }
 

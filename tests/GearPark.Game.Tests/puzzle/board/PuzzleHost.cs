@@ -25,7 +25,7 @@ internal sealed class PuzzleHost : IDisposable
 
     public static PuzzleHost Start(LevelCreator catalogue, int pack, int level, bool hint = false, float frameSeconds = 1f / 60f)
     {
-        var host = new PuzzleHost(TestHost.Start(GameBuildList.Create(), GameSceneBuilder.SceneName, () =>
+        var host = new PuzzleHost(TestHost.Start(GameBuildList.Create(), GameSceneBuilder.SceneName, _ =>
         {
             LevelCreator.Use(catalogue);
             GameManagerHandler.LevelPack = pack;
