@@ -7,7 +7,6 @@ namespace GearPark.Game.Tests.Launcher;
 
 /// <summary>One game per data folder: the lock file, and two launches on one folder.</summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-[Collection(WindowCollection.Name)]
 public sealed class DataFolderLockTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("gearpark-lock-").FullName;

@@ -5,7 +5,6 @@ using GearPark.Engine.Tests.Window;
 namespace GearPark.Game.Tests.Launcher;
 
 /// <summary>The real launcher as a player starts it: its own process, its own data folder.</summary>
-[Collection(WindowCollection.Name)]
 public sealed class LauncherProcessTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("gearpark-launch-").FullName;

@@ -4,7 +4,6 @@ using GearPark.Soak.Kills;
 namespace GearPark.Game.Tests.Launcher;
 
 /// <summary>Short soaks of the real launcher; the long ones and their figures are in bench/README.md.</summary>
-[Collection(WindowCollection.Name)]
 public sealed class SoakProcessTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("gearpark-soak-").FullName;

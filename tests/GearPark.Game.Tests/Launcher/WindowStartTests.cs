@@ -6,7 +6,6 @@ namespace GearPark.Game.Tests.Launcher;
 /// last client leaves, while every core is taken. A start whose display connection met a reset used to
 /// end in a segmentation fault inside raylib's InitWindow (about one start in three under this load).
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class WindowStartTests : IDisposable
 {
     private const int AtOnce = 4, Rounds = 4;

@@ -12,7 +12,6 @@ namespace GearPark.Game.Tests;
 /// to the level list, which starts on the next level. A picture of every screen with the focus ring on it
 /// stays in the test output's screenshots/keys-only folder for a person to look at.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class KeyWalkWindowTests : IDisposable
 {
     private const float Step = 0.02f;

@@ -10,7 +10,6 @@ namespace GearPark.Game.Tests;
 /// The pictures, each with a copy as a player with deuteranopia sees it, stay in the test output's
 /// screenshots/board folder, one folder per size, for a person to look at.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class BoardReadingWindowTests : IDisposable
 {
     private static readonly string Shots = Path.Combine(AppContext.BaseDirectory, "screenshots", "board");

@@ -8,7 +8,6 @@ namespace GearPark.Game.Tests;
 /// shifted into reverse, paused, resumed and left for home. The pictures stay in the test output's
 /// screenshots/driving-level folder for a person to look at.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class DrivingLevelWindowTests : IDisposable
 {
     private static readonly string Shots = Path.Combine(AppContext.BaseDirectory, "screenshots", "driving-level");

@@ -8,7 +8,6 @@ namespace GearPark.Game.Tests;
 /// two different cars, a level chosen and the way back. The pictures stay in the test output's
 /// screenshots/driving-menu folder for a person to look at.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class DrivingMenuWindowTests : IDisposable
 {
     private static readonly string Shots = Path.Combine(AppContext.BaseDirectory, "screenshots", "driving-menu");

@@ -9,7 +9,6 @@ namespace GearPark.Game.Tests;
 /// and back, and out of fullscreen and in again on the way. The pictures stay in the test output's
 /// screenshots/fullscreen folder for a person to look at.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class FullscreenWindowTests : IDisposable
 {
     private const int ScreenWidth = 1920, ScreenHeight = 1080;

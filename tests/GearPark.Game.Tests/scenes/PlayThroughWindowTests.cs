@@ -16,7 +16,6 @@ namespace GearPark.Game.Tests;
 /// it. Every picture is checked against the scene the log says it was taken in. The pictures stay in the
 /// test output's screenshots/playthrough and playthrough-online folders for a person to look at.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class PlayThroughWindowTests : IDisposable
 {
     private const float Step = 0.02f;

@@ -9,7 +9,6 @@ namespace GearPark.Game.Tests;
 /// picture of every screen on the way. The pictures stay in the test output's screenshots/puzzle folder
 /// for a person to look at.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class PuzzleScreensWindowTests : IDisposable
 {
     private static readonly string Shots = Path.Combine(AppContext.BaseDirectory, "screenshots", "puzzle");
