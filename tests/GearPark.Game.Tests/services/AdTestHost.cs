@@ -18,6 +18,8 @@ internal sealed class AdTestHost : IDisposable
 
     public AdTestHost(StandInOptions? harbor = null, StandInOptions? orbit = null, IPreferenceBackend? prefs = null, BuildList? scenes = null, string? firstScene = null)
     {
+        // First: the stand-ins' threads log to the tail of the flow that starts them.
+        Log.ClearRecent();
         Settings = Settings.Load(Path.Combine(Resources.Root, "settings.json"), null);
         Ads = new HarborAds(harbor ?? StandInOptions.Immediate((int)AdErrorCode.NoFill), TestUnitIds.FromSettings(Settings));
         Orbit = new OrbitAds(orbit ?? StandInOptions.Immediate((int)OrbitAdsLoadError.NoFill), [Settings.GetString("orbit_rewarded_placement")]);
