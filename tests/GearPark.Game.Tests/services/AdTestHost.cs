@@ -18,8 +18,9 @@ internal sealed class AdTestHost : IDisposable
 
     public AdTestHost(StandInOptions? harbor = null, StandInOptions? orbit = null, IPreferenceBackend? prefs = null, BuildList? scenes = null, string? firstScene = null)
     {
-        // First: the stand-ins' threads log to the tail of the flow that starts them.
-        Log.ClearRecent();
+        // The world first: the stand-ins' threads find the game, and log, through the flow that starts them.
+        scenes ??= new BuildList().Add(new StartSceneBuilder()).Add(NextScene, () => { });
+        Host = new HeadlessHost(scenes, prefs);
         Settings = Settings.Load(Path.Combine(Resources.Root, "settings.json"), null);
         Ads = new HarborAds(harbor ?? StandInOptions.Immediate((int)AdErrorCode.NoFill), TestUnitIds.FromSettings(Settings));
         Orbit = new OrbitAds(orbit ?? StandInOptions.Immediate((int)OrbitAdsLoadError.NoFill), [Settings.GetString("orbit_rewarded_placement")]);
@@ -28,8 +29,7 @@ internal sealed class AdTestHost : IDisposable
         GameServices.Install(Settings, Ads, Orbit, Push);
         Log.ClearRecent();
 
-        scenes ??= new BuildList().Add(new StartSceneBuilder()).Add(NextScene, () => { });
-        Host = new HeadlessHost(scenes, prefs).Load(firstScene ?? scenes[0].Name);
+        Host.Load(firstScene ?? scenes[0].Name);
         Settle();
     }
 
