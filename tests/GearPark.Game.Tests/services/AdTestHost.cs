@@ -25,8 +25,6 @@ internal sealed class AdTestHost : IDisposable
         Ads = new HarborAds(harbor ?? StandInOptions.Immediate((int)AdErrorCode.NoFill), TestUnitIds.FromSettings(Settings));
         Orbit = new OrbitAds(orbit ?? StandInOptions.Immediate((int)OrbitAdsLoadError.NoFill), [Settings.GetString("orbit_rewarded_placement")]);
         Push = new BeaconPush(null, offline: false);
-        scenes ??= new BuildList().Add(new StartSceneBuilder()).Add(NextScene, () => { });
-        Host = new HeadlessHost(scenes, prefs);
         GameServices.Install(Host.World, Settings, Ads, Orbit, Push);
         Log.ClearRecent();
 
