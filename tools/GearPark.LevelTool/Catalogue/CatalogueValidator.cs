@@ -2,7 +2,6 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using GearPark.Engine;
 using GearPark.Game;
-using GearPark.LevelTool.Puzzle;
 
 namespace GearPark.LevelTool.Catalogue;
 

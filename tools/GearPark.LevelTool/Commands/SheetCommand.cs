@@ -1,6 +1,5 @@
 using GearPark.Engine;
 using GearPark.Game;
-using GearPark.LevelTool.Puzzle;
 using GearPark.LevelTool.Sheet;
 
 namespace GearPark.LevelTool.Commands;
