@@ -1,5 +1,5 @@
-using GearPark.Engine.Tests.Support;
 using System.Text;
+using GearPark.Engine.Tests.Support;
 
 namespace GearPark.Engine.Tests.Core;
 

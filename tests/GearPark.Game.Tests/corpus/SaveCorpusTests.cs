@@ -1,5 +1,5 @@
-using GearPark.Engine.Tests.Support;
 using System.Globalization;
+using GearPark.Engine.Tests.Support;
 using Microsoft.Data.Sqlite;
 
 namespace GearPark.Game.Tests;

@@ -1,5 +1,5 @@
-using GearPark.Engine.Tests.Support;
 using System.Text.RegularExpressions;
+using GearPark.Engine.Tests.Support;
 using GearPark.Engine;
 
 namespace GearPark.Game.Tests;
