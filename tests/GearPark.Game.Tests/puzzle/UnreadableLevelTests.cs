@@ -115,7 +115,7 @@ public sealed class UnreadableLevelTests : IDisposable
     {
         Log.ClearRecent();
         _host = new HeadlessHost(GameBuildList.Create(), portrait: true);
-        LevelCreator.Use(LevelCreator.Parse(Text(), "broken.json"));
+        LevelCreator.Use(_host.World, LevelCreator.Parse(Text(), "broken.json"));
         SelectHost.Save(_host.World, stars);
         return _host.Load(SelectLevelSceneBuilder.SceneName);
     }

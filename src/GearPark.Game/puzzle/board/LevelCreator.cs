@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -17,20 +16,8 @@ public sealed class LevelCreator
 {
     public const string ResourceName = "LevelEditor";
 
-    // By content folder, so a flow that points the resources elsewhere reads its own catalogue.
-    private static readonly ConcurrentDictionary<string, Lazy<LevelCreator>> Loaded = new();
-
-    private sealed class Chosen
-    {
-        public LevelCreator? Catalogue;
-    }
-
-    /// <summary>
-    /// The catalogue the current world plays: the one given to <see cref="Use"/>, else the content folder's,
-    /// loaded on first use and kept for the run.
-    /// </summary>
-    public static LevelCreator instance =>
-        World.CurrentOrNull?.State.Get<Chosen>().Catalogue ?? Loaded.GetOrAdd(Resources.Root, _ => new Lazy<LevelCreator>(LoadResource)).Value;
+    /// <summary>The catalogue, loaded on first use and kept for the run.</summary>
+    public static LevelCreator instance => RunContent.Get(LoadResource);
 
     // Pictures for authoring levels (the level tool's contact sheets); play does not use them.
     public Sprite? Sprite_Walkable, Sprite_NonWalkable, Sprite_Box, Sprite_GearLeft, Sprite_GearRight, Sprite_GearUp, Sprite_GearDown, Sprite_Target;
@@ -165,6 +152,6 @@ public sealed class LevelCreator
         return sb.ToString();
     }
 
-    /// <summary>Plays <paramref name="catalogue"/> in the current world in place of the content folder's (tests).</summary>
-    public static void Use(LevelCreator catalogue) => World.Current.State.Get<Chosen>().Catalogue = catalogue;
+    /// <summary>Gives <paramref name="world"/> <paramref name="catalogue"/> in place of the file's (tests).</summary>
+    public static void Use(World world, LevelCreator catalogue) => RunContent.Use(world, catalogue);
 }

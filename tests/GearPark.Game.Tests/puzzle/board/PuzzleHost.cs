@@ -25,9 +25,9 @@ internal sealed class PuzzleHost : IDisposable
 
     public static PuzzleHost Start(LevelCreator catalogue, int pack, int level, bool hint = false, float frameSeconds = 1f / 60f)
     {
-        var host = new PuzzleHost(TestHost.Start(GameBuildList.Create(), GameSceneBuilder.SceneName, _ =>
+        var host = new PuzzleHost(TestHost.Start(GameBuildList.Create(), GameSceneBuilder.SceneName, world =>
         {
-            LevelCreator.Use(catalogue);
+            LevelCreator.Use(world, catalogue);
             GameManagerHandler.LevelPack = pack;
             GameManagerHandler.Level = level;
             GameManagerHandler.IsHint = hint;

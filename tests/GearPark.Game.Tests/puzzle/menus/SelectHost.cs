@@ -44,7 +44,7 @@ internal sealed class SelectHost : IDisposable
         list.Add(new SelectPackSceneBuilder()).Add(new SelectLevelSceneBuilder());
         if (build is not null) list.Add("Custom", build);
         var host = new HeadlessHost(list, portrait: true);
-        LevelCreator.Use(catalogue);
+        LevelCreator.Use(host.World, catalogue);
         GameManagerHandler.LevelPack = pack;
         Save(host.World, stars);
         host.Load(scene);

@@ -31,7 +31,7 @@ public sealed class LeavingTheBoardTests
     {
         using var game = PuzzleFlowTests.Start();
         var host = game.Host;
-        LevelCreator.Use(PlayHost.Catalogue(1, 2, Push));
+        LevelCreator.Use(host.World, PlayHost.Catalogue(1, 2, Push));
         PuzzleFlowTests.PlayFirstLevel(host);
         var board = (From: host.Clock.Now, To: 0.0);
         Assert.True(host.Touch(Board.instance!.AllGears.Single().Owner));

@@ -62,7 +62,7 @@ internal sealed class PlayHost : IDisposable
         GameManagerHandler.LevelPack = pack;
         GameManagerHandler.Level = level;
         GameManagerHandler.IsHint = hint;
-        LevelCreator.Use(catalogue);
+        LevelCreator.Use(host.World, catalogue);
         foreach (var (key, value) in saved) host.World.Prefs.SetInt(key, value);
         var game = new PlayHost(host, ownsHost);
         game.Reload();
