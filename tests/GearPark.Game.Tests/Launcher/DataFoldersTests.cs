@@ -1,7 +1,9 @@
+using GearPark.Engine.Tests.Support;
 using GearPark;
 
 namespace GearPark.Game.Tests.Launcher;
 
+[Collection(ProcessWideCollection.Name)]
 public class DataFoldersTests
 {
     [Fact]
