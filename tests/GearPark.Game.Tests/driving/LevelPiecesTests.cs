@@ -1,6 +1,5 @@
 using System.Numerics;
 using GearPark.Engine;
-using GearPark.Engine.UI;
 
 namespace GearPark.Game.Tests;
 

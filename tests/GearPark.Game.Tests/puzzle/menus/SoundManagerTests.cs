@@ -105,9 +105,9 @@ public class SoundManagerTests
     {
         SoundManager? first = null;
         var host = TestHost.Start(
-            ("MainMenu", () => { first ??= AddManager("Sounds", Entry("Target", "target")); new SceneObject("Menu"); }),
-            ("Game", () => { AddManager("LevelSounds", Entry("Target", "other-target")); new SceneObject("Board"); }));
-        using var _ = host;
+            ("MainMenu", () => { first ??= AddManager("Sounds", Entry("Target", "target")); _ = new SceneObject("Menu"); }),
+            ("Game", () => { AddManager("LevelSounds", Entry("Target", "other-target")); _ = new SceneObject("Board"); }));
+        using var running = host;
         var sources = first!.Owner.GetComponents<AudioSource>();
 
         host.Load("Game");
@@ -174,8 +174,8 @@ public class SoundManagerTests
                     Entry("ButtonClick", "click"), Entry("Hint", "hint"));
                 piece = (Slot)new SceneObject("Piece").AddComponent(new Slot());
             }),
-            ("Menu", () => new SceneObject("Menu")));
-        using var _ = host;
+            ("Menu", () => _ = new SceneObject("Menu")));
+        using var running = host;
         var keeper = new SceneObject("Keeper");
         keeper.SurviveSceneLoads();
         var kept = keeper.AddComponent(new Slot());

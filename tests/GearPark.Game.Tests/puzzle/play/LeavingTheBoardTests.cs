@@ -1,4 +1,3 @@
-using GearPark.Engine;
 using GearPark.Engine.Hosting;
 using GearPark.Game.Scenes;
 using GearPark.Game.Tests.Services;
