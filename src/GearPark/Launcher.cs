@@ -118,7 +118,7 @@ public static class Launcher
     private static int RunWindow(LaunchOptions o, Settings settings, IPreferenceBackend prefs, ScriptRunner? script)
     {
         var scenes = GameBuildList.WithDevelopmentScenes();
-        int seed = o.Seed ?? Environment.TickCount;
+        int seed = o.Seed ?? WallClock.Seed;
         bool offline = settings.GetBool("offline");
         SoakRun? soak = null;
         var host = new WindowHost(scenes, prefs, new WindowHostOptions
@@ -146,7 +146,7 @@ public static class Launcher
     private static int RunHeadless(LaunchOptions o, Settings settings, IPreferenceBackend prefs, ScriptRunner? script)
     {
         var scenes = GameBuildList.WithDevelopmentScenes();
-        int seed = o.Seed ?? Environment.TickCount;
+        int seed = o.Seed ?? WallClock.Seed;
         using var host = new HeadlessHost(scenes, prefs, seed, StartsPortrait(scenes, o.Scene));
         if (o.FixedDt is double dt) host.FrameSeconds = (float)dt;
         if (settings.GetBool("offline")) host.Platform.Reachability = NetworkReachability.NotReachable;

@@ -11,7 +11,7 @@ public sealed class WorldOptions
     public IPlatformServices? Platform { get; init; }
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 720;
-    public int Seed { get; init; } = Environment.TickCount;
+    public int Seed { get; init; } = WallClock.Seed;
 }
 
 /// <summary>
