@@ -4,7 +4,7 @@ using GearPark.Engine;
 using GearPark.Engine.Window;
 using GearPark.LevelTool.Catalogue;
 using GearPark.LevelTool.Commands;
-using GearPark.LevelTool.Puzzle;
+using GearPark.Game;
 
 namespace GearPark.Bench;
 

@@ -5,7 +5,7 @@ using GearPark.Bench;
 // bench frames [options]               median CPU time per frame of a scene (see FrameHarness)
 // bench startup [--runs N]             process start to first drawn frame of the window
 // bench load [--scene NAME] [--runs N] a scene's load to the end of its first frame, headless
-// bench solve                          the level tool's solver on every catalogue level
+// bench solve                          the puzzle solver on every catalogue level
 // bench boxes [options]                the 3D pass on 300 boxes against one DrawModel per box (see BoxesHarness)
 // bench save FILE --set KEY=N ...      integers written into a save file, for a launcher run that starts further on
 // bench report [options]               every bar in one session, printed as one markdown table (see ReportHarness)

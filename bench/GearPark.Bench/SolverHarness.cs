@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using GearPark.Engine;
 using GearPark.Game;
-using GearPark.LevelTool.Puzzle;
 
 namespace GearPark.Bench;
 

@@ -115,7 +115,6 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Naming", "CA1707", Scope = "member", Target = "~M:GearPark.Game.Board.DoNextHintEvent(System.Single)")]
 [assembly: SuppressMessage("Naming", "CA1707", Scope = "member", Target = "~M:GearPark.Game.Board.V_OnGearCompleted")]
 [assembly: SuppressMessage("Naming", "CA1707", Scope = "member", Target = "~M:GearPark.Game.Board.LoadBoard(GearPark.Game.Level)")]
-[assembly: SuppressMessage("Naming", "CA1707", Scope = "member", Target = "~M:GearPark.Game.GearAction.IsEmptySlot(System.Int32,System.Boolean)")]
 [assembly: SuppressMessage("Naming", "CA1707", Scope = "member", Target = "~M:GearPark.Game.GenericDialogSystem.ShowDialog(System.String)")]
 [assembly: SuppressMessage("Naming", "CA1707", Scope = "member", Target = "~M:GearPark.Game.GenericDialogSystem.OnClickBtn(System.String)")]
 [assembly: SuppressMessage("Naming", "CA1707", Scope = "member", Target = "~M:GearPark.Game.MainMenuManager.OnClickBtn(System.String)")]

@@ -1,6 +1,6 @@
 using GearPark.LevelTool.Catalogue;
 using GearPark.LevelTool.Commands;
-using GearPark.LevelTool.Puzzle;
+using GearPark.Game;
 using GearPark.LevelTool.Tests.Puzzle;
 using GearPark.LevelTool.Tests.Support;
 using static GearPark.LevelTool.Tests.Support.CatalogueText;

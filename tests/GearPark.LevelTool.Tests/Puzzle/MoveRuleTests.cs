@@ -1,4 +1,4 @@
-using GearPark.LevelTool.Puzzle;
+using GearPark.Game;
 using GearPark.LevelTool.Tests.Support;
 
 namespace GearPark.LevelTool.Tests.Puzzle;
@@ -371,6 +371,27 @@ public class MoveRuleTests
         Assert.Equal(model.LiveCodes.ToArray(), copy.LiveCodes.ToArray());
         Assert.Equal(Pieces(model), Pieces(copy));
         Assert.Equal(model.Key(), copy.Key());
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void The_route_offered_before_a_touch_is_the_one_the_touch_takes(MoveCase c)
+    {
+        var model = PuzzleModel.FromCells(BoardPicture.Parse(c.Before));
+        foreach (int slot in c.Touches)
+        {
+            int gear = model.GearAt(slot);
+            var offered = gear < 0 ? null : model.ExtensionRoute(gear);
+            bool wasOff = gear >= 0 && !model.GearIsOn(gear);
+
+            bool moved = model.Touch(slot);
+
+            Assert.Equal(wasOff && moved, offered is not null);
+            if (offered is null) continue;
+            Assert.Equal(offered.Slots, model.GearRoute(gear).ToArray());
+            Assert.Equal(offered.Pushes && CellCode.IsGear(offered.ItemCode), offered.ItemIsGear);
+            if (offered.Pushes) Assert.Equal(offered.ItemCode, model.LiveCode(offered.ItemStop));
+        }
     }
 
     [Fact]

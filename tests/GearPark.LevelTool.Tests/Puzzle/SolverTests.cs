@@ -1,4 +1,4 @@
-using GearPark.LevelTool.Puzzle;
+using GearPark.Game;
 using GearPark.LevelTool.Tests.Support;
 
 namespace GearPark.LevelTool.Tests.Puzzle;

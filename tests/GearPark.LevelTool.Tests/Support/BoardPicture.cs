@@ -1,5 +1,5 @@
 using System.Text;
-using GearPark.LevelTool.Puzzle;
+using GearPark.Game;
 
 namespace GearPark.LevelTool.Tests.Support;
 

@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using GearPark.Engine;
 using GearPark.Game;
-using GearPark.LevelTool.Puzzle;
 
 namespace GearPark.LevelTool.Catalogue;
 

@@ -1,5 +1,4 @@
 using GearPark.Game;
-using GearPark.LevelTool.Puzzle;
 using GearPark.LevelTool.Sheet;
 
 namespace GearPark.LevelTool.Commands;

@@ -1,4 +1,4 @@
-using GearPark.LevelTool.Puzzle;
+using GearPark.Game;
 
 namespace GearPark.LevelTool.Commands;
 

@@ -1,6 +1,6 @@
 using GearPark.Engine;
 using GearPark.LevelTool.Catalogue;
-using GearPark.LevelTool.Puzzle;
+using GearPark.Game;
 
 namespace GearPark.LevelTool.Commands;
 

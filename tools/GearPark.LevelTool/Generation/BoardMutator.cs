@@ -1,5 +1,4 @@
 using GearPark.Game;
-using GearPark.LevelTool.Puzzle;
 
 namespace GearPark.LevelTool.Generation;
 

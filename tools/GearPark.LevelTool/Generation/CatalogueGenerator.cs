@@ -1,7 +1,6 @@
 using GearPark.Engine;
 using GearPark.Game;
 using GearPark.LevelTool.Catalogue;
-using GearPark.LevelTool.Puzzle;
 
 namespace GearPark.LevelTool.Generation;
 

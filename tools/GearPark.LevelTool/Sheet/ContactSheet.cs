@@ -1,7 +1,6 @@
 using GearPark.Engine;
 using GearPark.Game;
 using GearPark.Game.Art;
-using GearPark.LevelTool.Puzzle;
 
 namespace GearPark.LevelTool.Sheet;
 

@@ -27,7 +27,10 @@ public sealed class Board : Component
     /// <summary>Raised after every ended move while a hint plays.</summary>
     public event OnGearCompletedDelegate? OnGearCompleted;
     public Level InitialBoard = new();
+    /// <summary>The cell codes as the board shows them: the model's, but a retracting piston's route stays piped until it is in.</summary>
     public Level LiveBoard = new();
+    /// <summary>The rules' view of the board: what a touch does, and whether the level is solved.</summary>
+    public PuzzleModel Model { get; private set; } = PuzzleModel.FromLevel(new Level());
     public List<GearAction> AllGears = new();
     /// <summary>The length of the level's stored solution as loaded, which a hint's replay uses up.</summary>
     public int Par { get; private set; }
@@ -90,9 +93,10 @@ public sealed class Board : Component
         if (OnGearCompleted is not null) OnGearCompleted -= V_OnGearCompleted;
     }
 
-    /// <summary>Dresses the slot objects with <paramref name="_level"/> and puts a gear piece on every gear slot.</summary>
+    /// <summary>Dresses the slot objects with <paramref name="_level"/>, puts a gear piece on every gear slot and sets the model up.</summary>
     public void LoadBoard(Level _level)
     {
+        Model = PuzzleModel.FromLevel(_level);
         var replaced = new List<SceneObject>();
         var pieces = new List<SceneObject>();
         for (int i = 0; i < Level.SlotCount; i++)
@@ -100,7 +104,7 @@ public sealed class Board : Component
             var slotObject = Slots[i];
             SlotPositions.Add(slotObject.Position);
             int code = _level.Slots[i];
-            if (code is >= 3 and <= 6)
+            if (CellCode.IsGear(code))
             {
                 var piece = PlaceGear(slotObject, i, code);
                 replaced.Add(slotObject);
@@ -118,8 +122,8 @@ public sealed class Board : Component
             renderer.Sprite = GetSprite(code);
             slot.Pos = i;
             slot.Type = code;
-            if (code == 2) renderer.SortingOrder = 1010;
-            if (code == 7)
+            if (code == CellCode.Car) renderer.SortingOrder = 1010;
+            if (code == CellCode.Target)
             {
                 Targets.Add(new TargetClass { FirstPos = i });
                 LastTargets.Add(new TargetClass { FirstPos = i });
@@ -137,12 +141,13 @@ public sealed class Board : Component
     // The template points its piston Down at 0°; a positive angle turns counter-clockwise.
     private SceneObject PlaceGear(SceneObject slotObject, int slot, int code)
     {
-        var (direction, angle) = code switch
+        var direction = CellCode.DirectionOf(code);
+        float angle = direction switch
         {
-            6 => (GearDirection.Down, 0f),
-            5 => (GearDirection.Up, -180f),
-            4 => (GearDirection.Right, 90f),
-            _ => (GearDirection.Left, -90f),
+            GearDirection.Down => 0f,
+            GearDirection.Up => -180f,
+            GearDirection.Right => 90f,
+            _ => -90f,
         };
         var piece = SceneObject.Instantiate(GearSlotTemplate!, slotObject.Parent);
         piece.LocalPosition = slotObject.LocalPosition;
@@ -162,20 +167,20 @@ public sealed class Board : Component
     {
         switch (id)
         {
-            case 1: return Sprite_NonWalkable;
-            case 2:
+            case CellCode.Wall: return Sprite_NonWalkable;
+            case CellCode.Car:
                 int n = GameManagerHandler.Level + 1;
                 int band = n <= 9 ? 0 : n <= 19 ? 1 : n <= 29 ? 2 : 3;
                 int index = 4 * GameManagerHandler.LevelPack + band;
                 if (index >= 0 && index < Cars.Length) return Cars[index];
                 Log.Warning($"Board on {Owner.Path}: no car picture {index} (pack {GameManagerHandler.LevelPack}, band {band}) among {Cars.Length}");
                 return Sprite_Walkable;
-            case 3: return Sprite_GearLeft;
-            case 4: return Sprite_GearRight;
-            case 5: return Sprite_GearUp;
-            case 6: return Sprite_GearDown;
-            case 7: return Sprite_Target;
-            case 8: return Sprite_Pipe;
+            case CellCode.GearLeft: return Sprite_GearLeft;
+            case CellCode.GearRight: return Sprite_GearRight;
+            case CellCode.GearUp: return Sprite_GearUp;
+            case CellCode.GearDown: return Sprite_GearDown;
+            case CellCode.Target: return Sprite_Target;
+            case CellCode.Pipe: return Sprite_Pipe;
             default: return Sprite_Walkable;
         }
     }
@@ -186,7 +191,7 @@ public sealed class Board : Component
         foreach (var o in Slots)
         {
             if (o.IsDestroyed || o.GetComponent<Slot>() is not { } s) continue;
-            if (s.Pos == pos && s.Type is not (0 or 1 or 7)) return o;
+            if (s.Pos == pos && (s.Type == CellCode.Car || CellCode.IsGear(s.Type))) return o;
         }
         Log.Warning("BOŞ! pos : " + pos);
         return null;
@@ -195,23 +200,13 @@ public sealed class Board : Component
     public Vector3 GetSlotPosition(int pos) => SlotPositions[pos];
 
     /// <summary>Every target holds a car (a level without targets is never solved).</summary>
-    public bool IsSolved()
-    {
-        int parked = CountParkedCars();
-        return parked >= 1 && parked == Targets.Count;
-    }
+    public bool IsSolved() => Model.IsSolved;
 
-    /// <summary>Number of cars standing on target slots.</summary>
-    public int CountParkedCars()
+    /// <summary>Shows the model's cell codes on the board.</summary>
+    public void ShowModel()
     {
-        int parked = 0;
-        foreach (var car in Slots)
-        {
-            if (car.IsDestroyed || car.GetComponent<Slot>() is not { Type: 2 } carSlot) continue;
-            foreach (var target in Slots)
-                if (!target.IsDestroyed && target.GetComponent<Slot>() is { Type: 7 } t && t.Pos == carSlot.Pos) parked++;
-        }
-        return parked;
+        LiveBoard.Slots.Clear();
+        LiveBoard.Slots.AddRange(Model.LiveCodes);
     }
 
     /// <summary>Sounds every target that has become covered since the last ended extension.</summary>
@@ -219,7 +214,7 @@ public sealed class Board : Component
     {
         var covered = new List<TargetClass>();
         foreach (var t in Targets)
-            if (LiveBoard.Slots[t.FirstPos] == 2) covered.Add(t);
+            if (LiveBoard.Slots[t.FirstPos] == CellCode.Car) covered.Add(t);
         foreach (var t in covered)
             if (!LastTargets.Contains(t)) SoundManager.instance?.PlaySound("Target", this);
         LastTargets = covered;
@@ -237,13 +232,8 @@ public sealed class Board : Component
         int slot = InitialBoard.Solution[0];
         InitialBoard.Solution.RemoveAt(0);
         yield return new WaitForSeconds(_delay);
-        GearAction? piece = null;
-        foreach (var o in Slots)
-        {
-            if (o.IsDestroyed || o.GetComponent<Slot>()?.Pos != slot || o.GetComponent<GearAction>() is not { } g) continue;
-            piece = g;
-            break;
-        }
+        int gear = Model.GearAt(slot);
+        var piece = gear >= 0 ? AllGears[gear] : null;
         if (piece is null)
         {
             Log.Error("Çözüm esnasında yanlış slot seçimi!");

@@ -5,10 +5,11 @@ using GearPark.Engine;
 namespace GearPark.Game;
 
 /// <summary>
-/// A gear piece. A touch on an off piece pushes its piston out along its direction as far as the line
-/// in front allows, shoving one car or resting piece ahead of it; a touch on an on piece pulls the
-/// piston back; a piece that cannot move shakes. The board's cell codes change when a move starts; the
-/// pictures follow over time.
+/// A gear piece, playing out the moves the board's <see cref="PuzzleModel"/> works out. A touch on an
+/// off piece pushes its piston out along its direction as far as the line in front allows, shoving one
+/// car or resting piece ahead of it; a touch on an on piece pulls the piston back; a piece that cannot
+/// move shakes. The model moves when the touch is taken and the board's cell codes follow it, for a
+/// retraction once the piston is in; the pictures follow over time.
 /// </summary>
 public sealed class GearAction : Component
 {
@@ -45,11 +46,10 @@ public sealed class GearAction : Component
 
     [NonSerialized] private readonly List<Sequence> _slides = new();
 
-    private const int CarCode = 2;
-    private const int PipeCode = 8;
-
     private static Board TheBoard => Board.instance!;
-    private static List<int> Live => TheBoard.LiveBoard.Slots;
+
+    /// <summary>The piece's number in the board's gear list, which is its gear number in the model.</summary>
+    public int Number => TheBoard.AllGears.IndexOf(this);
 
     protected override void FirstFrame()
     {
@@ -80,13 +80,20 @@ public sealed class GearAction : Component
         OnClick();
     }
 
+    /// <summary>
+    /// Plays out what the board's model says a touch does: an on piece retracts, an off piece extends
+    /// along the route the model finds, and a piece that cannot move refuses.
+    /// </summary>
     public void OnClick()
     {
-        if (isOn)
+        var model = TheBoard.Model;
+        int gear = Number;
+        if (model.GearIsOn(gear))
         {
             ReportMove();
             PlaySound("GearOff");
             PlaySound("PistolOff");
+            model.Touch(_slot!.Pos);
             isWork = IsWork = true;
             isOn = isOnInTheory = false;
             float seconds = PistonMoveSpeed * LastValidSlots.Count;
@@ -94,12 +101,12 @@ public sealed class GearAction : Component
             ShowGear(GearRed);
             StartSequence(OnCompletedMove(seconds, () => OnCompletedMove(true)));
         }
-        else if (CanMove())
+        else if (model.ExtensionRoute(gear) is { } route)
         {
             ReportMove();
             PlaySound("GearOn");
             PlaySound("PistolOn");
-            SetRoute();
+            Extend(route);
         }
         else Refuse();
     }
@@ -111,115 +118,44 @@ public sealed class GearAction : Component
         PlaySound("Blocked");
     }
 
-    /// <summary>Whether this (off) piece can push its piston out by at least one slot.</summary>
-    public bool CanMove()
-    {
-        int next = NextSlot(_slot!.Pos, gearDirection);
-        return next >= 0 && IsEmptySlot(next, true);
-    }
-
-    /// <summary>
-    /// Whether the slot is free; with <paramref name="isCheckNextBlock"/>, also whether it holds an item
-    /// with a free slot right behind it, seen in this piece's direction.
-    /// </summary>
-    public bool IsEmptySlot(int _slotID, bool isCheckNextBlock)
-    {
-        int code = Live[_slotID];
-        if (IsFree(code)) return true;
-        if (!isCheckNextBlock || code is < CarCode or > 6) return false;
-        if (code != CarCode && GearStandingOn(_slotID)?.isOn == true) return false;
-        int behind = NextSlot(_slotID, gearDirection);
-        return behind >= 0 && IsEmptySlot(behind, false);
-    }
-
-    /// <summary>Whether the slot holds something a piston can shove: a car, or a piece whose piston is in.</summary>
-    public bool IsBoxOrGear(int slotID, out bool isGear, out int itemID)
-    {
-        itemID = Live[slotID];
-        isGear = itemID is >= 3 and <= 6;
-        if (isGear) return GearStandingOn(slotID)?.isOn != true;
-        return itemID == CarCode;
-    }
-
-    /// <summary>The slots in front of the piece up to the edge of the board, nearest first.</summary>
-    public List<int> GetFrontSlots()
-    {
-        var front = new List<int>();
-        for (int s = NextSlot(_slot!.Pos, gearDirection); s >= 0; s = NextSlot(s, gearDirection)) front.Add(s);
-        return front;
-    }
-
     /// <summary>
     /// The route a touch would send the piston along now, or null when a touch would not extend it (the
     /// piston is out, or the line in front is blocked).
     /// </summary>
-    public GearRoute? ExtensionRoute() => _slot is null || isOn || !CanMove() ? null : FindRoute();
+    public GearRoute? ExtensionRoute() => _slot is null ? null : TheBoard.Model.ExtensionRoute(Number);
 
-    /// <summary>
-    /// Walks the front line: the free slots before an item, the item's slot, and the free slots behind it
-    /// up to the next occupied slot or the edge. At most one item moves, all the way to the route's end.
-    /// </summary>
-    private GearRoute FindRoute()
+    /// <summary>Carries out the extension in the model and starts the motions of the piston and any pushed item.</summary>
+    private void Extend(GearRoute plan)
     {
-        var front = GetFrontSlots();
-        var route = new List<int>();
-        bool itemIsGear = false;
-        int itemCode = 0, itemIndex = -1;
-        for (int k = 0; k < front.Count; k++)
-        {
-            int slot = front[k];
-            if (IsFree(Live[slot]))
-            {
-                route.Add(slot);
-                continue;
-            }
-            if (itemIndex >= 0 || !IsBoxOrGear(slot, out bool isGear, out int code)) break;
-            if (k == front.Count - 1 || !IsFree(Live[front[k + 1]])) break;
-            itemIsGear = isGear;
-            itemCode = code;
-            itemIndex = k;
-            route.Add(slot);
-        }
-        return new GearRoute(route, itemIndex, itemCode, itemIsGear);
-    }
-
-    /// <summary>Works out how far the piston goes and what it pushes, changes the cell codes and starts the motions.</summary>
-    public void SetRoute()
-    {
-        var plan = FindRoute();
         var route = plan.Slots;
+        int length = route.Count;
+        // Looked up before the model moves, so a pushed item without an object leaves the board as it was.
+        var item = plan.Pushes ? TheBoard.GetSlotTransform(route[plan.ItemIndex]) : null;
+        if (plan.Pushes && item is null)
+        {
+            AbandonMove();
+            return;
+        }
         isOnInTheory = isWork = isOn = IsWork = true;
         ShowGear(GearRed);
-        int length = route.Count;
-        if (!plan.Pushes)
+        TheBoard.Model.Touch(_slot!.Pos);
+        TheBoard.ShowModel();
+        LastValid_HasBox = plan.Pushes && !plan.ItemIsGear;
+        LastValid_HasGear = plan.ItemIsGear;
+        LastValidSlots = route;
+        if (item is null)
         {
-            LastValid_HasBox = LastValid_HasGear = false;
-            LastValidSlots = route;
-            foreach (int s in route) Live[s] = PipeCode;
             float seconds = PistonMoveSpeed * length;
             Slide(Piston, TheBoard.GetSlotPosition(route[^1]) + ExtraPosForPiston(), seconds, 0);
             StartSequence(OnCompletedMove(seconds, () => OnCompletedMove(false)));
             return;
         }
-
-        // Looked up before any code changes, so a board whose codes and objects disagree is left as it was.
-        var item = TheBoard.GetSlotTransform(route[plan.ItemIndex]);
-        if (item is null)
-        {
-            AbandonMove();
-            return;
-        }
-        LastValid_HasBox = !plan.ItemIsGear;
-        LastValid_HasGear = plan.ItemIsGear;
         LastValid_NewItemPos = plan.ItemStop;
-        LastValidSlots = route;
-        for (int i = 0; i < length - 1; i++) Live[route[i]] = PipeCode;
-        item.GetComponent<Slot>()!.Pos = LastValid_NewItemPos;
-        Live[LastValid_NewItemPos] = plan.ItemCode;
+        item.GetComponent<Slot>()!.Pos = plan.ItemStop;
         float travel = PistonMoveSpeed * length;
         Slide(Piston, TheBoard.GetSlotPosition(route[length - 2]) + ExtraPosForPiston(), travel, 0);
         float itemDelay = PistonMoveSpeed * plan.ItemIndex + PistonMoveSpeed * extraPosForPistonMove / 1.15f;
-        Slide(item, TheBoard.GetSlotPosition(route[length - 1]), PistonMoveSpeed * (length - plan.ItemIndex), itemDelay);
+        Slide(item, TheBoard.GetSlotPosition(plan.ItemStop), PistonMoveSpeed * (length - plan.ItemIndex), itemDelay);
         StartSequence(OnCompletedMove(travel, () => OnCompletedMove(false)));
     }
 
@@ -310,12 +246,8 @@ public sealed class GearAction : Component
         if (isBack)
         {
             isOn = isOnInTheory = false;
-            int freed = LastValid_HasBox || LastValid_HasGear ? LastValidSlots.Count - 1 : LastValidSlots.Count;
-            for (int i = 0; i < freed; i++)
-            {
-                int s = LastValidSlots[i];
-                Live[s] = board.InitialBoard.Slots[s] == 7 ? 7 : 0;
-            }
+            // The model freed the route when the piston set off; the board shows it free once it is in.
+            board.ShowModel();
         }
         else
         {
@@ -349,31 +281,9 @@ public sealed class GearAction : Component
     public static float ReMap(float value, float min1, float max1, float min2, float max2) =>
         (value - min1) / (max1 - min1) * (max2 - min2) + min2;
 
-    /// <summary>The slot one step from <paramref name="slot"/> in <paramref name="direction"/>, or -1 past the edge.</summary>
-    private static int NextSlot(int slot, GearDirection direction) => direction switch
-    {
-        GearDirection.Up => slot % 6 == 0 ? -1 : slot - 1,
-        GearDirection.Down => slot % 6 == 5 ? -1 : slot + 1,
-        GearDirection.Right => slot + 6 > 35 ? -1 : slot + 6,
-        GearDirection.Left => slot - 6 < 0 ? -1 : slot - 6,
-        _ => -1,
-    };
-
-    private static bool IsFree(int code) => code is 0 or 7;
-
-    private static GearAction? GearStandingOn(int slot)
-    {
-        foreach (var o in TheBoard.Slots)
-        {
-            if (o.IsDestroyed || o.GetComponent<Slot>() is not { Type: >= 3 and <= 6 } s || s.Pos != slot) continue;
-            return o.GetComponent<GearAction>();
-        }
-        return null;
-    }
-
     private void ReportMove()
     {
-        if (Alive(GameManagerHandler.instance)) GameManagerHandler.instance!.OnMoved(TheBoard.AllGears.IndexOf(this));
+        if (Alive(GameManagerHandler.instance)) GameManagerHandler.instance!.OnMoved(Number);
     }
 
     private void ShowGear(Sprite? sprite) => gearSprite!.Sprite = sprite;

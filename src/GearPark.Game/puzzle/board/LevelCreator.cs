@@ -102,7 +102,7 @@ public sealed class LevelCreator
         level = null;
         if (!TryInts(e, "Slots", out var slots)) return "\"Slots\" is not a list of whole numbers";
         if (slots.Count != Level.SlotCount) return $"{slots.Count} cell codes instead of {Level.SlotCount}";
-        int bad = slots.FindIndex(c => c is < 0 or > 8);
+        int bad = slots.FindIndex(c => !CellCode.IsDefined(c));
         if (bad >= 0) return $"slot {bad} has code {slots[bad]}, not 0 to 8";
         if (!TryInts(e, "Solution", out var solution)) return "\"Solution\" is not a list of whole numbers";
         int off = solution.FindIndex(s => s is < 0 or >= Level.SlotCount);
@@ -119,21 +119,11 @@ public sealed class LevelCreator
         {
             int slot = level.Solution[step], code = level.Slots[slot];
             // Before the first touch nothing has moved; walls and pipes never do.
-            if (step == 0 && code is < 3 or > 6) return $"solution step 1 names slot {slot}, which holds {Describe(code)}, not a gear";
-            if (code is 1 or 8) return $"solution step {step + 1} names slot {slot}, {Describe(code)}, where no gear can stand";
+            if (step == 0 && !CellCode.IsGear(code)) return $"solution step 1 names slot {slot}, which holds {CellCode.DescribeLayout(code)}, not a gear";
+            if (code is CellCode.Wall or CellCode.Pipe) return $"solution step {step + 1} names slot {slot}, {CellCode.DescribeLayout(code)}, where no gear can stand";
         }
         return null;
     }
-
-    private static string Describe(int code) => code switch
-    {
-        0 => "nothing",
-        1 => "a wall",
-        2 => "a car",
-        7 => "a target",
-        8 => "a pipe",
-        _ => "a gear",
-    };
 
     private static bool TryInts(JsonElement e, string name, out List<int> values)
     {

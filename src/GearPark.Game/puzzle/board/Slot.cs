@@ -7,6 +7,6 @@ public sealed class Slot : Component
 {
     /// <summary>The slot number the object stands on now.</summary>
     public int Pos;
-    /// <summary>The cell code the object was laid out with (2 car, 3–6 gear, else the slot's own code).</summary>
+    /// <summary>The <see cref="CellCode"/> the object was laid out with: a car, a gear, or else the slot's own code.</summary>
     public int Type;
 }

@@ -191,8 +191,7 @@ public sealed class GameManagerHandler : Component
         var entry = new UndoDataClass
         {
             GearID = gearID,
-            IsGearOn = touched.isOn,
-            LiveBoard = CopyOf(board.LiveBoard),
+            Position = board.Model.Copy(),
             Targets = CopyOf(board.Targets),
             LastTargets = CopyOf(board.LastTargets),
             LastValidSlots = touched.LastValidSlots.ToList(),
@@ -202,7 +201,7 @@ public sealed class GameManagerHandler : Component
         };
         foreach (var o in board.Slots)
         {
-            if (o.IsDestroyed || o.GetComponent<Slot>() is not { Type: 2 } car) continue;
+            if (o.IsDestroyed || o.GetComponent<Slot>() is not { Type: CellCode.Car } car) continue;
             entry.AllGearsAndCarsPositions.Add(new TransformDataClass { transform = o, position = o.Position, pos = car.Pos });
         }
         foreach (var gear in board.AllGears)
@@ -233,11 +232,12 @@ public sealed class GameManagerHandler : Component
         // would carry it back to the slot the board no longer gives it.
         foreach (var gear in board.AllGears) gear.StopSlides();
         var entry = UndoHistory[^1];
-        board.LiveBoard = CopyOf(entry.LiveBoard!);
+        board.Model.CopyFrom(entry.Position!);
+        board.ShowModel();
         board.Targets = CopyOf(entry.Targets);
         board.LastTargets = CopyOf(entry.LastTargets);
         var touched = board.AllGears[entry.GearID];
-        touched.isOn = entry.IsGearOn;
+        touched.isOn = board.Model.GearIsOn(entry.GearID);
         touched.LastValidSlots = entry.LastValidSlots.ToList();
         touched.LastValid_HasBox = entry.LastValid_HasBox;
         touched.LastValid_HasGear = entry.LastValid_HasGear;
@@ -275,8 +275,8 @@ public sealed class GameManagerHandler : Component
         if (Alive(Board.instance))
         {
             var slots = Board.instance!.Slots.Where(o => !o.IsDestroyed).ToList();
-            var cars = slots.Where(o => o.GetComponent<Slot>() is { Type: 2 }).ToList();
-            var targets = slots.Where(o => o.GetComponent<Slot>() is { Type: 7 }).ToList();
+            var cars = slots.Where(o => o.GetComponent<Slot>() is { Type: CellCode.Car }).ToList();
+            var targets = slots.Where(o => o.GetComponent<Slot>() is { Type: CellCode.Target }).ToList();
             foreach (var car in cars)
                 foreach (var target in targets)
                 {
@@ -433,15 +433,6 @@ public sealed class GameManagerHandler : Component
     }
 
     private static int Par => Alive(Board.instance) ? Board.instance!.Par : 0;
-
-    private static Level CopyOf(Level level)
-    {
-        var copy = new Level { foldout = level.foldout, pack = level.pack };
-        copy.Solution.AddRange(level.Solution);
-        copy.Slots.Clear();
-        copy.Slots.AddRange(level.Slots);
-        return copy;
-    }
 
     // New records: an undone board's targets match none of the records from before, so the next
     // ended extension sounds every covered target.

@@ -6,8 +6,8 @@ public sealed class UndoDataClass
 {
     /// <summary>Index in <see cref="Board.AllGears"/> of the touched piece.</summary>
     public int GearID;
-    public bool IsGearOn;
-    public Level? LiveBoard;
+    /// <summary>The board's model as it was, pistons and all.</summary>
+    public PuzzleModel? Position;
     public List<TargetClass> Targets = new();
     public List<TargetClass> LastTargets = new();
     /// <summary>Cars in board order, then the gear pieces in gear order.</summary>

@@ -3,8 +3,8 @@ using GearPark.Engine;
 namespace GearPark.Game.Tests;
 
 /// <summary>
-/// A push whose item has no object (codes and objects disagree) is abandoned before anything changes:
-/// the piece goes back to rest and the board keeps answering.
+/// A push whose item has no object (the model and the objects disagree) is abandoned before anything
+/// changes: the piece goes back to rest and the board keeps answering.
 /// </summary>
 public class AbandonedMoveTests
 {
@@ -13,9 +13,10 @@ public class AbandonedMoveTests
     [InlineData(true)]
     public void APushOfAMissingItemLeavesTheBoardAsItWasAndFree(bool hint)
     {
-        using var game = PuzzleHost.Start(PuzzleHost.Catalogue(BoardGrid.Level("R...#./D....", 0)), 0, 0, hint);
-        // A car code with no car object on slot 6.
-        game.Board.LiveBoard.Slots[6] = 2;
+        using var game = PuzzleHost.Start(PuzzleHost.Catalogue(BoardGrid.Level("Rc..#./D....", 0)), 0, 0, hint);
+        // The car on slot 6 loses its object; the model still has it.
+        SceneObject.Destroy(game.Car(6));
+        game.Host.Step();
         var before = game.LiveGrid;
         var gear = game.Gear(0);
 

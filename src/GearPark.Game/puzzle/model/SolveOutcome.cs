@@ -1,4 +1,4 @@
-namespace GearPark.LevelTool.Puzzle;
+namespace GearPark.Game;
 
 public enum SolveOutcome
 {

@@ -1,10 +1,9 @@
-using GearPark.Game;
-
-namespace GearPark.LevelTool.Puzzle;
+namespace GearPark.Game;
 
 /// <summary>
-/// A puzzle board reduced to what the move rules read: the live cell codes, and for every gear its slot,
-/// direction and piston. An extended piston remembers its route by length and by whether it pushed an
+/// The puzzle's rules over one board, in plain data: the live cell codes, and for every gear its slot,
+/// direction and piston. The game's board asks it what a touch does and animates that; the level tool
+/// searches and checks levels with it. An extended piston remembers its route by length and by whether it pushed an
 /// item, which is all its retraction needs. Gears and cars are numbered in slot order at layout (as the
 /// board's gear list is); <see cref="Load"/> numbers them in slot order again.
 /// </summary>
@@ -126,6 +125,27 @@ public sealed class PuzzleModel
         return IsItem(line[0]) && line.Length > 1 && IsFree(line[1]);
     }
 
+    /// <summary>
+    /// Where a touch would send the gear's piston now, or null when a touch would not extend it (it is
+    /// out, or the line in front is blocked).
+    /// </summary>
+    public GearRoute? ExtensionRoute(int gear)
+    {
+        if (GearIsOn(gear) || !CanExtend(gear)) return null;
+        var line = FrontLine(gear);
+        int length = WalkRoute(line, out int item);
+        int itemCode = item == None ? CellCode.Walkable : LiveCode(line[item]);
+        return new GearRoute(line[..length].ToArray().ToList(), item, itemCode, CellCode.IsGear(itemCode));
+    }
+
+    /// <summary>A model of the same layout in the same position, that moves on its own from here.</summary>
+    public PuzzleModel Copy()
+    {
+        var copy = new PuzzleModel(_initial);
+        copy.CopyFrom(this);
+        return copy;
+    }
+
     public StateKey Key() => new(_key0, _key1, _key2, _key3);
 
     /// <summary>Takes over the position of <paramref name="other"/>, a model of this same layout.</summary>
@@ -217,11 +237,13 @@ public sealed class PuzzleModel
         return Pushed(gear) ? route[..^1] : route;
     }
 
-    private bool Extend(int gear)
+    // Walks the front line: the free slots before an item, the item's slot, and the free slots behind it
+    // up to the next occupied slot or the edge. At most one item moves, all the way to the route's end.
+    // Returns the route's length and the item's index in it (-1 when nothing is pushed).
+    private int WalkRoute(ReadOnlySpan<int> line, out int item)
     {
-        if (!CanExtend(gear)) return false;
-        var line = FrontLine(gear);
-        int length = 0, item = None;
+        int length = 0;
+        item = None;
         for (int k = 0; k < line.Length; k++)
         {
             if (IsFree(line[k]))
@@ -233,6 +255,14 @@ public sealed class PuzzleModel
             item = k;
             length++;
         }
+        return length;
+    }
+
+    private bool Extend(int gear)
+    {
+        if (!CanExtend(gear)) return false;
+        var line = FrontLine(gear);
+        int length = WalkRoute(line, out int item);
         _state[_routeAt + gear] = length;
         _state[_pushedAt + gear] = item != None ? 1 : 0;
         if (item != None) MoveItem(line[item], line[length - 1]);

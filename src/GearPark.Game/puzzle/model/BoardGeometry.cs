@@ -1,6 +1,4 @@
-using GearPark.Game;
-
-namespace GearPark.LevelTool.Puzzle;
+namespace GearPark.Game;
 
 /// <summary>
 /// Slot numbering of the 6 × 6 board: slot i is column i / 6 (0 leftmost) and row i % 6 (0 top).

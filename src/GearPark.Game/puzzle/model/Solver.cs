@@ -1,4 +1,4 @@
-namespace GearPark.LevelTool.Puzzle;
+namespace GearPark.Game;
 
 /// <summary>
 /// Breadth-first search for a solution with the fewest touches. From every position the gears are tried

@@ -1,6 +1,4 @@
-using GearPark.Game;
-
-namespace GearPark.LevelTool.Puzzle;
+namespace GearPark.Game;
 
 /// <summary>The cell codes of a level's slots and the gear directions they stand for.</summary>
 public static class CellCode
@@ -14,6 +12,9 @@ public static class CellCode
     public const int GearDown = 6;
     public const int Target = 7;
     public const int Pipe = 8;
+
+    /// <summary>Whether a level may be laid out with the code: 0 to 8.</summary>
+    public static bool IsDefined(int code) => code is >= Walkable and <= Pipe;
 
     public static bool IsGear(int code) => code is >= GearLeft and <= GearDown;
 
@@ -30,6 +31,17 @@ public static class CellCode
         Pipe => "a pipe or piston",
         _ when IsGear(code) => "a gear",
         _ => $"code {code}",
+    };
+
+    /// <summary>What a code a level is laid out with stands for, for the loader's messages.</summary>
+    public static string DescribeLayout(int code) => code switch
+    {
+        Walkable => "nothing",
+        Wall => "a wall",
+        Car => "a car",
+        Target => "a target",
+        Pipe => "a pipe",
+        _ => "a gear",
     };
 
     public static GearDirection DirectionOf(int gearCode) => gearCode switch
