@@ -66,10 +66,8 @@ public static class Launcher
             if (prefs is null) return ExitDataFolderUnusable;
             // A soak says on stdout what it commits, for a harness that kills it to check the file against.
             if (options.Monkey is not null) prefs = new CommitReporter(prefs, Console.Out);
-            // The advertising and push stand-ins read their settings now; notifications dropped into the
-            // data folder's "notifications" folder arrive as pushes.
-            GameServices.Start(settings, Path.Combine(folders.Data, NotificationFolder));
-            return options.Headless ? RunHeadless(options, settings, prefs, script) : RunWindow(options, settings, prefs, script);
+            string notifications = Path.Combine(folders.Data, NotificationFolder);
+            return options.Headless ? RunHeadless(options, settings, notifications, prefs, script) : RunWindow(options, settings, notifications, prefs, script);
         }
         catch (Exception e)
         {
@@ -77,7 +75,6 @@ public static class Launcher
         }
         finally
         {
-            GameServices.Stop();
             Log.Info("GearPark stopped");
             Log.CloseFile();
         }
@@ -115,13 +112,15 @@ public static class Launcher
         }
     }
 
-    private static int RunWindow(LaunchOptions o, Settings settings, IPreferenceBackend prefs, ScriptRunner? script)
+    // The advertising and push stand-ins read their settings as the world starts, and stop with it; notifications
+    // dropped into the data folder's "notifications" folder arrive as pushes.
+    private static int RunWindow(LaunchOptions o, Settings settings, string notifications, IPreferenceBackend prefs, ScriptRunner? script)
     {
         var scenes = GameBuildList.WithDevelopmentScenes();
         int seed = o.Seed ?? WallClock.Seed;
         bool offline = settings.GetBool("offline");
         SoakRun? soak = null;
-        var host = new WindowHost(scenes, prefs, new WindowHostOptions
+        using var host = new WindowHost(scenes, prefs, new WindowHostOptions
         {
             Portrait = StartsPortrait(scenes, o.Scene),
             Fullscreen = o.Fullscreen,
@@ -138,16 +137,18 @@ public static class Launcher
             Platform = o.Monkey is null ? null : new RecordingPlatformServices { Reachability = offline ? NetworkReachability.NotReachable : NetworkReachability.ReachableViaLocalAreaNetwork },
             BeforeFrame = o.Monkey is not double seconds ? null : (world, input) => (soak ??= new SoakRun(world, seconds, seed, o.KeysOnly)).BeforeFrame(input),
         });
+        GameServices.Start(host.World, settings, notifications);
         int code = host.Run();
         if (code != 0) return ExitNoWindow;
         return soak is null ? ExitOk : Report(soak, host.World);
     }
 
-    private static int RunHeadless(LaunchOptions o, Settings settings, IPreferenceBackend prefs, ScriptRunner? script)
+    private static int RunHeadless(LaunchOptions o, Settings settings, string notifications, IPreferenceBackend prefs, ScriptRunner? script)
     {
         var scenes = GameBuildList.WithDevelopmentScenes();
         int seed = o.Seed ?? WallClock.Seed;
         using var host = new HeadlessHost(scenes, prefs, seed, StartsPortrait(scenes, o.Scene));
+        GameServices.Start(host.World, settings, notifications);
         if (o.FixedDt is double dt) host.FrameSeconds = (float)dt;
         if (settings.GetBool("offline")) host.Platform.Reachability = NetworkReachability.NotReachable;
         host.World.Audio.Muted = o.Mute;

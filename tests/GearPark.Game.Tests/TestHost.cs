@@ -16,12 +16,15 @@ internal static class TestHost
         return Start(list, scenes[0].Name);
     }
 
-    public static HeadlessHost Start(BuildList list, string firstScene)
+    /// <summary>A new host on <paramref name="list"/>; <paramref name="beforeLoad"/> gives its world what it should find at the first load.</summary>
+    public static HeadlessHost Start(BuildList list, string firstScene, Action<World>? beforeLoad = null)
     {
         SoundManager.instance = null;
         TimeSlower.instance = null;
         Log.ClearRecent();
-        return new HeadlessHost(list).Load(firstScene);
+        var host = new HeadlessHost(list);
+        beforeLoad?.Invoke(host.World);
+        return host.Load(firstScene);
     }
 
     /// <summary>A silent clip; its name is what the recording audio backend reports.</summary>

@@ -423,6 +423,7 @@ public sealed class World : IDisposable
         _disposed = true;
         // Everything dies with the world, survivors too, so registrations made in it read as dead.
         foreach (var r in _roots.ToArray()) DestroyNow(r);
+        State.Dispose();
         _physics?.Dispose();
         Audio.Dispose();
         Prefs.Dispose();

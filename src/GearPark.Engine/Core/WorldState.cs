@@ -2,9 +2,10 @@ namespace GearPark.Engine;
 
 /// <summary>
 /// The run-long state a game keeps in one world: one instance of each type, made on first use and
-/// gone with the world, so two worlds in one process never share it.
+/// gone with the world, so two worlds in one process never share it. What can be disposed is disposed
+/// with the world, the latest made first.
 /// </summary>
-public sealed class WorldState
+public sealed class WorldState : IDisposable
 {
     private readonly Dictionary<Type, object> _items = new();
 
@@ -14,5 +15,11 @@ public sealed class WorldState
         var made = new T();
         _items[typeof(T)] = made;
         return made;
+    }
+
+    public void Dispose()
+    {
+        foreach (var item in _items.Values.Reverse().OfType<IDisposable>()) item.Dispose();
+        _items.Clear();
     }
 }

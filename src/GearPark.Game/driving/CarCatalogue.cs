@@ -6,7 +6,8 @@ namespace GearPark.Game;
 /// <summary>
 /// The garage's cars in order, from the data resource "cars", and the paint swatches. A car's place in
 /// the list is its index everywhere; the first costs nothing and each later one costs more than the one
-/// before. Bad entries are logged with their place in the file and left out.
+/// before. Bad entries are logged with their place in the file and left out. The game reads the file once
+/// a run (<see cref="Current"/>).
 /// </summary>
 public sealed class CarCatalogue
 {
@@ -20,6 +21,10 @@ public sealed class CarCatalogue
     public IReadOnlyList<CarEntry> Cars { get; }
     public IReadOnlyList<Color> Swatches { get; }
 
+    /// <summary>This run's catalogue, read from the file on first use.</summary>
+    public static CarCatalogue Current => RunContent.Get(Load);
+
+    /// <summary>Reads the file; the game asks <see cref="Current"/> instead.</summary>
     public static CarCatalogue Load()
     {
         string source = Resources.PathOf(ResourceName) ?? ResourceName;

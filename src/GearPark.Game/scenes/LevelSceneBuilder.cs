@@ -10,9 +10,10 @@ namespace GearPark.Game.Scenes;
 
 /// <summary>
 /// The driving level at build index 2, right after the menu: the shared world with the parallel-parking
-/// street, the level templates, one car per garage entry on the standard chassis (all off until the level
-/// switches the chosen one on), each with parking sensors, the chase camera and its view switch, the reversing
-/// cameras, the on-screen controls, the gear lever and the HUD with its windows, all wired to <see cref="GameManager"/>.
+/// street, the level templates (only the chosen one laid out, as the level copies it in), one car per
+/// garage entry on the standard chassis (all off until the level switches the chosen one on), each with
+/// parking sensors, the chase camera and its view switch, the reversing cameras, the on-screen controls,
+/// the gear lever and the HUD with its windows, all wired to <see cref="GameManager"/>.
 /// </summary>
 public sealed class LevelSceneBuilder : SceneBuilder
 {
@@ -31,13 +32,11 @@ public sealed class LevelSceneBuilder : SceneBuilder
     {
         var world = LevelWorldBuilder.Build();
         var level = new GameManager { EnvMat = world.EnvMat, gerenralTexture = world.GeneralTexture, SimpleCencaretTexture = world.ConcreteTexture, booster = Booster };
-        level.Mode1Level.AddRange([.. ClassicLevels.Build(world.LevelsRoot), .. ReverseLevels.Build(world.LevelsRoot), .. AdvanceLevels.Build(world.LevelsRoot)]);
-        for (int i = 0; i < level.Mode1Level.Count; i++)
-            if (i % GameManager.LevelsPerMode >= FirstHillLevel) HillsBuilder.Add(level.Mode1Level[i]);
+        level.Mode1Level.AddRange(Templates(world.LevelsRoot));
 
         var hud = LevelHudBuilder.Build(LandscapeCanvas());
         var views = ViewHudBuilder.Build(hud);
-        var cars = CarCatalogue.Load().Cars;
+        var cars = CarCatalogue.Current.Cars;
         var engine = CarSoundClips.EngineHum();
         var controllers = new List<CarController>();
         for (int i = 0; i < cars.Count; i++)
@@ -77,6 +76,11 @@ public sealed class LevelSceneBuilder : SceneBuilder
         hud.CoinsText.Owner.AddComponent(new ItemManager { ScoreText = hud.CoinsText });
         hud.Canvas.Owner.AddComponent(level);
     }
+
+    /// <summary>Every mode's levels in order, those in hill country with their hills; none is laid out yet.</summary>
+    private static IEnumerable<LevelTemplate> Templates(SceneObject root) =>
+        new[] { ClassicLevels.Templates(root), ReverseLevels.Templates(root), AdvanceLevels.Templates(root) }
+            .SelectMany(mode => mode.Select((t, level) => level >= FirstHillLevel ? t.With(HillsBuilder.Add) : t));
 
     private static void Wire(GameManager level, LevelHud hud)
     {

@@ -19,7 +19,7 @@ public sealed class MenuSceneBuilder : SceneBuilder
 
     public override void Build()
     {
-        var catalogue = CarCatalogue.Load();
+        var catalogue = CarCatalogue.Current;
         var showroom = ShowroomBuilder.Build(catalogue.Cars);
 
         var canvas = LandscapeCanvas();

@@ -149,7 +149,7 @@ public sealed class TestTrackSceneBuilder : SceneBuilder
     private static SceneObject BuildCar()
     {
         var car = StandardCar.Create("Car", Start);
-        CarModels.PutOn(car, CarCatalogue.Load().Cars[0], 0);
+        CarModels.PutOn(car, CarCatalogue.Current.Cars[0], 0);
         return car;
     }
 

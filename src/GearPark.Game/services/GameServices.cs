@@ -6,67 +6,69 @@ using GearPark.Sdks.Orbit;
 namespace GearPark.Game;
 
 /// <summary>
-/// This run's outside services: the settings and the two advertising networks and the push service.
-/// The launcher starts them from its settings before the first scene; a run that did not (tests,
-/// tools) gets them from the shipped settings on first use. Tests install their own.
+/// A world's outside services: the settings and the two advertising networks and the push service.
+/// The launcher starts them for its world before the first scene; a world that did not (tests, tools)
+/// gets them from the shipped settings on first use. They stop with their world.
 /// </summary>
 public static class GameServices
 {
-    private static readonly object Gate = new();
-    private static Settings? _settings;
-    private static HarborAds? _ads;
-    private static OrbitAds? _orbit;
-    private static BeaconPush? _push;
+    // One set per world, kept in its store, which disposes it with the world.
+    private sealed class Running : IDisposable
+    {
+        public readonly object Gate = new();
+        public Settings? Settings;
+        public HarborAds? Ads;
+        public OrbitAds? Orbit;
+        public BeaconPush? Push;
+
+        public Settings ShippedOrInstalled => Settings ??= Settings.Load(Path.Combine(Resources.Root, "settings.json"), null);
+
+        public void Dispose()
+        {
+            lock (Gate)
+            {
+                Ads?.Dispose();
+                Orbit?.Dispose();
+                Push?.Dispose();
+                (Settings, Ads, Orbit, Push) = (null, null, null, null);
+            }
+        }
+    }
+
+    private static Running Current => World.Current.State.Get<Running>();
 
     public static Settings Settings
     {
-        get { lock (Gate) return _settings ??= Settings.Load(Path.Combine(Resources.Root, "settings.json"), null); }
+        get { var r = Current; lock (r.Gate) return r.ShippedOrInstalled; }
     }
 
     public static HarborAds Ads
     {
-        get { lock (Gate) return _ads ??= HarborAds.FromSettings(Settings); }
+        get { var r = Current; lock (r.Gate) return r.Ads ??= HarborAds.FromSettings(r.ShippedOrInstalled); }
     }
 
     public static OrbitAds Orbit
     {
-        get { lock (Gate) return _orbit ??= OrbitAds.FromSettings(Settings); }
+        get { var r = Current; lock (r.Gate) return r.Orbit ??= OrbitAds.FromSettings(r.ShippedOrInstalled); }
     }
 
     public static BeaconPush Push
     {
-        get { lock (Gate) return _push ??= BeaconPush.FromSettings(Settings, dropFolder: null); }
+        get { var r = Current; lock (r.Gate) return r.Push ??= BeaconPush.FromSettings(r.ShippedOrInstalled, dropFolder: null); }
     }
 
-    /// <summary>Starts the services the settings describe; notifications also arrive from <paramref name="notificationFolder"/>.</summary>
-    public static void Start(Settings settings, string? notificationFolder) =>
-        Install(settings, HarborAds.FromSettings(settings), OrbitAds.FromSettings(settings), BeaconPush.FromSettings(settings, notificationFolder));
+    /// <summary>Starts the services the settings describe for <paramref name="world"/>; notifications also arrive from <paramref name="notificationFolder"/>.</summary>
+    public static void Start(World world, Settings settings, string? notificationFolder) =>
+        Install(world, settings, HarborAds.FromSettings(settings), OrbitAds.FromSettings(settings), BeaconPush.FromSettings(settings, notificationFolder));
 
-    /// <summary>Uses these services from now on; any earlier ones are stopped.</summary>
-    public static void Install(Settings settings, HarborAds ads, OrbitAds orbit, BeaconPush push)
+    /// <summary>Gives <paramref name="world"/> these services from now on; any it had are stopped.</summary>
+    public static void Install(World world, Settings settings, HarborAds ads, OrbitAds orbit, BeaconPush push)
     {
-        lock (Gate)
+        var r = world.State.Get<Running>();
+        lock (r.Gate)
         {
-            Stop();
-            _settings = settings;
-            _ads = ads;
-            _orbit = orbit;
-            _push = push;
-        }
-    }
-
-    /// <summary>Ends the SDKs' threads; the next use starts fresh ones from the shipped settings.</summary>
-    public static void Stop()
-    {
-        lock (Gate)
-        {
-            _ads?.Dispose();
-            _orbit?.Dispose();
-            _push?.Dispose();
-            _settings = null;
-            _ads = null;
-            _orbit = null;
-            _push = null;
+            r.Dispose();
+            (r.Settings, r.Ads, r.Orbit, r.Push) = (settings, ads, orbit, push);
         }
     }
 }

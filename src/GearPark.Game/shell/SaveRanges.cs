@@ -79,7 +79,7 @@ public static class SaveRanges
     private static Sizes Measure()
     {
         var puzzle = LevelCreator.instance;
-        return new Sizes(CarCatalogue.Load().Cars.Count, ModeTitle.Names.Length, GameManager.LevelsPerMode, SteeringSchemes.All.Length,
+        return new Sizes(CarCatalogue.Current.Cars.Count, ModeTitle.Names.Length, GameManager.LevelsPerMode, SteeringSchemes.All.Length,
             Enumerable.Range(0, puzzle.LevelPacks.Count).Select(p => puzzle.LevelsOfPack(p).Count).ToList());
     }
 

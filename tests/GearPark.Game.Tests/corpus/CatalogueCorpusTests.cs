@@ -12,15 +12,12 @@ namespace GearPark.Game.Tests;
 /// </summary>
 public sealed class CatalogueCorpusTests : IDisposable
 {
-    private readonly string _savedRoot = Resources.Root;
-    private readonly string _content = Directory.CreateTempSubdirectory("gearpark-catalogue-corpus-").FullName;
+    private ContentCopy? _content;
 
     public void Dispose()
     {
-        Resources.Root = _savedRoot;
-        LevelCreator.Reload();
+        _content?.Dispose();
         PuzzleHost.ResetStatics();
-        Directory.Delete(_content, recursive: true);
     }
 
     /// <summary>The list a character a level: its stars, or '-' for one that cannot be opened.</summary>
@@ -50,16 +47,9 @@ public sealed class CatalogueCorpusTests : IDisposable
     /// <summary>A copy of the shipped content with <paramref name="corpusFile"/> as the catalogue; returns the catalogue's path.</summary>
     private string ShipInstead(string corpusFile)
     {
-        foreach (var file in Directory.EnumerateFiles(_savedRoot, "*", SearchOption.AllDirectories))
-        {
-            string copy = Path.Combine(_content, Path.GetRelativePath(_savedRoot, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(file, copy);
-        }
-        string catalogue = Path.Combine(_content, "puzzle", LevelCreator.ResourceName + ".json");
+        _content = new ContentCopy("catalogue-corpus");
+        string catalogue = _content.PathOf(Path.Combine("puzzle", LevelCreator.ResourceName + ".json"));
         File.Copy(CorpusFile.Path("catalogue", corpusFile), catalogue, overwrite: true);
-        Resources.Root = _content;
-        LevelCreator.Reload();
         return catalogue;
     }
 

@@ -14,19 +14,36 @@ namespace GearPark.Game.Tests;
 /// </summary>
 public sealed class AdvanceLevelsTests(AdvanceLevelsTests.Built built) : IClassFixture<AdvanceLevelsTests.Built>
 {
-    /// <summary>The templates, built once for the tests that only read them.</summary>
+    /// <summary>The templates for the tests that only read them, each laid out once, when a test first asks for it.</summary>
     public sealed class Built : IDisposable
     {
         private readonly HeadlessHost _host;
+        private readonly List<LevelTemplate> _templates;
 
         public Built()
         {
-            List<SceneObject> made = [];
-            _host = TestHost.Start(("Templates", () => made = AdvanceLevels.Build(LevelWorldBuilder.Build().LevelsRoot)));
-            Levels = made;
+            List<LevelTemplate> made = [];
+            _host = TestHost.Start(("Templates", () => made = AdvanceLevels.Templates(LevelWorldBuilder.Build().LevelsRoot)));
+            _templates = made;
         }
 
-        public List<SceneObject> Levels { get; }
+        public int Count => _templates.Count;
+
+        public string NameOf(int index) => _templates[index].Name;
+
+        /// <summary>Level <paramref name="index"/>, laid out in this fixture's world whichever world a test runs.</summary>
+        public SceneObject Level(int index)
+        {
+            lock (_templates)
+            {
+                var running = World.CurrentOrNull;
+                _host.World.MakeCurrent();
+                try { return _templates[index].Template; }
+                finally { running?.MakeCurrent(); }
+            }
+        }
+
+        public IEnumerable<SceneObject> Levels => Enumerable.Range(0, Count).Select(Level);
 
         public void Dispose() => _host.Dispose();
     }
@@ -40,8 +57,9 @@ public sealed class AdvanceLevelsTests(AdvanceLevelsTests.Built built) : IClassF
     [Theory, MemberData(nameof(Levels))]
     public void ATemplateCarriesWhatTheGameLooksFor(int index)
     {
-        Assert.Equal(AdvanceLevels.Count, built.Levels.Count);
-        var level = built.Levels[index];
+        Assert.Equal(AdvanceLevels.Count, built.Count);
+        Assert.Equal($"Advance{index + 1}", built.NameOf(index));
+        var level = built.Level(index);
         Assert.Equal($"Advance{index + 1}", level.Name);
         Assert.False(level.ActiveSelf);
 
@@ -100,7 +118,7 @@ public sealed class AdvanceLevelsTests(AdvanceLevelsTests.Built built) : IClassF
     [Theory, MemberData(nameof(Levels))]
     public void TheBayIsReachableFromTheStartThroughTheCheckpointWithRoomToSpare(int index)
     {
-        var level = built.Levels[index];
+        var level = built.Level(index);
         var spawn = level.Find(ClassicLevels.SpawnPointName)!.Position;
         var finish = level.SelfAndDescendants().Single(o => o.Tag == LevelWorldBuilder.FinishTag);
         var bay = finish.Position;
@@ -233,8 +251,8 @@ public sealed class AdvanceLevelsTests(AdvanceLevelsTests.Built built) : IClassF
         var at = Vector3.Zero;
         var host = TestHost.Start(("Level", () =>
         {
-            var templates = AdvanceLevels.Build(LevelWorldBuilder.Build().LevelsRoot);
-            level = SceneObject.Instantiate(templates[index]);
+            var templates = AdvanceLevels.Templates(LevelWorldBuilder.Build().LevelsRoot);
+            level = SceneObject.Instantiate(templates[index].Template);
             level.SetActive(true);
             var spawn = level.Find(ClassicLevels.SpawnPointName)!;
             at = spawn.Position;

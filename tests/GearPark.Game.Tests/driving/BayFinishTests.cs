@@ -153,11 +153,11 @@ public sealed class BayFinishTests
         var (mode, level) = AutopilotTests.ModeAndLevel(index);
         var templates = mode switch
         {
-            0 => ClassicLevels.Build(world.LevelsRoot),
-            1 => ReverseLevels.Build(world.LevelsRoot),
-            _ => AdvanceLevels.Build(world.LevelsRoot),
+            0 => ClassicLevels.Templates(world.LevelsRoot),
+            1 => ReverseLevels.Templates(world.LevelsRoot),
+            _ => AdvanceLevels.Templates(world.LevelsRoot),
         };
-        var copy = SceneObject.Instantiate(templates[level]);
+        var copy = SceneObject.Instantiate(templates[level].Template);
         copy.SetActive(true);
         var bay = copy.SelfAndDescendants().Single(o => o.Tag == LevelWorldBuilder.FinishTag);
         bay.SetActive(true);

@@ -66,7 +66,7 @@ internal sealed class LevelFixture : IDisposable
             var t = new SceneObject("T" + i, holder);
             _ = new SceneObject("Spawn_Point", t) { LocalPosition = new Vector3(i, 0, 10), LocalEulerAngles = new Vector3(0, 90, 0) };
             extraTemplateChild?.Invoke(t);
-            gm.Mode1Level.Add(t);
+            gm.Mode1Level.Add(new LevelTemplate(t));
         }
 
         gm.levelIndicator = UiKit.Label(canvas, "LevelNumber", "", 40, r => r.Stretch());

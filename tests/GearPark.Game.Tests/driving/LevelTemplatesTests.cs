@@ -25,7 +25,7 @@ public sealed class LevelTemplatesTests
     /// <summary>Every level and the street, where the car stands in the parallel-parking mode.</summary>
     public static TheoryData<int> Starts => [.. Enumerable.Range(0, Count), Street];
 
-    private static List<SceneObject> Templates(SceneObject parent) => [.. ClassicLevels.Build(parent), .. ReverseLevels.Build(parent)];
+    private static List<LevelTemplate> Templates(SceneObject parent) => [.. ClassicLevels.Templates(parent), .. ReverseLevels.Templates(parent)];
 
     private static string NameOf(int index) =>
         index < GameManager.ReverseModeOffset ? $"Level{index + 1}" : $"Reverse{index - GameManager.ReverseModeOffset + 1}";
@@ -33,10 +33,11 @@ public sealed class LevelTemplatesTests
     [Theory, MemberData(nameof(Levels))]
     public void ATemplateCarriesWhatTheGameLooksFor(int index)
     {
-        List<SceneObject> templates = [];
+        List<LevelTemplate> templates = [];
         using var host = TestHost.Start(("Templates", () => templates = Templates(LevelWorldBuilder.Build().LevelsRoot)));
         Assert.Equal(Count, templates.Count);
-        var level = templates[index];
+        Assert.Equal(NameOf(index), templates[index].Name);
+        var level = templates[index].Template;
         Assert.Equal(NameOf(index), level.Name);
         Assert.False(level.ActiveSelf);
 
@@ -74,9 +75,9 @@ public sealed class LevelTemplatesTests
     [Theory, MemberData(nameof(Levels))]
     public void TheBayIsReachableFromTheStartAlongAClearPathFacingTheWayTheGearDrives(int index)
     {
-        List<SceneObject> templates = [];
+        List<LevelTemplate> templates = [];
         using var host = TestHost.Start(("Templates", () => templates = Templates(LevelWorldBuilder.Build().LevelsRoot)));
-        var level = templates[index];
+        var level = templates[index].Template;
         var spawn = level.Find(ClassicLevels.SpawnPointName)!;
         var bay = level.Find(LevelWorldBuilder.FinishTag)!;
         var solids = level.GetComponentsInChildren<BoxCollider>(includeInactive: true).Where(c => !c.IsTrigger).ToList();
@@ -198,7 +199,7 @@ public sealed class LevelTemplatesTests
             var (position, heading) = (world.StreetStart, world.StreetHeading);
             if (index != Street)
             {
-                var level = SceneObject.Instantiate(templates[index]);
+                var level = SceneObject.Instantiate(templates[index].Template);
                 level.SetActive(true);
                 var spawn = level.Find(ClassicLevels.SpawnPointName)!;
                 (position, heading) = (spawn.Position, spawn.Rotation);

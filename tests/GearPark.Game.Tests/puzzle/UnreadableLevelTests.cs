@@ -27,7 +27,6 @@ public sealed class UnreadableLevelTests : IDisposable
     public void Dispose()
     {
         _host?.Dispose();
-        LevelCreator.Reload();
         PuzzleHost.ResetStatics();
     }
 
@@ -122,8 +121,8 @@ public sealed class UnreadableLevelTests : IDisposable
         MenuHost.ResetStatics();
         TimeSlower.instance = null;
         Log.ClearRecent();
-        LevelCreator.Use(LevelCreator.Parse(Text(), "broken.json"));
         _host = new HeadlessHost(GameBuildList.Create(), portrait: true);
+        LevelCreator.Use(_host.World, LevelCreator.Parse(Text(), "broken.json"));
         SelectHost.Save(_host.World, stars);
         return _host.Load(SelectLevelSceneBuilder.SceneName);
     }

@@ -55,7 +55,12 @@ public sealed class LevelSceneTests
         Assert.Equal(expected, gm.Mode1Level.Select(l => l.Name));
         Assert.Equal(template, gm.Mode1Level[level + mode * GameManager.ReverseModeOffset].Name);
 
-        var spawn = gm.Mode1Level.Single(l => l.Name == template).Find(ClassicLevels.SpawnPointName)!;
+        // The chosen level is the only one laid out.
+        var chosen = Assert.Single(gm.Mode1Level, l => l.IsBuilt);
+        Assert.Equal(template, chosen.Name);
+        Assert.Equal(template, chosen.Template.Name);
+
+        var spawn = chosen.Template.Find(ClassicLevels.SpawnPointName)!;
         var car = gm.MainCar!;
         Assert.True(Vector2.Distance(new(car.Position.X, car.Position.Z), new(spawn.Position.X, spawn.Position.Z)) < 0.01f, $"the car stands at {car.Position}, the start is at {spawn.Position}");
         Assert.True(Vector3.Dot(car.Forward, spawn.Forward) > 0.999f, "the car does not face the way the start does");

@@ -87,31 +87,24 @@ public sealed class AdFormatsWindowTests
     {
         AdTestHost.ResetRunState();
         var settings = Settings.Load(Path.Combine(Resources.Root, "settings.json"), null);
-        GameServices.Install(settings,
-            new HarborAds(StandInOptions.Immediate((int)AdErrorCode.NoFill), TestUnitIds.FromSettings(settings)),
-            new OrbitAds(StandInOptions.Immediate((int)OrbitAdsLoadError.NoFill), [settings.GetString("orbit_rewarded_placement")]),
-            new BeaconPush(null, offline: false));
         var scenes = new BuildList().Add("Showcase", () =>
         {
             new StartSceneBuilder().Build();
             new SceneObject("Showcase").AddComponent<AdShowcase>();
         });
-        try
+        using var host = new WindowHost(scenes, new MemoryPreferenceBackend(), new WindowHostOptions
         {
-            using var host = new WindowHost(scenes, new MemoryPreferenceBackend(), new WindowHostOptions
-            {
-                FixedDt = 1 / 60.0,
-                Audio = new RecordingAudioBackend(() => 0),
-                Script = new ScriptRunner(Script(), "ad showcase"),
-            });
-            int exit = host.Run();
-            Console.WriteLine($"exit={exit}\ncoins={host.World.Prefs.GetInt(SaveKeys.Coins)}\nbackground-alert={AdShowcase.BackgroundWhenAlertAsked}");
-            return 0;
-        }
-        finally
-        {
-            GameServices.Stop();
-        }
+            FixedDt = 1 / 60.0,
+            Audio = new RecordingAudioBackend(() => 0),
+            Script = new ScriptRunner(Script(), "ad showcase"),
+        });
+        GameServices.Install(host.World, settings,
+            new HarborAds(StandInOptions.Immediate((int)AdErrorCode.NoFill), TestUnitIds.FromSettings(settings)),
+            new OrbitAds(StandInOptions.Immediate((int)OrbitAdsLoadError.NoFill), [settings.GetString("orbit_rewarded_placement")]),
+            new BeaconPush(null, offline: false));
+        int exit = host.Run();
+        Console.WriteLine($"exit={exit}\ncoins={host.World.Prefs.GetInt(SaveKeys.Coins)}\nbackground-alert={AdShowcase.BackgroundWhenAlertAsked}");
+        return 0;
     }
 
     // The window runs in a child process, so a crash of the GL driver cannot take the test run with it.

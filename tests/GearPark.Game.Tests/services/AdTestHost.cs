@@ -25,12 +25,12 @@ internal sealed class AdTestHost : IDisposable
         Ads = new HarborAds(harbor ?? StandInOptions.Immediate((int)AdErrorCode.NoFill), TestUnitIds.FromSettings(Settings));
         Orbit = new OrbitAds(orbit ?? StandInOptions.Immediate((int)OrbitAdsLoadError.NoFill), [Settings.GetString("orbit_rewarded_placement")]);
         Push = new BeaconPush(null, offline: false);
-        // Installing stops the services an earlier test left; their last lines land before the log is cleared.
-        GameServices.Install(Settings, Ads, Orbit, Push);
+        scenes ??= new BuildList().Add(new StartSceneBuilder()).Add(NextScene, () => { });
+        Host = new HeadlessHost(scenes, prefs);
+        GameServices.Install(Host.World, Settings, Ads, Orbit, Push);
         Log.ClearRecent();
 
-        scenes ??= new BuildList().Add(new StartSceneBuilder()).Add(NextScene, () => { });
-        Host = new HeadlessHost(scenes, prefs).Load(firstScene ?? scenes[0].Name);
+        Host.Load(firstScene ?? scenes[0].Name);
         Settle();
     }
 
@@ -70,9 +70,6 @@ internal sealed class AdTestHost : IDisposable
         Assert.Fail("SDK callbacks kept coming");
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        GameServices.Stop();
-    }
+    /// <summary>The world's end stops its services.</summary>
+    public void Dispose() => Host.Dispose();
 }

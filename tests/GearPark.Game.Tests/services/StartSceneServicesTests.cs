@@ -1,4 +1,5 @@
 using GearPark.Engine;
+using GearPark.Engine.Hosting;
 using GearPark.Game.Tests.Launcher;
 using GearPark.Sdks.Beacon;
 
@@ -54,19 +55,24 @@ public sealed class StartSceneServicesTests
     }
 
     [Fact]
-    public void WithoutTheLauncherTheServicesComeFromTheShippedSettings()
+    public void WithoutTheLauncherAWorldsServicesComeFromTheShippedSettingsAndNoOtherWorldSharesThem()
     {
-        GameServices.Stop();
-        try
-        {
-            Assert.Equal("hb-app-pub-0000000000000000/1000000001", GameServices.Ads.TestUnits.Banner);
-            Assert.Equal(TimeSpan.FromSeconds(GameServices.Settings.GetNumber("harbor_ads_load_seconds")), GameServices.Ads.Options.LoadDelay);
-            Assert.Same(GameServices.Push, GameServices.Push);
-            Assert.Equal(InFocusDisplay.InAppAlert, GameServices.Push.InFocusDisplaying);
-        }
-        finally
-        {
-            GameServices.Stop();
-        }
+        using var plain = new HeadlessHost(new BuildList());
+        Assert.Equal("hb-app-pub-0000000000000000/1000000001", GameServices.Ads.TestUnits.Banner);
+        Assert.Equal(TimeSpan.FromSeconds(GameServices.Settings.GetNumber("harbor_ads_load_seconds")), GameServices.Ads.Options.LoadDelay);
+        Assert.Same(GameServices.Push, GameServices.Push);
+        Assert.Equal(InFocusDisplay.InAppAlert, GameServices.Push.InFocusDisplaying);
+        var plainAds = GameServices.Ads;
+
+        using var started = new HeadlessHost(new BuildList());
+        var settings = Settings.Load(Path.Combine(Resources.Root, "settings.json"), null);
+        settings.Set("offline", true);
+        GameServices.Start(started.World, settings, notificationFolder: null);
+        Assert.Same(settings, GameServices.Settings);
+        Assert.NotSame(plainAds, GameServices.Ads);
+
+        plain.World.MakeCurrent();
+        Assert.Same(plainAds, GameServices.Ads);
+        Assert.False(GameServices.Settings.GetBool("offline"));
     }
 }

@@ -48,7 +48,8 @@ public sealed partial class GameManager : Component
     public AudioSource? awardAudioSource;
     public float booster;
     public List<SceneObject> playerCars = new();
-    public List<SceneObject> Mode1Level = new();
+    /// <summary>Every level of the three modes, in mode order; only the one copied into play is laid out.</summary>
+    public List<LevelTemplate> Mode1Level = new();
     public SceneObject? LevelFailedPanel;
     public SceneObject? LevelCompletePanel;
     public SceneObject? LevelPasuePanel;
@@ -105,7 +106,7 @@ public sealed partial class GameManager : Component
             LeaveForMenu($"there is no level template {index} (the level has {Mode1Level.Count})");
             return;
         }
-        var level = SceneObject.Instantiate(Mode1Level[index]);
+        var level = SceneObject.Instantiate(Mode1Level[index].Template);
         level.SetActive(true);
         if (level.FindChild("Spawn_Point") is { } spawn)
         {

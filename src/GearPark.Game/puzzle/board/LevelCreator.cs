@@ -16,10 +16,8 @@ public sealed class LevelCreator
 {
     public const string ResourceName = "LevelEditor";
 
-    private static LevelCreator? _instance;
-
     /// <summary>The catalogue, loaded on first use and kept for the run.</summary>
-    public static LevelCreator instance => _instance ??= LoadResource();
+    public static LevelCreator instance => RunContent.Get(LoadResource);
 
     // Pictures for authoring levels (the level tool's contact sheets); play does not use them.
     public Sprite? Sprite_Walkable, Sprite_NonWalkable, Sprite_Box, Sprite_GearLeft, Sprite_GearRight, Sprite_GearUp, Sprite_GearDown, Sprite_Target;
@@ -154,9 +152,6 @@ public sealed class LevelCreator
         return sb.ToString();
     }
 
-    /// <summary>Forgets the loaded catalogue so the next use reads the resource again (tests, tools).</summary>
-    public static void Reload() => _instance = null;
-
-    /// <summary>Uses <paramref name="catalogue"/> as the loaded one (tests).</summary>
-    public static void Use(LevelCreator catalogue) => _instance = catalogue;
+    /// <summary>Gives <paramref name="world"/> <paramref name="catalogue"/> in place of the file's (tests).</summary>
+    public static void Use(World world, LevelCreator catalogue) => RunContent.Use(world, catalogue);
 }

@@ -36,8 +36,10 @@ internal static class AdvanceLevels
         ([new(-24, -30), new(-24, 2), new(0, 2), new(0, 25), new(18, 25)], 0),
     ];
 
-    public static List<SceneObject> Build(SceneObject parent) =>
-        Enumerable.Range(0, Count).Select(i => new Course(parent, Plan.For(i)).Build()).ToList();
+    public static List<LevelTemplate> Templates(SceneObject parent) =>
+        Enumerable.Range(0, Count).Select(i => new LevelTemplate(NameOf(i), () => new Course(parent, Plan.For(i)).Build())).ToList();
+
+    private static string NameOf(int i) => $"Advance{i + 1}";
 
     /// <summary>What one level holds, rising with its index.</summary>
     private sealed record Plan(int Number, Vector2[] Path, int Plaza, float Width, bool Checkpoint, float? RivalSeconds,
@@ -110,7 +112,7 @@ internal static class AdvanceLevels
         {
             _plan = plan;
             _path = plan.Path;
-            _root = new SceneObject($"Advance{plan.Number}", parent) { LocalPosition = LevelCentre };
+            _root = new SceneObject(NameOf(plan.Number - 1), parent) { LocalPosition = LevelCentre };
             _root.SetActive(false);
             int last = _path.Length - 2;
             _widths = Enumerable.Range(0, _path.Length - 1).Select(k =>
@@ -211,7 +213,7 @@ internal static class AdvanceLevels
             var bay = LevelWorldBuilder.Bay(_root, Ground(centre), Heading(d), BayWidth, BayLength);
             if (_plan.ParkedBay)
             {
-                var cars = CarCatalogue.Load().Cars;
+                var cars = CarCatalogue.Current.Cars;
                 for (int s = -1; s <= 1; s += 2)
                 {
                     int index = _plan.Number + s + 2;
@@ -563,7 +565,7 @@ internal static class AdvanceLevels
                 return node;
             }).ToArray();
             float length = route.Zip(route.Skip(1), Vector2.Distance).Sum();
-            var cars = CarCatalogue.Load().Cars;
+            var cars = CarCatalogue.Current.Cars;
             int index = _plan.Number + 5;
             var rival = ParkedCar(_root, "Rival", Ground(route[0]), Heading(Vector2.UnitY), cars[index % cars.Count], index);
             rival.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; });

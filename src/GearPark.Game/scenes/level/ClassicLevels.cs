@@ -18,7 +18,7 @@ internal static class ClassicLevels
     public const string CoinTag = "Coins";
     public const string CoinPrefix = "Dollar";
 
-    public static List<SceneObject> Build(SceneObject parent) => LevelLayout.BuildAll(parent, "Level",
+    public static List<LevelTemplate> Templates(SceneObject parent) => LevelLayout.Templates(parent, "Level",
     [
         StraightIn, Turn, Slalom, NarrowLane, TightBay,
         LongStraight, DogLeg, LeftTurn, WideSlalom, SBend,
@@ -89,7 +89,7 @@ internal static class ClassicLevels
         const float Pitch = 3.3f, Z = 18.9f;
         l.Bay(0, Z, 0, Pitch);
         foreach (float x in new[] { -2.5f, -1.5f, 1.5f, 2.5f }) l.Line(x * Pitch, Z);
-        var cars = CarCatalogue.Load().Cars;
+        var cars = CarCatalogue.Current.Cars;
         l.ParkedCar(-Pitch, Z - 0.2f, cars[3 % cars.Count], 3);
         l.ParkedCar(Pitch, Z - 0.2f, cars[4 % cars.Count], 4);
         for (float x = -15.4f; x <= -6.4f; x += 1f) l.Crate(x, 0);

@@ -36,13 +36,17 @@ internal sealed class LevelLayout
         _root.SetActive(false);
     }
 
-    /// <summary>One template per course, each named <paramref name="prefix"/> and its number from 1.</summary>
-    public static List<SceneObject> BuildAll(SceneObject parent, string prefix, Action<LevelLayout>[] courses) =>
+    /// <summary>One template per course under <paramref name="parent"/>, each named <paramref name="prefix"/> and its number from 1.</summary>
+    public static List<LevelTemplate> Templates(SceneObject parent, string prefix, Action<LevelLayout>[] courses) =>
         courses.Select((course, i) =>
         {
-            var l = new LevelLayout(parent, $"{prefix}{i + 1}");
-            course(l);
-            return l.Done();
+            string name = $"{prefix}{i + 1}";
+            return new LevelTemplate(name, () =>
+            {
+                var l = new LevelLayout(parent, name);
+                course(l);
+                return l.Done();
+            });
         }).ToList();
 
     public void Spawn(float x, float z, float heading) =>
@@ -177,7 +181,7 @@ internal sealed class LevelLayout
     {
         var across = -Side(bay.Facing);
         float heading = Degrees(bay.Facing);
-        var cars = CarCatalogue.Load().Cars;
+        var cars = CarCatalogue.Current.Cars;
         foreach (int slot in slots)
         {
             // Set a little back from the wall, as a driver leaves them.

@@ -146,7 +146,7 @@ internal static class LevelWorldBuilder
         for (float x = -LotHalfWidth + 2; x < LotHalfWidth - 1; x += 5) parts.Add((dash, Matrix4x4.CreateTranslation(x, 0, 1.2f)));
         Solid("Road lines", Meshes.Merge("Road lines", parts.ToArray()), new Vector3(0, 0.006f, 0), street, Paint("Road line", Color.Hex("#F4F4EE")));
 
-        var cars = CarCatalogue.Load().Cars;
+        var cars = CarCatalogue.Current.Cars;
         ParkedCar(street, "Parked rear", new Vector3(-6, 0, ParkedLane), Heading(90), cars[1 % cars.Count], 1);
         ParkedCar(street, "Parked front", new Vector3(6, 0, ParkedLane), Heading(90), cars[2 % cars.Count], 2);
         Bay(street, new Vector3(0, 0, ParkedLane), Heading(-90), 2.4f, 6.6f);

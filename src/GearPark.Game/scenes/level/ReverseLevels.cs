@@ -10,7 +10,7 @@ namespace GearPark.Game.Scenes;
 /// </summary>
 internal static class ReverseLevels
 {
-    public static List<SceneObject> Build(SceneObject parent) => LevelLayout.BuildAll(parent, "Reverse",
+    public static List<LevelTemplate> Templates(SceneObject parent) => LevelLayout.Templates(parent, "Reverse",
     [
         StraightBack, LongBack, DogLegBack, RightBack, LeftBack,
         BackBetweenCars, BackThroughGate, SideBayBack, SBendBack, CornerToCars,

@@ -27,11 +27,10 @@ internal sealed class PuzzleHost : IDisposable
     public static PuzzleHost Start(LevelCreator catalogue, int pack, int level, bool hint = false, float frameSeconds = 1f / 60f)
     {
         ResetStatics();
-        LevelCreator.Use(catalogue);
         GameManagerHandler.LevelPack = pack;
         GameManagerHandler.Level = level;
         GameManagerHandler.IsHint = hint;
-        var host = new PuzzleHost(TestHost.Start(GameBuildList.Create(), GameSceneBuilder.SceneName));
+        var host = new PuzzleHost(TestHost.Start(GameBuildList.Create(), GameSceneBuilder.SceneName, world => LevelCreator.Use(world, catalogue)));
         host.LoadedAt = host.Now;
         host.Host.FrameSeconds = frameSeconds;
         // The pieces laid out on the board's first frame have theirs on the next.
@@ -100,7 +99,6 @@ internal sealed class PuzzleHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        LevelCreator.Reload();
         ResetStatics();
     }
 

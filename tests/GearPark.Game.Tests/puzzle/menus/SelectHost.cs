@@ -40,7 +40,6 @@ internal sealed class SelectHost : IDisposable
     public static SelectHost Start(LevelCreator catalogue, string scene, string stars = "", int pack = 0, Action? build = null)
     {
         PuzzleHost.ResetStatics();
-        LevelCreator.Use(catalogue);
         GameManagerHandler.LevelPack = pack;
         SoundManager.instance = null;
         Log.ClearRecent();
@@ -49,6 +48,7 @@ internal sealed class SelectHost : IDisposable
         list.Add(new SelectPackSceneBuilder()).Add(new SelectLevelSceneBuilder());
         if (build is not null) list.Add("Custom", build);
         var host = new HeadlessHost(list, portrait: true);
+        LevelCreator.Use(host.World, catalogue);
         Save(host.World, stars);
         host.Load(scene);
         return new SelectHost(host);
@@ -142,7 +142,6 @@ internal sealed class SelectHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        LevelCreator.Reload();
         PuzzleHost.ResetStatics();
     }
 }

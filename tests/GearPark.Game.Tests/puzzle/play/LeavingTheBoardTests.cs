@@ -30,39 +30,32 @@ public sealed class LeavingTheBoardTests
     {
         using var game = PuzzleFlowTests.Start();
         var host = game.Host;
-        try
-        {
-            LevelCreator.Use(PlayHost.Catalogue(1, 2, Push));
-            PuzzleFlowTests.PlayFirstLevel(host);
-            var board = (From: host.Clock.Now, To: 0.0);
-            Assert.True(host.Touch(Board.instance!.AllGears.Single().Owner));
-            if (onPanel) Assert.True(host.RunUntil(() => host.Audio.Playing.Any(e => e.Clip == "Star1"), 5), "the first star never chimed");
-            else Assert.Contains(host.Audio.Playing, e => e.Clip == "GearOn");
-            Assert.True(host.Click(button));
-            // What the press itself plays (its click, the hint's chime) starts in this frame.
-            board.To = host.Clock.Now;
-            int loads = host.World.Scenes.LoadCount;
+        LevelCreator.Use(host.World, PlayHost.Catalogue(1, 2, Push));
+        PuzzleFlowTests.PlayFirstLevel(host);
+        var board = (From: host.Clock.Now, To: 0.0);
+        Assert.True(host.Touch(Board.instance!.AllGears.Single().Owner));
+        if (onPanel) Assert.True(host.RunUntil(() => host.Audio.Playing.Any(e => e.Clip == "Star1"), 5), "the first star never chimed");
+        else Assert.Contains(host.Audio.Playing, e => e.Clip == "GearOn");
+        Assert.True(host.Click(button));
+        // What the press itself plays (its click, the hint's chime) starts in this frame.
+        board.To = host.Clock.Now;
+        int loads = host.World.Scenes.LoadCount;
 
+        host.Step();
+        Assert.Equal(loads + 1, host.World.Scenes.LoadCount);
+        AssertNothingSounds(host, board, $"as {button} left the board");
+        if (Engine.Scenes.ActiveName == GameSceneBuilder.SceneName)
+        {
+            // Its pieces take their first frame: the new board lies as laid out, with nothing of the old one's motion.
             host.Step();
-            Assert.Equal(loads + 1, host.World.Scenes.LoadCount);
-            AssertNothingSounds(host, board, $"as {button} left the board");
-            if (Engine.Scenes.ActiveName == GameSceneBuilder.SceneName)
-            {
-                // Its pieces take their first frame: the new board lies as laid out, with nothing of the old one's motion.
-                host.Step();
-                BoardInvariants.AssertSound(Board.instance!, $"the board {button} opened");
-                Assert.Equal(BoardGrid.Full("Rc..o#"), BoardGrid.Show(Board.instance!.LiveBoard.Slots));
-            }
-            host.StepSeconds(1);
-            AssertNothingSounds(host, board, $"a second after {button}, on {Engine.Scenes.ActiveName}");
+            BoardInvariants.AssertSound(Board.instance!, $"the board {button} opened");
+            Assert.Equal(BoardGrid.Full("Rc..o#"), BoardGrid.Show(Board.instance!.LiveBoard.Slots));
+        }
+        host.StepSeconds(1);
+        AssertNothingSounds(host, board, $"a second after {button}, on {Engine.Scenes.ActiveName}");
 
-            BackToTheDrivingGame(host);
-            AssertNothingSounds(host, board, $"back in the driving game after {button}");
-        }
-        finally
-        {
-            LevelCreator.Reload();
-        }
+        BackToTheDrivingGame(host);
+        AssertNothingSounds(host, board, $"back in the driving game after {button}");
     }
 
     /// <summary>Nothing started between the board's opening and the press still plays.</summary>

@@ -61,7 +61,7 @@ internal sealed class PlayHost : IDisposable
     {
         // The registrations an earlier world left read as dead; the new scene replaces them.
         Choose(pack, level, hint);
-        LevelCreator.Use(catalogue);
+        LevelCreator.Use(host.World, catalogue);
         foreach (var (key, value) in saved) host.World.Prefs.SetInt(key, value);
         var game = new PlayHost(host, ownsHost);
         game.Reload();
@@ -117,7 +117,6 @@ internal sealed class PlayHost : IDisposable
     public void Dispose()
     {
         if (_ownsHost) Host.Dispose();
-        LevelCreator.Reload();
         Choose(0, 0, false);
         // A solved level leaves the pieces frozen for good.
         GearAction.IsWork = false;
