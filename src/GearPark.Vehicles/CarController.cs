@@ -169,7 +169,7 @@ public sealed class CarController : Component
             brake = Math.Max(brake, Math.Max(-vertical, PadBrake));
             if (Input.GetButton(InputBindings.Handbrake)) hand = 1;
             float keys = Input.GetAxisRaw("Horizontal");
-            if (keys == 0 && SteeringInputSettings.Accelerometer) keys = Input.Acceleration.X;
+            if (keys == 0 && SteeringInputSettings.Scheme == SteeringScheme.Tilt) keys = Input.Acceleration.X;
             if (MathF.Abs(keys) > MathF.Abs(steer)) steer = keys;
         }
         throttle = Math.Clamp(throttle, 0, 1);

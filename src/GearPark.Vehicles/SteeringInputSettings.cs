@@ -1,17 +1,18 @@
+using GearPark.Engine;
+
 namespace GearPark.Vehicles;
 
-/// <summary>
-/// How the player steers every car, chosen in the game's settings. With neither, the keys (or the
-/// gamepad stick) steer; the steering wheel on screen writes <see cref="CarController.Steer"/> itself.
-/// </summary>
+/// <summary>The steering scheme in force, one per world.</summary>
 public static class SteeringInputSettings
 {
-    /// <summary>The on-screen steering wheel is shown and steers.</summary>
-    public static bool SteeringWheel { get; set; }
+    private sealed class RunState
+    {
+        public SteeringScheme Scheme;
+    }
 
-    /// <summary>
-    /// Tilting steers, shown by the tilt gauge: on the desktop the gamepad stick or the steering keys,
-    /// which tilt in and level out gradually (<see cref="GearPark.Engine.Input.Acceleration"/>); never the mouse.
-    /// </summary>
-    public static bool Accelerometer { get; set; }
+    public static SteeringScheme Scheme
+    {
+        get => World.Current.State.Get<RunState>().Scheme;
+        set => World.Current.State.Get<RunState>().Scheme = value;
+    }
 }

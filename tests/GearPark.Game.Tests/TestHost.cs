@@ -4,8 +4,7 @@ using GearPark.Engine.Hosting;
 namespace GearPark.Game.Tests;
 
 /// <summary>
-/// A headless host over a few small scenes, with the game's run-wide registrations cleared first:
-/// they are static and would otherwise still point into the previous test's world.
+/// A headless host over a few small scenes, with a log tail of its own.
 /// </summary>
 internal static class TestHost
 {
@@ -19,8 +18,6 @@ internal static class TestHost
     /// <summary>A new host on <paramref name="list"/>; <paramref name="beforeLoad"/> gives its world what it should find at the first load.</summary>
     public static HeadlessHost Start(BuildList list, string firstScene, Action<World>? beforeLoad = null)
     {
-        SoundManager.instance = null;
-        TimeSlower.instance = null;
         Log.ClearRecent();
         var host = new HeadlessHost(list);
         beforeLoad?.Invoke(host.World);

@@ -70,6 +70,20 @@ public sealed class BeaconPushTests : IDisposable
     }
 
     [Fact]
+    public void AServiceMadeBeforeTheGameShowsItsNotificationsInTheGameThatStartedIt()
+    {
+        // As the launcher makes it: before the game, so its worker knows no game of its own.
+        BeaconPush early;
+        using (ExecutionContext.SuppressFlow()) early = new BeaconPush(null, offline: false);
+        Use(early);
+        Start();
+        _push.InFocusDisplaying = InFocusDisplay.Notification;
+        _push.Deliver(Sale);
+        Settle();
+        Assert.Equal(Sale.Title, Shown("Notification/Card/Title"));
+    }
+
+    [Fact]
     public void InTheBackgroundANotificationIsAlwaysASystemNotification()
     {
         Start();

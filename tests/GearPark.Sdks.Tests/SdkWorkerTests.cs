@@ -33,8 +33,9 @@ public class SdkWorkerTests
     [Fact]
     public void AFailingCallbackIsLoggedAndTheWorkerGoesOn()
     {
-        using var worker = new SdkWorker("Test");
+        // Before the worker starts: its thread logs to the tail of the flow that started it.
         GearPark.Engine.Log.ClearRecent();
+        using var worker = new SdkWorker("Test");
         bool after = false;
         worker.Post(() => throw new InvalidOperationException("boom"));
         worker.Post(() => after = true);

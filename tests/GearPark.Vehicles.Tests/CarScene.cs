@@ -12,8 +12,6 @@ internal static class CarScene
     public static HeadlessHost Start(Action? extra = null, Action<CarController>? setUp = null)
     {
         Log.ClearRecent();
-        SteeringInputSettings.Accelerometer = false;
-        SteeringInputSettings.SteeringWheel = false;
         var host = new HeadlessHost(new BuildList().Add(Name, () =>
         {
             var ground = new SceneObject("Ground") { Tag = "Ground", LocalPosition = new Vector3(0, -0.5f, 0) };

@@ -93,7 +93,7 @@ public class ControlTests
     public void WithTiltSteeringThePadsStickSteersAndAPointerRestingOffCentreDoesNot()
     {
         using var host = CarScene.Start();
-        SteeringInputSettings.Accelerometer = true;
+        SteeringInputSettings.Scheme = SteeringScheme.Tilt;
         host.PointerAt(new Vector2(1280 * 0.9f, 360), held: false);
 
         host.StepSeconds(1);
@@ -104,7 +104,6 @@ public class ControlTests
         host.StepSeconds(1);
 
         Assert.True(host.Car().SteerAngle > 20);
-        SteeringInputSettings.Accelerometer = false;
     }
 
     [Fact]

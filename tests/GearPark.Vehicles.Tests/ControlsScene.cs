@@ -10,7 +10,7 @@ internal static class ControlsScene
 {
     public const string Root = "DrivingCanvas/Controls";
 
-    public static HeadlessHost Start(Action<CarController>? setUp = null, bool wheel = false, bool tilt = false)
+    public static HeadlessHost Start(Action<CarController>? setUp = null, SteeringScheme scheme = SteeringScheme.Arrows)
     {
         var host = CarScene.Start(setUp: car =>
         {
@@ -19,9 +19,8 @@ internal static class ControlsScene
             DrivingControlsBuilder.Build(canvas, car);
             DrivingControlsBuilder.BuildGearSlider(canvas, [car]);
         });
-        // The settings are read every frame; the scene builder reset them.
-        SteeringInputSettings.SteeringWheel = wheel;
-        SteeringInputSettings.Accelerometer = tilt;
+        // The scheme is read every frame, so setting it after the build is in time.
+        SteeringInputSettings.Scheme = scheme;
         host.Step();
         return host;
     }

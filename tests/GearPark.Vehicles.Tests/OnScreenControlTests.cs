@@ -125,14 +125,13 @@ public class OnScreenControlTests
     }
 
     [Theory]
-    // steering wheel setting, tilt setting → the scheme shown
-    [InlineData(false, false, "Arrows")]
-    [InlineData(true, false, "Wheel")]
-    [InlineData(false, true, "Tilt")]
-    [InlineData(true, true, "Wheel")]
-    public void TheSettingsPickTheSteeringShownAndThePedalsAlwaysShow(bool wheel, bool tilt, string shown)
+    // the scheme in force → the controls shown
+    [InlineData(SteeringScheme.Arrows, "Arrows")]
+    [InlineData(SteeringScheme.Wheel, "Wheel")]
+    [InlineData(SteeringScheme.Tilt, "Tilt")]
+    public void TheSettingsPickTheSteeringShownAndThePedalsAlwaysShow(SteeringScheme chosen, string shown)
     {
-        using var host = ControlsScene.Start(wheel: wheel, tilt: tilt);
+        using var host = ControlsScene.Start(scheme: chosen);
 
         foreach (var scheme in new[] { "Arrows", "Wheel", "Tilt" })
             Assert.Equal(scheme == shown, host.Control(scheme).ActiveInHierarchy);
@@ -147,7 +146,7 @@ public class OnScreenControlTests
         host.PressAndHold(host.Control("Arrows/Right"));
         Assert.Equal(1, car.Steer);
 
-        SteeringInputSettings.Accelerometer = true;
+        SteeringInputSettings.Scheme = SteeringScheme.Tilt;
         // The finger stays down where the arrow was; no key or stick tilts.
         host.Step();
 
@@ -168,7 +167,7 @@ public class OnScreenControlTests
     [InlineData(0.5f, 0.05f, Key.D, 0.6f)]
     public void TiltSteersByTheStickOrTheKeysNeverThePointerAndLeansTheGauge(float pointer, float? stick, Key key, float steer)
     {
-        using var host = ControlsScene.Start(tilt: true);
+        using var host = ControlsScene.Start(scheme: SteeringScheme.Tilt);
         if (stick is float x)
         {
             host.Input.PadConnected = true;

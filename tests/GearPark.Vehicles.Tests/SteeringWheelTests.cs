@@ -36,7 +36,7 @@ public class SteeringWheelTests
     [InlineData(-90f, -900f, -450f)]
     public void DraggingRoundTheCentreTurnsTheWheelByTheSweptAngle(float from, float to, float angle)
     {
-        using var host = ControlsScene.Start(wheel: true);
+        using var host = ControlsScene.Start(scheme: SteeringScheme.Wheel);
 
         DragRound(host, from, to);
 
@@ -50,7 +50,7 @@ public class SteeringWheelTests
     [Fact]
     public void AFullTurnToTheRightSteersTheCarsWheelsRight()
     {
-        using var host = ControlsScene.Start(wheel: true);
+        using var host = ControlsScene.Start(scheme: SteeringScheme.Wheel);
         DragRound(host, -90, 270);
 
         host.StepSeconds(1);
@@ -61,7 +61,7 @@ public class SteeringWheelTests
     [Fact]
     public void LetGoTheWheelSpringsBackToTheCentreAndTheSteeringWithIt()
     {
-        using var host = ControlsScene.Start(wheel: true);
+        using var host = ControlsScene.Start(scheme: SteeringScheme.Wheel);
         DragRound(host, -90, 270);
         host.Release();
         Assert.True(Wheel(host).Angle > 300, "the wheel jumped back at once");
@@ -75,7 +75,7 @@ public class SteeringWheelTests
     [Fact]
     public void AWheelHeldStillStaysWhereItWasTurned()
     {
-        using var host = ControlsScene.Start(wheel: true);
+        using var host = ControlsScene.Start(scheme: SteeringScheme.Wheel);
         DragRound(host, -90, 45);
 
         host.StepSeconds(1);
@@ -86,7 +86,7 @@ public class SteeringWheelTests
     [Fact]
     public void AStartAtTheDeadCentreTakesUpFromTheFirstPointOnTheRim()
     {
-        using var host = ControlsScene.Start(wheel: true);
+        using var host = ControlsScene.Start(scheme: SteeringScheme.Wheel);
         var centre = host.Control("Wheel").ScreenCentre();
         host.PointerAt(centre, held: true);
         host.Step();
@@ -103,7 +103,7 @@ public class SteeringWheelTests
     [InlineData(Key.Left, -1f)]
     public void TheSteeringKeysTurnTheWheelToFullLockAndBack(Key key, float side)
     {
-        using var host = ControlsScene.Start(wheel: true);
+        using var host = ControlsScene.Start(scheme: SteeringScheme.Wheel);
         host.Input.HeldKeys.Add(key);
         host.StepSeconds(1);
         Assert.Equal(450 * side, Wheel(host).Angle);

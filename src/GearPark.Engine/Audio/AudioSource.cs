@@ -58,7 +58,7 @@ public sealed class AudioSource : Component
 
     protected internal override void Created()
     {
-        _system = World.Current.Audio;
+        _system = World.Audio;
         _system.Register(this);
     }
 
@@ -105,7 +105,7 @@ public sealed class AudioSource : Component
 
     private IAudioVoice Start(AudioClip clip, float volume, bool loop)
     {
-        var system = _system ?? World.Current.Audio;
+        var system = _system ?? World.Audio;
         var voice = system.Backend.Play(clip, volume, _pitch, loop);
         if (system.Holds(this)) voice.SetPaused(true);
         return voice;

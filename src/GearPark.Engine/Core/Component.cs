@@ -23,6 +23,9 @@ public abstract class Component
 
     public string Name => _owner?.Name ?? "";
 
+    /// <summary>The world this component's object lives in.</summary>
+    public World World => Owner.World;
+
     /// <summary>False once the component or its object has been destroyed (with its scene, for one).</summary>
     public bool IsAlive => !_destroyed && _owner is not null;
 
@@ -36,7 +39,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (_owner is { ActiveInHierarchy: true } && _created && !_destroyed) World.Current.SetComponentEnabled(this, value);
+            if (_owner is { ActiveInHierarchy: true } && _created && !_destroyed) _owner.World.SetComponentEnabled(this, value);
         }
     }
 
@@ -80,25 +83,25 @@ public abstract class Component
     // ---- sequences and delayed calls ---------------------------------------------
 
     /// <summary>Starts a timed sequence on this component; it runs to its first wait at once.</summary>
-    public Sequence StartSequence(IEnumerator routine) => World.Current.Sequences.Start(this, routine);
+    public Sequence StartSequence(IEnumerator routine) => World.Sequences.Start(this, routine);
 
     public void StopSequence(Sequence? sequence) => sequence?.Stop();
 
-    public void StopAllSequences() => World.Current.Sequences.StopAll(this);
+    public void StopAllSequences() => World.Sequences.StopAll(this);
 
     /// <summary>Calls the parameterless method <paramref name="methodName"/> after <paramref name="seconds"/> of game time.</summary>
-    public void Invoke(string methodName, float seconds) => World.Current.DelayedCalls.Add(this, methodName, seconds, -1);
+    public void Invoke(string methodName, float seconds) => World.DelayedCalls.Add(this, methodName, seconds, -1);
 
     /// <summary>Calls the method after <paramref name="seconds"/>, then every <paramref name="repeatSeconds"/>.</summary>
     public void InvokeRepeating(string methodName, float seconds, float repeatSeconds)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(repeatSeconds);
-        World.Current.DelayedCalls.Add(this, methodName, seconds, repeatSeconds);
+        World.DelayedCalls.Add(this, methodName, seconds, repeatSeconds);
     }
 
-    public void CancelInvoke() => World.Current.DelayedCalls.Cancel(this, null);
-    public void CancelInvoke(string methodName) => World.Current.DelayedCalls.Cancel(this, methodName);
-    public bool IsInvoking(string methodName) => World.Current.DelayedCalls.IsPending(this, methodName);
+    public void CancelInvoke() => World.DelayedCalls.Cancel(this, null);
+    public void CancelInvoke(string methodName) => World.DelayedCalls.Cancel(this, methodName);
+    public bool IsInvoking(string methodName) => World.DelayedCalls.IsPending(this, methodName);
 
     // ---- shortcuts to the owner ----------------------------------------------------
 

@@ -29,6 +29,8 @@ public sealed class GameTime
     public double UnscaledTime { get; private set; }
     public long FrameCount { get; private set; }
     public bool InFixedStep { get; internal set; }
+    /// <summary>Seconds of game time of the step being run: the fixed step inside one, else the frame's.</summary>
+    public float StepDeltaTime => InFixedStep ? FixedDeltaTime : DeltaTime;
 
     /// <param name="standStill">Game time does not move this frame (the world is covered); real time does.</param>
     internal void BeginFrame(double realDelta, bool standStill)
@@ -47,7 +49,7 @@ public static class Time
 {
     private static GameTime T => World.Current.Time;
     /// <summary>Seconds of game time this frame (the fixed step inside a fixed step).</summary>
-    public static float DeltaTime => T.InFixedStep ? GameTime.FixedDeltaTime : T.DeltaTime;
+    public static float DeltaTime => T.StepDeltaTime;
     public static float UnscaledDeltaTime => T.UnscaledDeltaTime;
     /// <summary>Seconds of game time since start.</summary>
     public static float Elapsed => (float)T.Time;

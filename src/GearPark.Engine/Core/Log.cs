@@ -5,7 +5,9 @@ namespace GearPark.Engine;
 public enum LogLevel { Info, Warning, Error }
 
 /// <summary>
-/// Developer log: stderr, an optional file, and an in-memory tail that tests read. It never throws:
+/// Developer log: stderr, an optional file, and an in-memory tail that tests read. The tail belongs to
+/// the flow that made a world or cleared it (and the tasks and threads started from there), so games
+/// running side by side in one process each read their own lines. It never throws:
 /// a log file that cannot be opened or written (full disk, read-only folder) is given up with one
 /// line saying so, and the run goes on with stderr and the tail.
 /// </summary>
@@ -15,7 +17,8 @@ public static class Log
     public const int MaxLineLength = 4096;
 
     private static readonly object Gate = new();
-    private static readonly List<string> Recent = new();
+    private static readonly List<string> SharedTail = new();
+    private static readonly AsyncLocal<List<string>?> FlowTail = new();
     private static FileStream? _file;
     private static string? _filePath;
     private const int RecentLimit = 2000;
@@ -26,16 +29,23 @@ public static class Log
     /// <summary>Exceptions logged since the process started: each one a frame, callback or listener that threw and was carried on from.</summary>
     public static long ExceptionCount => Interlocked.Read(ref _exceptions);
 
-    /// <summary>Lines logged since the last <see cref="ClearRecent"/>; newest last.</summary>
+    /// <summary>Lines this flow logged since the last <see cref="ClearRecent"/>; newest last.</summary>
     public static IReadOnlyList<string> Lines
     {
-        get { lock (Gate) return Recent.ToArray(); }
+        get { lock (Gate) return Tail.ToArray(); }
     }
 
+    /// <summary>Empties this flow's tail, giving the flow one of its own first if it had none.</summary>
     public static void ClearRecent()
     {
-        lock (Gate) Recent.Clear();
+        if (FlowTail.Value is null) KeepOwnTail();
+        else lock (Gate) FlowTail.Value.Clear();
     }
+
+    /// <summary>From now on this flow's lines go to a tail of its own (unless it has one already).</summary>
+    internal static void KeepOwnTail() => FlowTail.Value ??= new List<string>();
+
+    private static List<string> Tail => FlowTail.Value ?? SharedTail;
 
     /// <summary>Mirrors every following line into <paramref name="path"/> (appended); when it cannot be opened, one line says why.</summary>
     public static void OpenFile(string path)
@@ -135,8 +145,9 @@ public static class Log
 
     private static void Remember(string line)
     {
-        Recent.Add(line);
-        if (Recent.Count > RecentLimit) Recent.RemoveRange(0, Recent.Count - RecentLimit);
+        var tail = Tail;
+        tail.Add(line);
+        if (tail.Count > RecentLimit) tail.RemoveRange(0, tail.Count - RecentLimit);
     }
 
     private static void DropFile()

@@ -19,7 +19,7 @@ internal static class ObjectCopier
 
     public static SceneObject Copy(SceneObject template, SceneObject? parent, bool keepWorldPosition)
     {
-        var world = World.Current;
+        var world = template._world;
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var pairs = new List<(Component from, Component to)>();
         SceneObject root = CopyTree(world, template, map, pairs);

@@ -24,11 +24,14 @@ public sealed class SceneObject
 
     public SceneObject(string name = "Object", SceneObject? parent = null)
     {
-        _world = World.Current;
+        _world = parent?._world ?? World.Current;
         Name = name;
         _world.AddRoot(this);
         if (parent is not null) SetParent(parent, keepWorldPosition: false);
     }
+
+    /// <summary>The world this object was made in.</summary>
+    public World World => _world;
 
     public string Name { get; set; }
     public string Tag { get; set; } = UntaggedTag;

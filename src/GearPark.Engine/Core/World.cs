@@ -20,12 +20,16 @@ public sealed class WorldOptions
 /// </summary>
 public sealed class World : IDisposable
 {
-    [ThreadStatic] private static World? _threadCurrent;
-    private static World? _current;
+    // Async-local rather than process-wide: each host (and each test) runs its own world, and the value
+    // follows the flow that made or last ran the world, including tasks and threads started from it.
+    private static readonly AsyncLocal<World?> InFlow = new();
 
-    /// <summary>The running world. Game code reaches the engine through it (and the static facades).</summary>
-    public static World Current => _current ?? throw new InvalidOperationException("no world is running");
-    public static World? CurrentOrNull => _current;
+    /// <summary>
+    /// The world of this flow: the one last made, made current or run here. For code with no world at hand
+    /// (static facades, free functions); components and scene objects use their own <see cref="Component.World"/>.
+    /// </summary>
+    public static World Current => InFlow.Value ?? throw new InvalidOperationException("no world is running");
+    public static World? CurrentOrNull => InFlow.Value;
 
     private readonly List<SceneObject> _roots = new();
     private readonly List<Component?> _everyFrame = new();
@@ -46,8 +50,8 @@ public sealed class World : IDisposable
 
     public World(WorldOptions options)
     {
-        _threadCurrent = this;
-        _current = this;
+        InFlow.Value = this;
+        Log.KeepOwnTail();
         BuildList = options.BuildList;
         Time = new GameTime();
         Sequences = new SequenceRunner(this);
@@ -99,7 +103,7 @@ public sealed class World : IDisposable
     public int DelayedCallCount => DelayedCalls.Count;
 
     /// <summary>Makes this world the one the static facades reach (tests with several worlds).</summary>
-    public void MakeCurrent() => _current = this;
+    public void MakeCurrent() => InFlow.Value = this;
 
     public void AddFixedStepSystem(IFixedStepSystem system) => _fixedSystems.Add(system);
 
@@ -112,7 +116,7 @@ public sealed class World : IDisposable
     /// </summary>
     public void RunFrame(double realDelta, InputFrame input, Action? draw = null)
     {
-        _current = this;
+        InFlow.Value = this;
         bool covered = IsCovered;
         Time.BeginFrame(realDelta, standStill: covered);
         Input.BeginFrame(input, covered);
@@ -427,8 +431,7 @@ public sealed class World : IDisposable
         _physics?.Dispose();
         Audio.Dispose();
         Prefs.Dispose();
-        if (_current == this) _current = null;
-        if (_threadCurrent == this) _threadCurrent = null;
+        if (InFlow.Value == this) InFlow.Value = null;
     }
 }
 

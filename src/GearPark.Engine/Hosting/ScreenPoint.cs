@@ -13,7 +13,7 @@ public static class ScreenPoint
         if (!obj.ActiveInHierarchy || obj.IsDestroyed) return null;
         if (obj.GetComponent<RectTransform>() is { } rt && rt.Canvas is { } canvas)
             return canvas.CanvasToScreen(rt.CanvasCenter);
-        if (Camera.Main is { } cam)
+        if (Camera.MainOf(obj.World) is { } cam)
         {
             var area = obj.GetComponent<TouchArea>();
             var centre = area is null ? obj.Position : obj.TransformPoint(new Vector3(area.Offset, 0));

@@ -7,32 +7,36 @@ namespace GearPark.Engine;
 public static class Resources
 {
     private static readonly object Gate = new();
-    private static string _root = Path.Combine(AppContext.BaseDirectory, "content");
-    private static Dictionary<string, string>? _index;
+    private static readonly Folder Shipped = new(Path.Combine(AppContext.BaseDirectory, "content"));
+    // Async-local, not per world: resources are read before any world exists (settings, tools), and a test
+    // that points the folder elsewhere must not move it under the tests running beside it.
+    private static readonly AsyncLocal<Folder?> InFlow = new();
 
-    /// <summary>The content folder; tests and tools may point it elsewhere.</summary>
+    private sealed class Folder(string root)
+    {
+        public string Root { get; } = root;
+        public Dictionary<string, string>? Index;
+    }
+
+    private static Folder Current => InFlow.Value ?? Shipped;
+
+    /// <summary>The content folder; tests and tools may point it elsewhere, for the flow that sets it.</summary>
     public static string Root
     {
-        get => _root;
-        set
-        {
-            lock (Gate)
-            {
-                _root = Path.GetFullPath(value);
-                _index = null;
-            }
-        }
+        get => Current.Root;
+        set => InFlow.Value = new Folder(Path.GetFullPath(value));
     }
 
     /// <summary>The file of a resource, or null (logged) when there is none.</summary>
     public static string? PathOf(string name)
     {
+        var folder = Current;
         lock (Gate)
         {
-            _index ??= BuildIndex();
-            if (_index.TryGetValue(name, out var path)) return path;
+            folder.Index ??= BuildIndex(folder.Root);
+            if (folder.Index.TryGetValue(name, out var path)) return path;
         }
-        Log.Error($"resources: no resource named \"{name}\" under {_root}");
+        Log.Error($"resources: no resource named \"{name}\" under {folder.Root}");
         return null;
     }
 
@@ -49,11 +53,11 @@ public static class Resources
         }
     }
 
-    private static Dictionary<string, string> BuildIndex()
+    private static Dictionary<string, string> BuildIndex(string root)
     {
         var index = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (!Directory.Exists(_root)) return index;
-        foreach (var file in Directory.EnumerateFiles(_root, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        if (!Directory.Exists(root)) return index;
+        foreach (var file in Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
             string name = Path.GetFileNameWithoutExtension(file);
             if (!index.TryAdd(name, file)) Log.Warning($"resources: {file} has the same name as {index[name]}; the first is used");

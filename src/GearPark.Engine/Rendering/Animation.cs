@@ -49,7 +49,7 @@ public sealed class Animation : Component
     protected internal override void EveryFrame()
     {
         if (_current is not { } clip) return;
-        _time += UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
+        _time += UnscaledTime ? World.Time.UnscaledDeltaTime : World.Time.StepDeltaTime;
         float length = Math.Max(1e-4f, clip.Length);
         float t = clip.Wrap switch
         {

@@ -27,20 +27,20 @@ public sealed class Camera : Component
     public RenderTexture? TargetTexture;
 
     /// <summary>The enabled camera tagged "MainCamera" (first found), else the first enabled camera.</summary>
-    public static Camera? Main
+    public static Camera? Main => MainOf(World.Current);
+
+    /// <summary><see cref="Main"/> of <paramref name="world"/>.</summary>
+    public static Camera? MainOf(World world)
     {
-        get
-        {
-            var all = World.Current.FindAll<Camera>();
-            return all.FirstOrDefault(c => c.Enabled && c.Owner.Tag == MainCameraTag) ?? all.FirstOrDefault(c => c.Enabled);
-        }
+        var all = world.FindAll<Camera>();
+        return all.FirstOrDefault(c => c.Enabled && c.Owner.Tag == MainCameraTag) ?? all.FirstOrDefault(c => c.Enabled);
     }
 
     /// <summary>The enabled cameras in the order they draw: lowest depth first, equal depths in creation order.</summary>
     internal static List<Camera> InDrawOrder(World world) =>
         world.FindAll<Camera>().Where(c => c.Enabled).OrderBy(c => c.Depth).ThenBy(c => c._order).ToList();
 
-    private (float w, float h) ViewSize => TargetTexture is { } t ? (t.Width, t.Height) : (World.Current.Screen.Width, World.Current.Screen.Height);
+    private (float w, float h) ViewSize => TargetTexture is { } t ? (t.Width, t.Height) : (World.Screen.Width, World.Screen.Height);
 
     /// <summary>Screen pixels per world unit of an orthographic view.</summary>
     public float PixelsPerUnit => ViewSize.h / (2f * OrthographicSize);

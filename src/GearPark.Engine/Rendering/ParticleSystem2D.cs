@@ -78,7 +78,7 @@ public sealed class ParticleSystem2D : Component
 
     protected internal override void EveryFrame()
     {
-        float dt = UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
+        float dt = UnscaledTime ? World.Time.UnscaledDeltaTime : World.Time.StepDeltaTime;
         if (_playing)
         {
             _cycleTime += dt;
@@ -109,7 +109,7 @@ public sealed class ParticleSystem2D : Component
 
     private void Emit(int n)
     {
-        var rng = World.Current.Random;
+        var rng = World.Random;
         for (int k = 0; k < n && _count < MaxParticles; k++)
         {
             if (_count == _particles.Length) Array.Resize(ref _particles, Math.Min(MaxParticles, _particles.Length * 2));

@@ -89,7 +89,7 @@ public sealed class ParticleSystem3D : Component
             Play();
             return;
         }
-        Advance(UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+        Advance(UnscaledTime ? World.Time.UnscaledDeltaTime : World.Time.StepDeltaTime);
     }
 
     private void Advance(float dt)
@@ -130,7 +130,7 @@ public sealed class ParticleSystem3D : Component
     private void Emit(int n, bool oneShell)
     {
         if (n <= 0) return;
-        var rng = World.Current.Random;
+        var rng = World.Random;
         var rotation = Owner.Rotation;
         var origin = Owner.Position;
         var axis = Direction.LengthSquared() > 0 ? Vector3.Normalize(Vector3.Transform(Direction, rotation)) : Vector3.UnitY;

@@ -20,7 +20,7 @@ public sealed class Canvas : Component
     {
         get
         {
-            var screen = World.Current.Screen;
+            var screen = World.Screen;
             return MathF.Min(screen.Width / ReferenceResolution.X, screen.Height / ReferenceResolution.Y);
         }
     }
@@ -30,7 +30,7 @@ public sealed class Canvas : Component
     {
         get
         {
-            var screen = World.Current.Screen;
+            var screen = World.Screen;
             float k = ScaleFactor;
             return new Vector2(screen.Width / k, screen.Height / k);
         }

@@ -152,7 +152,7 @@ public sealed class PointerRouter
     // The topmost touch area under a window point: the one whose object draws last.
     private TouchArea? TouchAreaAt(Vector2 screen)
     {
-        var camera = Camera.Main;
+        var camera = Camera.MainOf(_world);
         if (camera is null) return null;
         var world = camera.ScreenToWorld(screen);
         TouchArea? best = null;

@@ -96,7 +96,7 @@ public sealed class ScrollRect : Component, IPointerHandler, IScrollHandler
     protected internal override void EveryFrame()
     {
         if (_dragging || !Inertia || _velocity == Vector2.Zero) return;
-        float dt = Time.UnscaledDeltaTime;
+        float dt = World.Time.UnscaledDeltaTime;
         SetOffset(ContentOffset - _velocity * dt);
         _velocity *= MathF.Pow(DecelerationRate, dt);
         if (_velocity.Length() < 5f) _velocity = Vector2.Zero;
@@ -112,7 +112,7 @@ public sealed class ScrollRect : Component, IPointerHandler, IScrollHandler
     {
         var d = new Vector2(Horizontal ? e.Delta.X : 0, Vertical ? e.Delta.Y : 0);
         SetOffset(ContentOffset - d);
-        float dt = Math.Max(1e-3f, Time.UnscaledDeltaTime);
+        float dt = Math.Max(1e-3f, World.Time.UnscaledDeltaTime);
         _velocity = Vector2.Lerp(_velocity, d / dt, 0.5f);
     }
 

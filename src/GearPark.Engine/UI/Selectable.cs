@@ -31,14 +31,14 @@ public abstract class Selectable : Component, IFocusable
     /// <summary>Interactable and not inside a non-interactable canvas group.</summary>
     public bool IsInteractable => Interactable && CanvasGroup.InteractableAt(Owner);
 
-    public bool IsPressed => World.Current.Pointer.Pressed == this;
-    public bool IsHovered => World.Current.Pointer.Hovered == this;
-    public bool IsFocused => World.Current.Focus.Shown == this;
+    public bool IsPressed => World.Pointer.Pressed == this;
+    public bool IsHovered => World.Pointer.Hovered == this;
+    public bool IsFocused => World.Focus.Shown == this;
 
     public Color StateTint =>
         !IsInteractable ? DisabledTint :
         IsPressed && IsHovered ? PressedTint :
-        IsFocused || IsHovered && !World.Current.Pointer.AnyPress ? HoverTint : NormalTint;
+        IsFocused || IsHovered && !World.Pointer.AnyPress ? HoverTint : NormalTint;
 
     // ---- key focus -------------------------------------------------------------
 

@@ -29,7 +29,7 @@ internal sealed class RaylibRenderer : IDisposable
     public void Draw(World world)
     {
         if (!_world3D.Draw(world, Camera.InDrawOrder(world))) Raylib.ClearBackground(Raylib_cs.Color.Black);
-        var camera = Camera.Main;
+        var camera = Camera.MainOf(world);
         // 2D shapes may be mirrored; their winding must not hide them.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();

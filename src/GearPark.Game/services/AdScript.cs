@@ -27,21 +27,32 @@ public sealed class AdScript : Component
     [NonSerialized] public InterstitialAd? interstitalAd;
     [NonSerialized] public RewardedAd? rewardedAds;
     /// <summary>The pending reward, set by the caller right before it asks for a rewarded advertisement.</summary>
-    public static string? RewardedCounter;
+    // Kept per world, so two games in one process never see each other's.
+    private sealed class RunState
+    {
+        public string? RewardedCounter;
+        public AdScript? adScript;
+        public bool isBannerAdsShow;
+        public bool isInterstitialAdsShow = true;
+    }
+
+    private static RunState Run => World.Current.State.Get<RunState>();
+
+    public static string? RewardedCounter { get => Run.RewardedCounter; set => Run.RewardedCounter = value; }
     public string BannerAD_ID = "";
     public string Interstitial_ID = "";
     public string AppOpen_ID = "";
     public string RewardedAds_ID = "";
-    public static AdScript? adScript;
+    public static AdScript? adScript { get => Run.adScript; set => Run.adScript = value; }
     /// <summary>Use the network's test units for banner, interstitial and rewarded (not app-open).</summary>
     public bool TestAD;
-    public static bool isBannerAdsShow;
+    public static bool isBannerAdsShow { get => Run.isBannerAdsShow; set => Run.isBannerAdsShow = value; }
     /// <summary>Hidden when the menu's coin reward is granted.</summary>
     public SceneObject? GetCoinsRewarded;
     [NonSerialized] public AppOpenAd? ad;
     public bool isShowingAd;
     /// <summary>An app-open advertisement may be shown when the application is paused.</summary>
-    public static bool isInterstitialAdsShow = true;
+    public static bool isInterstitialAdsShow { get => Run.isInterstitialAdsShow; set => Run.isInterstitialAdsShow = value; }
 
     [NonSerialized] private SdkCallbacks? _main;
     // The requested banner once its load has put it on the screen.

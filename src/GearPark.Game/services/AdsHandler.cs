@@ -28,7 +28,7 @@ public sealed class AdsHandler : Component
         if (counterhandler > 0) return;
         _AdsCounter++;
         if (_AdsCounter >= AdsPanels.Length) _AdsCounter = 0;
-        var focus = World.Current.Focus;
+        var focus = World.Focus;
         bool focused = AdsPanels.Any(p => focus.Current?.Owner == p);
         foreach (var panel in AdsPanels) panel.SetActive(false);
         AdsPanels[_AdsCounter].SetActive(true);

@@ -10,7 +10,15 @@ namespace GearPark.Game;
 /// </summary>
 public sealed class BeaconAndAnalytics : Component
 {
-    public static BeaconAndAnalytics? instance;
+    // Kept per world, so two games in one process never see each other's.
+    private sealed class RunState
+    {
+        public BeaconAndAnalytics? instance;
+    }
+
+    private static RunState Run => World.Current.State.Get<RunState>();
+
+    public static BeaconAndAnalytics? instance { get => Run.instance; set => Run.instance = value; }
 
     /// <summary>The push service's application identifier (a UUID it issues).</summary>
     public string AppId = "";

@@ -14,7 +14,15 @@ public sealed class OrbitAdsScript : Component, IOrbitAdsInitializationListener,
     public string Orbit_AdID = "";
     public string Orbit_InterstitialID = "";
     public string Orbit_RewardedID = "";
-    public static OrbitAdsScript? Instance;
+    // Kept per world, so two games in one process never see each other's.
+    private sealed class RunState
+    {
+        public OrbitAdsScript? Instance;
+    }
+
+    private static RunState Run => World.Current.State.Get<RunState>();
+
+    public static OrbitAdsScript? Instance { get => Run.Instance; set => Run.Instance = value; }
 
     [NonSerialized] private SdkCallbacks? _main;
 

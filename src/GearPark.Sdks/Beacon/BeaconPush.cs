@@ -26,6 +26,8 @@ public sealed partial class BeaconPush : IDisposable
     private NotificationView? _shown;
     private bool _checkFailing;
     private volatile bool _started;
+    // The game the service was started from: notifications arrive on the worker, which has no game of its own.
+    private volatile World? _world;
     private volatile InFocusDisplay _inFocus = InFocusDisplay.InAppAlert;
     private int _initCount;
 
@@ -68,6 +70,7 @@ public sealed partial class BeaconPush : IDisposable
         }
         AppId = appId;
         _opened = opened;
+        _world = World.CurrentOrNull;
         _started = true;
         Log.Info($"{ServiceName}: started for application {appId}{(senderNumber is null ? "" : $" (sender {senderNumber})")}");
         if (_dropFolder is null || _offline || _poll is not null) return;
@@ -119,7 +122,7 @@ public sealed partial class BeaconPush : IDisposable
             Log.Info($"{ServiceName}: notification \"{notification.Title}\" dropped: {(_offline ? "no connection" : "the service is not started")}");
             return;
         }
-        var world = GameThread.Current(ServiceName, "notification");
+        var world = _world ?? GameThread.Current(ServiceName, "notification");
         if (world is null) return;
         GameThread.Run(world, () => Present(world, notification));
     }

@@ -65,7 +65,7 @@ internal sealed class FullScreenAdView : Component
 
     protected override void OnEnabled()
     {
-        _covered = World.Current;
+        _covered = World;
         _covered.Cover(this, true);
     }
 

@@ -3,8 +3,8 @@ using GearPark.Engine;
 namespace GearPark.Vehicles;
 
 /// <summary>
-/// Shows the steering the player chose in <see cref="SteeringInputSettings"/>: the wheel, else tilting,
-/// else the arrow buttons. The settings can change mid-drive (a pause menu), so it looks every frame.
+/// Shows the steering the player chose in <see cref="SteeringInputSettings"/>: the wheel, tilting or the
+/// arrow buttons. The settings can change mid-drive (a pause menu), so it looks every frame.
 /// </summary>
 public sealed class DrivingControls : Component
 {
@@ -12,18 +12,13 @@ public sealed class DrivingControls : Component
     public SceneObject? Wheel;
     public SceneObject? Tilt;
 
-    /// <summary>The steering shown for the current settings.</summary>
-    public static SteeringScheme Scheme =>
-        SteeringInputSettings.SteeringWheel ? SteeringScheme.Wheel :
-        SteeringInputSettings.Accelerometer ? SteeringScheme.Tilt : SteeringScheme.Arrows;
-
     protected override void Created() => Show();
 
     protected override void EveryFrame() => Show();
 
     private void Show()
     {
-        var scheme = Scheme;
+        var scheme = SteeringInputSettings.Scheme;
         // Hide before showing, so the one going away lets go of the steering before the new one takes it.
         if (scheme != SteeringScheme.Arrows) Arrows?.SetActive(false);
         if (scheme != SteeringScheme.Wheel) Wheel?.SetActive(false);

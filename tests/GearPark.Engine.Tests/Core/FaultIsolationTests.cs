@@ -3,6 +3,7 @@ using GearPark.Engine.Tests.Support;
 
 namespace GearPark.Engine.Tests.Core;
 
+[Collection(ProcessWideCollection.Name)]
 public class FaultIsolationTests
 {
     public enum Place { Created, FirstFrame, FixedStep, EveryFrame, Sequence, NestedSequence, DelayedCall, AfterEveryFrame, Destroyed }

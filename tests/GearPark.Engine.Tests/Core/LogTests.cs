@@ -1,8 +1,10 @@
 using System.Text;
+using GearPark.Engine.Tests.Support;
 
 namespace GearPark.Engine.Tests.Core;
 
 /// <summary>The log as the game relies on it: it never throws, whatever the disk or stderr do.</summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class LogTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("gearpark-log-").FullName;

@@ -12,6 +12,7 @@ namespace GearPark.Engine.Tests.Rendering3D;
 /// <see cref="WindowHostTests"/>): the child reports where its probe points land on screen, the test
 /// reads those pixels from the screenshot.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class Scene3DWindowTests : IDisposable
 {
     public const string Verb = "window-3d-case";

@@ -10,6 +10,7 @@ namespace GearPark.Engine.Tests.Window;
 /// Each window opens in a child process of its own: Mesa's GL driver does not survive a second window in
 /// one process (raylib's second start jumps into the unloaded driver now and then).
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowHostTests : IDisposable
 {
     private static readonly Color Background = new(0.2f, 0.3f, 0.4f);

@@ -1,5 +1,8 @@
+using GearPark.Engine.Tests.Support;
+
 namespace GearPark.Game.Tests.Launcher;
 
+[Collection(ProcessWideCollection.Name)]
 public class DataFoldersTests
 {
     [Fact]

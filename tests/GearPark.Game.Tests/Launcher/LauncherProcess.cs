@@ -13,9 +13,15 @@ internal static class LauncherProcess
 
     public static (int exit, string stdout, string stderr) RunWithOutput(params string[] args) => RunWithOutput(new Dictionary<string, string>(), args);
 
-    /// <summary>A run with these environment variables set on top of the test's own.</summary>
+    /// <summary>
+    /// A run with these environment variables set on top of the test's own. A window run without a display of
+    /// the caller's choosing gets a screen of its own, so runs side by side never take each other's focus.
+    /// </summary>
     public static (int exit, string stdout, string stderr) RunWithOutput(IReadOnlyDictionary<string, string> environment, params string[] args)
     {
+        bool ownScreen = !args.Contains("--headless") && !environment.ContainsKey("DISPLAY") && Environment.GetEnvironmentVariable("DISPLAY") is not null;
+        using var screen = ownScreen ? new PrivateScreen() : null;
+        if (screen is not null) environment = new Dictionary<string, string>(environment) { ["DISPLAY"] = screen.Display };
         using var p = Start(args, environment);
         var stderr = p.StandardError.ReadToEndAsync();
         string stdout = p.StandardOutput.ReadToEnd();

@@ -17,7 +17,6 @@ public sealed class CatalogueCorpusTests : IDisposable
     public void Dispose()
     {
         _content?.Dispose();
-        PuzzleHost.ResetStatics();
     }
 
     /// <summary>The list a character a level: its stars, or '-' for one that cannot be opened.</summary>
@@ -56,9 +55,6 @@ public sealed class CatalogueCorpusTests : IDisposable
     /// <summary>Pack 0's level list on the real build list, with every level of it opened by three stars.</summary>
     private static HeadlessHost OpenLevelList()
     {
-        PuzzleHost.ResetStatics();
-        MenuHost.ResetStatics();
-        TimeSlower.instance = null;
         var host = new HeadlessHost(GameBuildList.Create(), portrait: true);
         for (int level = 0; level < 5; level++) host.World.Prefs.SetInt(SaveKeys.Star(0, level), 3);
         Log.ClearRecent();

@@ -1,13 +1,11 @@
 using System.Text.RegularExpressions;
 using GearPark.Engine;
-using GearPark.Game.Tests.Services;
 
 namespace GearPark.Game.Tests;
 
 /// <summary>
 /// One headless run of the real launcher in this process, on a data folder of the test's own: it opens
-/// the saves and settings found there, plays a script on the real build list and ends. The run-wide
-/// statics are put back to how a process starts, before and after.
+/// the saves and settings found there, plays a script on the real build list and ends.
 /// </summary>
 internal sealed partial class LaunchedGame
 {
@@ -49,26 +47,9 @@ internal sealed partial class LaunchedGame
         File.WriteAllLines(scriptFile, script);
         var options = LaunchOptions.Parse(["--data-dir", dataDir, "--headless", "--seed", "1", "--script", scriptFile], out string error)
             ?? throw new ArgumentException(error);
-        ResetStatics();
         Log.ClearRecent();
-        try
-        {
-            int exit = GearPark.Launcher.Run(options);
-            return new LaunchedGame(dataDir, exit, Log.Lines);
-        }
-        finally
-        {
-            ResetStatics();
-        }
-    }
-
-    private static void ResetStatics()
-    {
-        PuzzleHost.ResetStatics();
-        MenuHost.ResetStatics();
-        DrivingMenuHost.ResetStatics();
-        AdTestHost.ResetRunState();
-        TimeSlower.instance = null;
+        int exit = GearPark.Launcher.Run(options);
+        return new LaunchedGame(dataDir, exit, Log.Lines);
     }
 
     [GeneratedRegex("^\\[info\\] platform: open url (.*)$")]

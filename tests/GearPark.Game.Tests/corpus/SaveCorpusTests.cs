@@ -1,4 +1,5 @@
 using System.Globalization;
+using GearPark.Engine.Tests.Support;
 using Microsoft.Data.Sqlite;
 
 namespace GearPark.Game.Tests;
@@ -8,6 +9,7 @@ namespace GearPark.Game.Tests;
 /// says once what is wrong and where, the game plays on, and nothing saved is lost. Each run is set
 /// against the same run on a sound store (sound.db, which the odd ones are copies of) or on none.
 /// </summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class SaveCorpusTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("gearpark-save-corpus-").FullName;

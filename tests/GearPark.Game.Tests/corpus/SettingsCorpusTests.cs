@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using GearPark.Engine.Tests.Support;
 using GearPark.Engine;
 
 namespace GearPark.Game.Tests;
@@ -8,6 +9,7 @@ namespace GearPark.Game.Tests;
 /// the game starts: every bad entry is named once with the file, the good ones still reach the driving
 /// menu's links, and the game plays on.
 /// </summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class SettingsCorpusTests : IDisposable
 {
     private const string CorpusMoreGames = "https://corpus.example/more";

@@ -244,8 +244,6 @@ public sealed class AdvanceLevelsTests(AdvanceLevelsTests.Built built) : IClassF
 
     private static HeadlessHost Drop(int index, out CarController car, out TouchLog touches, out Vector3 start, out List<TouchLog> rivals)
     {
-        SteeringInputSettings.Accelerometer = false;
-        SteeringInputSettings.SteeringWheel = false;
         SceneObject? made = null;
         SceneObject? level = null;
         var at = Vector3.Zero;

@@ -4,13 +4,12 @@ using GearPark.Engine.UI;
 using GearPark.Game.Scenes;
 using GearPark.Game.Tests.Services;
 using GearPark.Sdks;
-using GearPark.Vehicles;
 
 namespace GearPark.Game.Tests;
 
 /// <summary>
-/// The game's real build list opened on the driving menu, with the run-wide state of a fresh process
-/// and the saved keys a test seeds. Helpers press what a player would press.
+/// The game's real build list opened on the driving menu, in a world of its own with the saved keys a
+/// test seeds. Helpers press what a player would press.
 /// </summary>
 internal sealed class DrivingMenuHost : IDisposable
 {
@@ -20,26 +19,10 @@ internal sealed class DrivingMenuHost : IDisposable
     /// </summary>
     public DrivingMenuHost(IPreferenceBackend? prefs = null, StandInOptions? harbor = null, bool atSplash = false, int scene = SceneIndex.DrivingMenu)
     {
-        PuzzleHost.ResetStatics();
-        MenuHost.ResetStatics();
-        ResetStatics();
         Prefs = prefs ?? new MemoryPreferenceBackend();
         Ads = new AdTestHost(harbor: harbor, prefs: Prefs, scenes: GameBuildList.Create(), firstScene: StartSceneBuilder.SceneName);
         if (!atSplash) Host.Load(scene);
         Host.Step();
-    }
-
-    /// <summary>The menu's run-wide flags and the steering settings, as a process starts.</summary>
-    internal static void ResetStatics()
-    {
-        MenuHandler.Instance = null;
-        MenuHandler.isFirstTimeStart = false;
-        MenuHandler.isGarageSelection = false;
-        MenuHandler.isModePanel = false;
-        MenuHandler.whichCarIsActive = 0;
-        GameManager.Instance = null;
-        SteeringInputSettings.SteeringWheel = false;
-        SteeringInputSettings.Accelerometer = false;
     }
 
     /// <summary>A store with these integer keys already saved, as an earlier run left them.</summary>

@@ -226,28 +226,25 @@ public sealed class DrivingMenuTests
     public void TheControlsWindowSetsTheSteeringAndTheCheckerCyclesWheelButtonsTilt()
     {
         using var t = new DrivingMenuHost();
-        (string Option, bool Wheel, bool Tilt)[] choices = [("Steering", true, false), ("Tilt", false, true), ("Buttons", false, false)];
-        foreach (var (option, wheel, tilt) in choices)
+        (string Option, SteeringScheme Scheme)[] choices = [("Steering", SteeringScheme.Wheel), ("Tilt", SteeringScheme.Tilt), ("Buttons", SteeringScheme.Arrows)];
+        foreach (var (option, scheme) in choices)
         {
             t.Press("HomePanel/Settings");
             Assert.False(t.Menu.HomePanel!.ActiveSelf);
             Assert.True(t.World.Find("Canvas/SettingsPanel")!.ActiveSelf);
             t.Press("SettingsPanel/Card/" + option);
-            Assert.Equal((wheel, tilt), (SteeringInputSettings.SteeringWheel, SteeringInputSettings.Accelerometer));
+            Assert.Equal(scheme, SteeringInputSettings.Scheme);
             Assert.True(t.Menu.HomePanel.ActiveSelf);
             Assert.False(t.World.Find("Canvas/SettingsPanel")!.ActiveSelf);
         }
 
-        var seen = new List<SteeringMethod>();
+        var seen = new List<SteeringScheme>();
         for (int i = 0; i < 3; i++)
         {
             t.Menu.ControlChecker();
-            seen.Add(SteeringChoiceMark.Current);
+            seen.Add(SteeringInputSettings.Scheme);
         }
-        Assert.Equal([SteeringMethod.Tilt, SteeringMethod.Wheel, SteeringMethod.Buttons], seen);
-        SteeringInputSettings.SteeringWheel = SteeringInputSettings.Accelerometer = true;
-        t.Menu.ControlChecker();
-        Assert.True(SteeringInputSettings.SteeringWheel && SteeringInputSettings.Accelerometer);
+        Assert.Equal([SteeringScheme.Tilt, SteeringScheme.Wheel, SteeringScheme.Arrows], seen);
     }
 
     [Theory]

@@ -126,19 +126,19 @@ public sealed class GameManagerTests
     }
 
     [Theory]
-    [InlineData(null, 0, false, false)]
-    [InlineData(null, 1, true, false)]
-    [InlineData(null, 2, false, true)]
-    [InlineData("Tilt", 1, false, true)]
-    [InlineData("Steering", 0, true, false)]
-    [InlineData("Other", 2, false, true)]
-    public void TheLevelStartsWithTheStoredSchemeWhateverWasActiveBefore(string? control, int selected, bool wheel, bool tilt)
+    [InlineData(null, 0, SteeringScheme.Arrows)]
+    [InlineData(null, 1, SteeringScheme.Wheel)]
+    [InlineData(null, 2, SteeringScheme.Tilt)]
+    [InlineData("Tilt", 1, SteeringScheme.Tilt)]
+    [InlineData("Steering", 0, SteeringScheme.Wheel)]
+    [InlineData("Other", 2, SteeringScheme.Tilt)]
+    public void TheLevelStartsWithTheStoredSchemeWhateverWasActiveBefore(string? control, int selected, SteeringScheme expected)
     {
         var store = DrivingMenuHost.Saved((SaveKeys.ControlSelected, selected));
         if (control is not null) store.Write(SaveKeys.Control, PreferenceValue.Of(control));
-        SteeringInputSettings.SteeringWheel = SteeringInputSettings.Accelerometer = true;
-        using var t = new LevelFixture(store);
-        Assert.Equal((wheel, tilt), (SteeringInputSettings.SteeringWheel, SteeringInputSettings.Accelerometer));
+        var before = (SteeringScheme)(((int)expected + 1) % 3);
+        using var t = new LevelFixture(store, beforeLevel: () => SteeringInputSettings.Scheme = before);
+        Assert.Equal(expected, SteeringInputSettings.Scheme);
     }
 
     [Fact]
@@ -152,10 +152,7 @@ public sealed class GameManagerTests
             stored.Add(t.World.Prefs.GetString(SaveKeys.Control));
         }
         Assert.Equal(["Tilt", "Steering", "Buttons"], stored);
-        Assert.False(SteeringInputSettings.SteeringWheel || SteeringInputSettings.Accelerometer);
-        SteeringInputSettings.SteeringWheel = SteeringInputSettings.Accelerometer = true;
-        t.Level.ControlChnagers(true);
-        Assert.Equal("Buttons", t.World.Prefs.GetString(SaveKeys.Control));
+        Assert.Equal(SteeringScheme.Arrows, SteeringInputSettings.Scheme);
     }
 
     [Fact]

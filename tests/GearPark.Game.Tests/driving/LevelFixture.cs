@@ -22,14 +22,14 @@ internal sealed class LevelFixture : IDisposable
 
     public LevelFixture(params (string Key, int Value)[] saved) : this(DrivingMenuHost.Saved(saved)) { }
 
-    public LevelFixture(MemoryPreferenceBackend prefs, Action<SceneObject>? extraTemplateChild = null, StandInOptions? harbor = null)
+    /// <param name="beforeLevel">Runs in the new world just before the level loads (state an earlier scene left).</param>
+    public LevelFixture(MemoryPreferenceBackend prefs, Action<SceneObject>? extraTemplateChild = null, StandInOptions? harbor = null, Action? beforeLevel = null)
     {
-        PuzzleHost.ResetStatics();
-        DrivingMenuHost.ResetStatics();
-        GameManager.Instance = null;
-        GameManager.levelComplete = GameManager.levelFail = true;
         var scenes = new BuildList().Add(new StartSceneBuilder()).Add(MenuScene, () => { }).Add("Level", () => Build(extraTemplateChild));
         Ads = new AdTestHost(harbor: harbor, prefs: prefs, scenes: scenes);
+        // As an earlier level of this run left them: the level's start must clear both.
+        GameManager.levelComplete = GameManager.levelFail = true;
+        beforeLevel?.Invoke();
         Host.Load(2);
     }
 

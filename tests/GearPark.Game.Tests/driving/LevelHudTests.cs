@@ -21,8 +21,6 @@ public sealed class LevelHudTests : IDisposable
 
     public LevelHudTests()
     {
-        SteeringInputSettings.SteeringWheel = false;
-        SteeringInputSettings.Accelerometer = false;
         _host = TestHost.Start(("Level", () =>
         {
             var car = StandardCar.Create("Car", Vector3.Zero).GetComponent<CarController>()!;

@@ -188,8 +188,6 @@ public sealed class LevelTemplatesTests
 
     private static HeadlessHost Drop(int index, out CarController car, out TouchLog events, out Vector3 start)
     {
-        SteeringInputSettings.Accelerometer = false;
-        SteeringInputSettings.SteeringWheel = false;
         SceneObject? made = null;
         var at = Vector3.Zero;
         var host = TestHost.Start(("Level", () =>

@@ -125,8 +125,6 @@ public sealed class PuzzleBannerTests
     // The real puzzle menu at the given window size, its banner filled at once.
     private static AdTestHost Open(int width, int height)
     {
-        PuzzleHost.ResetStatics();
-        MenuHost.ResetStatics();
         var game = new AdTestHost(scenes: GameBuildList.Create());
         Screen.Orientation = ScreenOrientation.Portrait;
         game.World.Screen.SetSize(width, height);

@@ -24,11 +24,7 @@ public sealed class UnreadableLevelTests : IDisposable
 
     private HeadlessHost? _host;
 
-    public void Dispose()
-    {
-        _host?.Dispose();
-        PuzzleHost.ResetStatics();
-    }
+    public void Dispose() => _host?.Dispose();
 
     /// <summary>
     /// A player who solved A to D before an update damaged the third entry, with the stars of then: the list,
@@ -117,9 +113,6 @@ public sealed class UnreadableLevelTests : IDisposable
     /// <summary>Pack 1's level list on the real build list over the damaged catalogue, with these star keys saved.</summary>
     private HeadlessHost OpenLevelList(string stars)
     {
-        PuzzleHost.ResetStatics();
-        MenuHost.ResetStatics();
-        TimeSlower.instance = null;
         Log.ClearRecent();
         _host = new HeadlessHost(GameBuildList.Create(), portrait: true);
         LevelCreator.Use(_host.World, LevelCreator.Parse(Text(), "broken.json"));

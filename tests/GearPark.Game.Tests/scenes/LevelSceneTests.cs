@@ -201,9 +201,9 @@ public sealed class LevelSceneTests
     public void TheControlButtonCyclesTheSchemeAndTheOnScreenControlsFollow()
     {
         using var t = Level();
-        Assert.Equal(SteeringScheme.Arrows, DrivingControls.Scheme);
+        Assert.Equal(SteeringScheme.Arrows, SteeringInputSettings.Scheme);
         t.Press("ControlChoice");
         Assert.Equal("Tilt", t.World.Prefs.GetString(SaveKeys.Control));
-        Assert.Equal(SteeringScheme.Tilt, DrivingControls.Scheme);
+        Assert.Equal(SteeringScheme.Tilt, SteeringInputSettings.Scheme);
     }
 }

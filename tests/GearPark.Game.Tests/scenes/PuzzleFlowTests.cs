@@ -152,9 +152,6 @@ public sealed class PuzzleFlowTests
     // The game as it stands once the splash has handed over to the driving menu.
     internal static AdTestHost Start()
     {
-        PuzzleHost.ResetStatics();
-        MenuHost.ResetStatics();
-        DrivingMenuHost.ResetStatics();
         var game = new AdTestHost(scenes: GameBuildList.Create());
         game.Host.Load(SceneIndex.DrivingMenu);
         game.Host.Step();

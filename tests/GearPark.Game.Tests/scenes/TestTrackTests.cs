@@ -93,8 +93,6 @@ public sealed class TestTrackTests
     private static HeadlessHost Start()
     {
         Log.ClearRecent();
-        SteeringInputSettings.Accelerometer = false;
-        SteeringInputSettings.SteeringWheel = false;
         var host = new HeadlessHost(GameBuildList.WithDevelopmentScenes()) { FrameSeconds = GameTime.FixedDeltaTime };
         return host.Load(TestTrackSceneBuilder.SceneName);
     }

@@ -15,6 +15,7 @@ namespace GearPark.Game.Tests.Services;
 /// Every stand-in format in the real window over the start screen. The pictures stay in the test
 /// output's screenshots/ads folder for a person to look at.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class AdFormatsWindowTests
 {
     private static readonly string Shots = Path.Combine(AppContext.BaseDirectory, "screenshots", "ads");
@@ -85,7 +86,6 @@ public sealed class AdFormatsWindowTests
     /// <summary>Runs the showcase window in this (child) process and prints the coins the rewards paid.</summary>
     public static int RunChild()
     {
-        AdTestHost.ResetRunState();
         var settings = Settings.Load(Path.Combine(Resources.Root, "settings.json"), null);
         var scenes = new BuildList().Add("Showcase", () =>
         {

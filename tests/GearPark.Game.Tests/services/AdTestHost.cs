@@ -9,8 +9,7 @@ using GearPark.Sdks.Orbit;
 namespace GearPark.Game.Tests.Services;
 
 /// <summary>
-/// A headless game whose SDK stand-ins answer at once, on their own threads as always. The run-wide
-/// ad state is put back to how a process starts. <see cref="Settle"/> lets every pending callback land.
+/// A headless game whose SDK stand-ins answer at once, on their own threads as always. <see cref="Settle"/> lets every pending callback land.
 /// </summary>
 internal sealed class AdTestHost : IDisposable
 {
@@ -19,30 +18,18 @@ internal sealed class AdTestHost : IDisposable
 
     public AdTestHost(StandInOptions? harbor = null, StandInOptions? orbit = null, IPreferenceBackend? prefs = null, BuildList? scenes = null, string? firstScene = null)
     {
-        ResetRunState();
-
+        // The world first: the stand-ins' threads find the game, and log, through the flow that starts them.
+        scenes ??= new BuildList().Add(new StartSceneBuilder()).Add(NextScene, () => { });
+        Host = new HeadlessHost(scenes, prefs);
         Settings = Settings.Load(Path.Combine(Resources.Root, "settings.json"), null);
         Ads = new HarborAds(harbor ?? StandInOptions.Immediate((int)AdErrorCode.NoFill), TestUnitIds.FromSettings(Settings));
         Orbit = new OrbitAds(orbit ?? StandInOptions.Immediate((int)OrbitAdsLoadError.NoFill), [Settings.GetString("orbit_rewarded_placement")]);
         Push = new BeaconPush(null, offline: false);
-        scenes ??= new BuildList().Add(new StartSceneBuilder()).Add(NextScene, () => { });
-        Host = new HeadlessHost(scenes, prefs);
         GameServices.Install(Host.World, Settings, Ads, Orbit, Push);
         Log.ClearRecent();
 
         Host.Load(firstScene ?? scenes[0].Name);
         Settle();
-    }
-
-    /// <summary>The ad facade's, the second network's and the push start-up's run-wide state, as a process starts.</summary>
-    public static void ResetRunState()
-    {
-        AdScript.adScript = null;
-        AdScript.RewardedCounter = null;
-        AdScript.isBannerAdsShow = false;
-        AdScript.isInterstitialAdsShow = true;
-        OrbitAdsScript.Instance = null;
-        BeaconAndAnalytics.instance = null;
     }
 
     public Settings Settings { get; }

@@ -72,8 +72,6 @@ public sealed class RunContentTests : IDisposable
 
     private static HeadlessHost Open()
     {
-        PuzzleHost.ResetStatics();
-        DrivingMenuHost.ResetStatics();
         Log.ClearRecent();
         return new HeadlessHost(GameBuildList.WithDevelopmentScenes());
     }

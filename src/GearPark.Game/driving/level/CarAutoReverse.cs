@@ -23,6 +23,6 @@ public sealed class CarAutoReverse : Component
     }
 
     // The lever sits on a canvas, so it is looked up by its own name anywhere in the scene.
-    private static T? FindByName<T>(string name) where T : Component =>
-        World.Current.FindAll<T>().FirstOrDefault(c => c.Owner.Name == name);
+    private T? FindByName<T>(string name) where T : Component =>
+        World.FindAll<T>().FirstOrDefault(c => c.Owner.Name == name);
 }

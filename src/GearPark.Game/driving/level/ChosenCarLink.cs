@@ -20,6 +20,6 @@ public sealed class ChosenCarLink : Component
         if (controller is null || controller == _linked) return;
         _linked = controller;
         if (Camera is not null) Camera.Target = controller;
-        foreach (var control in World.Current.FindAll<CarControl>(includeInactive: true)) control.Car = controller;
+        foreach (var control in World.FindAll<CarControl>(includeInactive: true)) control.Car = controller;
     }
 }

@@ -28,7 +28,7 @@ public sealed class FirstLevelsHint : Component
     {
         bool show = Prefs.GetInt(SaveKeys.Level, 0) <= LastLevel;
         Card?.SetActive(show);
-        var keys = DrivingKeys.Of(World.Current.Input.Bindings);
+        var keys = DrivingKeys.Of(World.Input.Bindings);
         foreach (var row in Card?.GetComponentsInChildren<KeyCapRow>(includeInactive: true) ?? [])
             row.Show(keys[row.Action]);
         if (show) Invoke(nameof(Hide), Seconds);

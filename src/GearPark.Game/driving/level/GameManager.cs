@@ -2,6 +2,7 @@ using System.Globalization;
 using GearPark.Engine;
 using GearPark.Engine.UI;
 using GearPark.Sdks.Harbor;
+using GearPark.Vehicles;
 
 namespace GearPark.Game;
 
@@ -21,9 +22,19 @@ public sealed partial class GameManager : Component
     public const float ReverseHintSeconds = 5, HitFlashSeconds = 1.5f, NotificationSeconds = 3, NoVideoSeconds = 1.5f;
     public const float SpawnLift = 2;
 
-    public static GameManager? Instance;
-    public static bool levelComplete;
-    public static bool levelFail;
+    // Kept per world, so two games in one process never see each other's.
+    private sealed class RunState
+    {
+        public GameManager? Instance;
+        public bool levelComplete;
+        public bool levelFail;
+    }
+
+    private static RunState Run => World.Current.State.Get<RunState>();
+
+    public static GameManager? Instance { get => Run.Instance; set => Run.Instance = value; }
+    public static bool levelComplete { get => Run.levelComplete; set => Run.levelComplete = value; }
+    public static bool levelFail { get => Run.levelFail; set => Run.levelFail = value; }
 
     public SceneObject? MainCar;
     public ParticleSystem3D[] FinishPointPar = [];
@@ -64,12 +75,12 @@ public sealed partial class GameManager : Component
         AudioListener.Paused = false;
         Instance = this;
         isAdsShow = false;
-        DrivingKeys.Load().Apply(World.Current.Input.Bindings);
+        DrivingKeys.Load().Apply(World.Input.Bindings);
     }
 
     protected override void FirstFrame()
     {
-        manager = World.Current.FindFirst<ItemManager>();
+        manager = World.FindFirst<ItemManager>();
         Time.TimeScale = 1;
         BoolReset();
         LevelActivator();
@@ -77,7 +88,7 @@ public sealed partial class GameManager : Component
         Prefs.SetInt(SaveKeys.Pause, 0);
         ControlChecker();
         ControlChnagers(false);
-        SnowPartical = World.Current.Find("SnowPartical");
+        SnowPartical = World.Find("SnowPartical");
         SnowPartical?.SetActive(false);
         for (int i = 0; i < Math.Min(EnvMat.Length, 3); i++)
             EnvMat[i].SetTexture(Material.MainTextureProperty, i < 2 ? gerenralTexture : SimpleCencaretTexture);
@@ -169,15 +180,12 @@ public sealed partial class GameManager : Component
             SteeringSchemes.ApplySavedName();
             return;
         }
-        // Both settings on form no scheme: nothing to step from.
-        int next = SteeringSchemes.Current switch
+        SteeringSchemes.Choose(SteeringInputSettings.Scheme switch
         {
-            SteeringSchemes.Buttons => SteeringSchemes.Tilt,
-            SteeringSchemes.Tilt => SteeringSchemes.Wheel,
-            SteeringSchemes.Wheel => SteeringSchemes.Buttons,
-            _ => -1,
-        };
-        if (next >= 0) SteeringSchemes.Choose(next);
+            SteeringScheme.Arrows => SteeringScheme.Tilt,
+            SteeringScheme.Tilt => SteeringScheme.Wheel,
+            _ => SteeringScheme.Arrows,
+        });
     }
 
     // ---- pause and leaving -------------------------------------------------------
@@ -301,7 +309,7 @@ public sealed partial class GameManager : Component
     /// <summary>Gives the shown car's body a random colour: cars 0–2 their body material, later cars every "bodycolor" one.</summary>
     public void PlayerBody()
     {
-        var random = World.Current.Random;
+        var random = World.Random;
         Color RandomColour() => Color.FromHsv(random.Value, random.Value, random.Value);
         for (int i = 0; i < playerCars.Count; i++)
         {

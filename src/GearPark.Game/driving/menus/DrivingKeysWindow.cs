@@ -42,7 +42,7 @@ public sealed class DrivingKeysWindow : Component
     {
         _waiting = cap;
         _waitingFrom = Time.FrameCount;
-        World.Current.Focus.Hold(this, true);
+        World.Focus.Hold(this, true);
         Say($"Press a key for {KeyHints.Name(cap.Row!.Action)}. Esc cancels, Backspace removes it.");
         Refresh();
     }
@@ -104,7 +104,7 @@ public sealed class DrivingKeysWindow : Component
     private void StopWaiting()
     {
         _waiting = null;
-        World.Current.Focus.Hold(this, false);
+        World.Focus.Hold(this, false);
     }
 
     private void Refresh()

@@ -18,7 +18,7 @@ public sealed class Garage : Component
     protected override void FirstFrame()
     {
         if (playerCar is not null) return;
-        playerCar = World.Current.FindWithTag(StandardCar.PlayerTag);
+        playerCar = World.FindWithTag(StandardCar.PlayerTag);
         if (playerCar is null) Log.Warning($"garage on {Owner.Path}: no car set and none tagged \"{StandardCar.PlayerTag}\"; the view stays still");
     }
 

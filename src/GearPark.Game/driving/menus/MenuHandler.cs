@@ -3,6 +3,7 @@ using GearPark.Engine;
 using GearPark.Engine.UI;
 using GearPark.Game.Art;
 using GearPark.Sdks.Harbor;
+using GearPark.Vehicles;
 
 namespace GearPark.Game;
 
@@ -25,15 +26,27 @@ public sealed class MenuHandler : Component
     public const float LowCashDelay = 0.2f, LowCashSeconds = 1.5f;
     public const int ParallelLevelsOpen = 2;
 
-    public static MenuHandler? Instance;
+    // Kept per world, so two games in one process never see each other's.
+    private sealed class RunState
+    {
+        public MenuHandler? Instance;
+        public bool isFirstTimeStart;
+        public bool isGarageSelection;
+        public bool isModePanel;
+        public int whichCarIsActive;
+    }
+
+    private static RunState Run => World.Current.State.Get<RunState>();
+
+    public static MenuHandler? Instance { get => Run.Instance; set => Run.Instance = value; }
     /// <summary>Set once the menu has run its first frame in this run.</summary>
-    public static bool isFirstTimeStart;
+    public static bool isFirstTimeStart { get => Run.isFirstTimeStart; set => Run.isFirstTimeStart = value; }
     /// <summary>Set by a level's garage button: the menu opens on its garage panel.</summary>
-    public static bool isGarageSelection;
+    public static bool isGarageSelection { get => Run.isGarageSelection; set => Run.isGarageSelection = value; }
     /// <summary>Set by a level when the player comes back after a mode's last level: the menu opens on that mode's level list.</summary>
-    public static bool isModePanel;
+    public static bool isModePanel { get => Run.isModePanel; set => Run.isModePanel = value; }
     /// <summary>The car shown last, kept across scene loads.</summary>
-    public static int whichCarIsActive;
+    public static int whichCarIsActive { get => Run.whichCarIsActive; set => Run.whichCarIsActive = value; }
 
     // ---- garage ----
     public List<PlayerData> playerCarsData = new();
@@ -209,31 +222,31 @@ public sealed class MenuHandler : Component
     public void Steering()
     {
         HomePanel?.SetActive(true);
-        SteeringSchemes.Choose(SteeringSchemes.Wheel);
+        SteeringSchemes.Choose(SteeringScheme.Wheel);
     }
 
     /// <summary>The on-screen arrow buttons (the name is the one the scenes bind).</summary>
     public void Tilt()
     {
-        SteeringSchemes.Choose(SteeringSchemes.Buttons);
+        SteeringSchemes.Choose(SteeringScheme.Arrows);
         HomePanel?.SetActive(true);
     }
 
     /// <summary>Tilting (the name is the one the scenes bind).</summary>
     public void Arrow()
     {
-        SteeringSchemes.Choose(SteeringSchemes.Tilt);
+        SteeringSchemes.Choose(SteeringScheme.Tilt);
         HomePanel?.SetActive(true);
     }
 
     /// <summary>Steps wheel → buttons → tilt → wheel.</summary>
     public void ControlChecker()
     {
-        switch (SteeringSchemes.Current)
+        switch (SteeringInputSettings.Scheme)
         {
-            case SteeringSchemes.Wheel: Tilt(); break;
-            case SteeringSchemes.Buttons: Arrow(); break;
-            case SteeringSchemes.Tilt: Steering(); break;
+            case SteeringScheme.Wheel: Tilt(); break;
+            case SteeringScheme.Arrows: Arrow(); break;
+            case SteeringScheme.Tilt: Steering(); break;
         }
     }
 
@@ -268,9 +281,9 @@ public sealed class MenuHandler : Component
     }
 
     // The sound buttons share one place: keys on the one pressed stay there, on the other.
-    private static void FocusFollows(SceneObject? pressed, SceneObject? shown)
+    private void FocusFollows(SceneObject? pressed, SceneObject? shown)
     {
-        var focus = World.Current.Focus;
+        var focus = World.Focus;
         if (focus.Current is { } current && current.Owner == pressed && shown?.GetComponent<Button>() is { } button) focus.Focus(button);
     }
 

@@ -11,7 +11,15 @@ namespace GearPark.Game;
 /// </summary>
 public sealed class Board : Component
 {
-    public static Board? instance;
+    // Kept per world, so two games in one process never see each other's.
+    private sealed class RunState
+    {
+        public Board? instance;
+    }
+
+    private static RunState Run => World.Current.State.Get<RunState>();
+
+    public static Board? instance { get => Run.instance; set => Run.instance = value; }
 
     public Sprite? Sprite_Walkable, Sprite_NonWalkable;
     /// <summary>Four car pictures per pack: entries 4p to 4p + 3 belong to pack p.</summary>

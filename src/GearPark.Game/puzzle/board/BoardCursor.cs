@@ -61,16 +61,16 @@ public sealed class BoardCursor : FocusArea
     /// <summary>Touches what stands on the cursor's slot, through the pointer's own way to it.</summary>
     public override void Submit()
     {
-        if (SlotCentre() is { } point) World.Current.Pointer.TouchAt(point);
+        if (SlotCentre() is { } point) World.Pointer.TouchAt(point);
     }
 
     /// <summary>The object a touch on the cursor's slot would reach, as the pointer would find it there.</summary>
-    public SceneObject? Target => SlotCentre() is { } point ? World.Current.Pointer.TouchTargetAt(point) : null;
+    public SceneObject? Target => SlotCentre() is { } point ? World.Pointer.TouchTargetAt(point) : null;
 
     protected override void EveryFrame()
     {
         if (Mark is null) return;
-        bool shown = World.Current.Focus.Shown == this && LaidOut is not null && Place();
+        bool shown = World.Focus.Shown == this && LaidOut is not null && Place();
         Mark.Enabled = shown;
         if (!shown) return;
         Mark.Owner.Position = LaidOut!.GetSlotPosition(Slot);

@@ -21,7 +21,15 @@ public sealed class GearAction : Component
     public Sprite? GearBlue;
     public Sprite? GearRed;
     /// <summary>True while any piece moves, and for good once the level is solved.</summary>
-    public static bool IsWork;
+    // Kept per world, so two games in one process never see each other's.
+    private sealed class RunState
+    {
+        public bool IsWork;
+    }
+
+    private static RunState Run => World.Current.State.Get<RunState>();
+
+    public static bool IsWork { get => Run.IsWork; set => Run.IsWork = value; }
     public bool isWork;
     public bool isOn;
     public bool isOnInTheory;

@@ -28,8 +28,8 @@ public sealed class GearHoverHint : Component
     }
 
     // The cursor while its mark shows (the mouse hides it), else the resting pointer.
-    private static SceneObject? PointedAt() =>
-        World.Current.Focus.Shown is BoardCursor cursor ? cursor.Target : World.Current.Pointer.TouchTarget();
+    private SceneObject? PointedAt() =>
+        World.Focus.Shown is BoardCursor cursor ? cursor.Target : World.Pointer.TouchTarget();
 
     private void Place(SpriteRenderer mark, int? slot)
     {

@@ -9,7 +9,15 @@ namespace GearPark.Game;
 /// </summary>
 public sealed class GenericDialogSystem : Component
 {
-    public static GenericDialogSystem? instance;
+    // Kept per world, so two games in one process never see each other's.
+    private sealed class RunState
+    {
+        public GenericDialogSystem? instance;
+    }
+
+    private static RunState Run => World.Current.State.Get<RunState>();
+
+    public static GenericDialogSystem? instance { get => Run.instance; set => Run.instance = value; }
 
     /// <summary>The dialog panels, collected on the first frame.</summary>
     public List<SceneObject> _dialogs = new();

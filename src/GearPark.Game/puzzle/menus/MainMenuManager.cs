@@ -10,14 +10,23 @@ namespace GearPark.Game;
 /// </summary>
 public sealed class MainMenuManager : Component
 {
-    public static MainMenuManager? instance;
+    // Kept per world, so two games in one process never see each other's.
+    private sealed class RunState
+    {
+        public MainMenuManager? instance;
+        public bool isAdsShow;
+    }
+
+    private static RunState Run => World.Current.State.Get<RunState>();
+
+    public static MainMenuManager? instance { get => Run.instance; set => Run.instance = value; }
 
     /// <summary>The sound button's icon.</summary>
     public Image? SoundImage;
     public Sprite? SoundOn;
     public Sprite? SoundOff;
     /// <summary>Set once the menu has started its advertisements in this run.</summary>
-    public static bool isAdsShow;
+    public static bool isAdsShow { get => Run.isAdsShow; set => Run.isAdsShow = value; }
 
     /// <summary>Hints a new player starts with.</summary>
     public const int FirstRunHints = 2;

@@ -10,7 +10,15 @@ namespace GearPark.Game;
 /// </summary>
 public sealed class SoundManager : Component
 {
-    public static SoundManager? instance;
+    // Kept per world, so two games in one process never see each other's.
+    private sealed class RunState
+    {
+        public SoundManager? instance;
+    }
+
+    private static RunState Run => World.Current.State.Get<RunState>();
+
+    public static SoundManager? instance { get => Run.instance; set => Run.instance = value; }
 
     public List<SoundClass> Sounds = new();
 

@@ -5,7 +5,15 @@ namespace GearPark.Game;
 /// <summary>Holds the engine's time scale at <see cref="_time"/> every frame unless <see cref="isStop"/> is set.</summary>
 public sealed class TimeSlower : Component
 {
-    public static TimeSlower? instance;
+    // Kept per world, so two games in one process never see each other's.
+    private sealed class RunState
+    {
+        public TimeSlower? instance;
+    }
+
+    private static RunState Run => World.Current.State.Get<RunState>();
+
+    public static TimeSlower? instance { get => Run.instance; set => Run.instance = value; }
 
     /// <summary>While set, the time scale is left alone.</summary>
     public bool isStop;

@@ -13,11 +13,22 @@ namespace GearPark.Game;
 /// </summary>
 public sealed class GameManagerHandler : Component
 {
-    public static int LevelPack;
-    public static int Level;
-    public static GameManagerHandler? instance;
+    // Kept per world, so two games in one process never see each other's.
+    private sealed class RunState
+    {
+        public int LevelPack;
+        public int Level;
+        public GameManagerHandler? instance;
+        public bool IsHint;
+    }
+
+    private static RunState Run => World.Current.State.Get<RunState>();
+
+    public static int LevelPack { get => Run.LevelPack; set => Run.LevelPack = value; }
+    public static int Level { get => Run.Level; set => Run.Level = value; }
+    public static GameManagerHandler? instance { get => Run.instance; set => Run.instance = value; }
     /// <summary>True while the level is solved by replaying its stored solution.</summary>
-    public static bool IsHint;
+    public static bool IsHint { get => Run.IsHint; set => Run.IsHint = value; }
 
     /// <summary>The sound button's icon.</summary>
     public Image? SoundImage;

@@ -19,9 +19,9 @@ public sealed class PlayShortcuts : Component
         Press(Hint, Key.H, PadButton.North);
     }
 
-    private static void Press(Button? button, Key key, PadButton pad)
+    private void Press(Button? button, Key key, PadButton pad)
     {
         if (button is null || !Input.GetKeyDown(key) && !Input.GetPadButtonDown(pad)) return;
-        if (World.Current.Focus.Reachable(button)) button.Click();
+        if (World.Focus.Reachable(button)) button.Click();
     }
 }

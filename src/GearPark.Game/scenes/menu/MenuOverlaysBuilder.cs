@@ -1,6 +1,7 @@
 using GearPark.Engine;
 using GearPark.Engine.UI;
 using GearPark.Game.Art;
+using GearPark.Vehicles;
 
 using static GearPark.Game.Scenes.MenuKit;
 using static GearPark.Game.Scenes.UiKit;
@@ -27,15 +28,15 @@ internal static class MenuOverlaysBuilder
         close.IsBack = true;
         close.OnClick.Bind(self, nameof(PanelSwitch.Hide));
 
-        (string Name, string Caption, Sprite Icon, string Method)[] options =
+        (string Name, string Caption, Sprite Icon, string Method, SteeringScheme Scheme)[] options =
         [
-            ("Steering", "Steering wheel", Icons.SteeringWheel, nameof(MenuHandler.Steering)),
-            ("Buttons", "Arrow buttons", Icons.ArrowButtons, nameof(MenuHandler.Tilt)),
-            ("Tilt", "Tilt", Icons.Tilt, nameof(MenuHandler.Arrow)),
+            ("Steering", "Steering wheel", Icons.SteeringWheel, nameof(MenuHandler.Steering), SteeringScheme.Wheel),
+            ("Buttons", "Arrow buttons", Icons.ArrowButtons, nameof(MenuHandler.Tilt), SteeringScheme.Arrows),
+            ("Tilt", "Tilt", Icons.Tilt, nameof(MenuHandler.Arrow), SteeringScheme.Tilt),
         ];
         for (int i = 0; i < options.Length; i++)
         {
-            var (name, caption, icon, method) = options[i];
+            var (name, caption, icon, method, scheme) = options[i];
             var option = Button(card, name, r => r.CentredAt(new(0.5f, 0), new((i - 1) * 250, 158), new(220, 120)), Palette.Blue);
             option.Owner.GetComponent<Image>()!.CornerRadius = 28;
             option.OnClick.Bind(menu, method);
@@ -44,7 +45,7 @@ internal static class MenuOverlaysBuilder
             Label(option.Owner, "Label", caption, 26, r => r.CentredAt(new(0.5f, 1), new(0, -22), new(210, 36)));
             var tick = Element(option.Owner, "Chosen", r => r.CentredAt(new(1, 0), new(-12, 12), new(46, 46)));
             tick.AddComponent(new Image { Sprite = Icons.Done, RaycastTarget = false });
-            option.Owner.AddComponent(new SteeringChoiceMark { Method = (SteeringMethod)i, Mark = tick });
+            option.Owner.AddComponent(new SteeringChoiceMark { Scheme = scheme, Mark = tick });
         }
         var keys = Element(card, "Keys", r => r.Stretch(90, 238, 40, 162));
         var window = keys.AddComponent<DrivingKeysWindow>();

@@ -5,8 +5,7 @@ using GearPark.Game.Scenes;
 namespace GearPark.Game.Tests;
 
 /// <summary>
-/// The real "Game" scene on a headless host over a catalogue of the test's own, with the puzzle's
-/// run-wide statics cleared before and after: they outlive worlds.
+/// The real "Game" scene on a headless host over a catalogue of the test's own.
 /// </summary>
 internal sealed class PuzzleHost : IDisposable
 {
@@ -26,11 +25,13 @@ internal sealed class PuzzleHost : IDisposable
 
     public static PuzzleHost Start(LevelCreator catalogue, int pack, int level, bool hint = false, float frameSeconds = 1f / 60f)
     {
-        ResetStatics();
-        GameManagerHandler.LevelPack = pack;
-        GameManagerHandler.Level = level;
-        GameManagerHandler.IsHint = hint;
-        var host = new PuzzleHost(TestHost.Start(GameBuildList.Create(), GameSceneBuilder.SceneName, world => LevelCreator.Use(world, catalogue)));
+        var host = new PuzzleHost(TestHost.Start(GameBuildList.Create(), GameSceneBuilder.SceneName, world =>
+        {
+            LevelCreator.Use(world, catalogue);
+            GameManagerHandler.LevelPack = pack;
+            GameManagerHandler.Level = level;
+            GameManagerHandler.IsHint = hint;
+        }));
         host.LoadedAt = host.Now;
         host.Host.FrameSeconds = frameSeconds;
         // The pieces laid out on the board's first frame have theirs on the next.
@@ -96,19 +97,5 @@ internal sealed class PuzzleHost : IDisposable
     /// <summary>Moves started so far: every move plays one of the two gear whirrs.</summary>
     public int MovesStarted => Played("GearOn") + Played("GearOff");
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        ResetStatics();
-    }
-
-    internal static void ResetStatics()
-    {
-        GameManagerHandler.instance = null;
-        GameManagerHandler.LevelPack = 0;
-        GameManagerHandler.Level = 0;
-        GameManagerHandler.IsHint = false;
-        Board.instance = null;
-        GearAction.IsWork = false;
-    }
+    public void Dispose() => Host.Dispose();
 }

@@ -149,8 +149,6 @@ public sealed class PuzzleKeyWalkTests
     // The game once the start scene has made its services, entering the puzzle as the driving menu does.
     private static AdTestHost Start()
     {
-        PuzzleHost.ResetStatics();
-        MenuHost.ResetStatics();
         var game = new AdTestHost(scenes: GameBuildList.Create());
         Screen.Orientation = ScreenOrientation.Portrait;
         game.Host.Load(SceneIndex.PuzzleEntry);

@@ -10,7 +10,7 @@ namespace GearPark.Game.Tests;
 /// <summary>
 /// The real puzzle main menu, entered as the driving game enters it: the start scene makes the ad
 /// facade, the screen turns portrait, then the menu loads. Around it sit stand-ins for the scenes it
-/// leads to, and a play screen with a hint label. The run-wide statics are put back as a process starts.
+/// leads to, and a play screen with a hint label.
 /// </summary>
 internal sealed class MenuHost : IDisposable
 {
@@ -19,7 +19,6 @@ internal sealed class MenuHost : IDisposable
 
     public MenuHost(IPreferenceBackend? prefs = null, StandInOptions? harbor = null)
     {
-        ResetStatics();
         Ads = new AdTestHost(harbor: harbor, prefs: prefs, scenes: Scenes());
         Screen.Orientation = ScreenOrientation.Portrait;
         EnterMenu();
@@ -65,11 +64,7 @@ internal sealed class MenuHost : IDisposable
     /// <summary>Clicks a dialog's button, which is named after the event it sends.</summary>
     public void ClickInDialog(string dialog, string button) => Click($"{Layer}/Container/{dialog}/{button}");
 
-    public void Dispose()
-    {
-        Ads.Dispose();
-        ResetStatics();
-    }
+    public void Dispose() => Ads.Dispose();
 
     private static BuildList Scenes() => new BuildList()
         .Add(new StartSceneBuilder())
@@ -83,14 +78,4 @@ internal sealed class MenuHost : IDisposable
             var undo = new SceneObject("Undo").AddComponent<Text>();
             new SceneObject("GameManager").AddComponent(new GameManagerHandler { HintText = hint, UndoText = undo });
         });
-
-    /// <summary>The menu's, the dialog layer's and the sound player's registrations, as a process starts.</summary>
-    internal static void ResetStatics()
-    {
-        MainMenuManager.instance = null;
-        MainMenuManager.isAdsShow = false;
-        GenericDialogSystem.instance = null;
-        GameManagerHandler.instance = null;
-        SoundManager.instance = null;
-    }
 }

@@ -8,8 +8,7 @@ namespace GearPark.Game.Tests;
 
 /// <summary>
 /// The two selection screens on a portrait headless host over a catalogue of the test's own, with
-/// empty stand-ins for the scenes they lead to, at the build indices the game gives them. The puzzle's
-/// run-wide statics are cleared before and after: they outlive worlds.
+/// empty stand-ins for the scenes they lead to, at the build indices the game gives them.
 /// </summary>
 internal sealed class SelectHost : IDisposable
 {
@@ -39,9 +38,6 @@ internal sealed class SelectHost : IDisposable
     /// </summary>
     public static SelectHost Start(LevelCreator catalogue, string scene, string stars = "", int pack = 0, Action? build = null)
     {
-        PuzzleHost.ResetStatics();
-        GameManagerHandler.LevelPack = pack;
-        SoundManager.instance = null;
         Log.ClearRecent();
         var list = new BuildList();
         foreach (var name in StandIns) list.Add(name, () => { });
@@ -49,6 +45,7 @@ internal sealed class SelectHost : IDisposable
         if (build is not null) list.Add("Custom", build);
         var host = new HeadlessHost(list, portrait: true);
         LevelCreator.Use(host.World, catalogue);
+        GameManagerHandler.LevelPack = pack;
         Save(host.World, stars);
         host.Load(scene);
         return new SelectHost(host);
@@ -139,9 +136,5 @@ internal sealed class SelectHost : IDisposable
 
     public int Clicks => Host.Audio.Played.Count(c => c == "ButtonClick");
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        PuzzleHost.ResetStatics();
-    }
+    public void Dispose() => Host.Dispose();
 }

@@ -8,7 +8,7 @@ namespace GearPark.Game.Tests;
 /// <summary>
 /// The real "Game" scene loaded directly, as the level list would, beside stand-ins for the pack and
 /// level lists it leaves for; over a catalogue of the test's own, with the puzzle's run-wide choice
-/// of pack, level and hint set before and put back after.
+/// of pack, level and hint set before the scene loads.
 /// </summary>
 internal sealed class PlayHost : IDisposable
 {
@@ -59,8 +59,9 @@ internal sealed class PlayHost : IDisposable
     /// <summary>Loads the level into a host that another fixture made and keeps.</summary>
     public static PlayHost Enter(HeadlessHost host, bool ownsHost, LevelCreator catalogue, int pack, int level, bool hint = false, params (string Key, int Value)[] saved)
     {
-        // The registrations an earlier world left read as dead; the new scene replaces them.
-        Choose(pack, level, hint);
+        GameManagerHandler.LevelPack = pack;
+        GameManagerHandler.Level = level;
+        GameManagerHandler.IsHint = hint;
         LevelCreator.Use(host.World, catalogue);
         foreach (var (key, value) in saved) host.World.Prefs.SetInt(key, value);
         var game = new PlayHost(host, ownsHost);
@@ -117,15 +118,5 @@ internal sealed class PlayHost : IDisposable
     public void Dispose()
     {
         if (_ownsHost) Host.Dispose();
-        Choose(0, 0, false);
-        // A solved level leaves the pieces frozen for good.
-        GearAction.IsWork = false;
-    }
-
-    private static void Choose(int pack, int level, bool hint)
-    {
-        GameManagerHandler.LevelPack = pack;
-        GameManagerHandler.Level = level;
-        GameManagerHandler.IsHint = hint;
     }
 }
