@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using GearPark.Engine;
 using GearPark.Engine.Hosting;
-using GearPark.Engine.Window;
 
 namespace GearPark.Bench;
 

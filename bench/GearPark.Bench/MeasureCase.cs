@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using GearPark.Engine;
-using GearPark.Engine.Window;
 using GearPark.LevelTool.Catalogue;
 using GearPark.LevelTool.Commands;
 using GearPark.Game;

@@ -1,3 +1,5 @@
+using GearPark.Engine;
+
 namespace GearPark.Sdks;
 
 /// <summary>
@@ -70,12 +72,12 @@ public sealed class SdkWorker : IDisposable
     public bool WaitUntilIdle(TimeSpan timeout)
     {
         if (IsWorkerThread) throw new InvalidOperationException($"{_name}: the worker cannot wait for itself");
-        var until = DateTime.UtcNow + timeout;
+        var waited = new SystemClock();
         lock (_gate)
         {
             while (_pending > 0)
             {
-                var left = until - DateTime.UtcNow;
+                var left = timeout - waited.Elapsed;
                 if (left <= TimeSpan.Zero) return false;
                 Monitor.Wait(_gate, left);
             }

@@ -117,7 +117,7 @@ public static class Launcher
     private static int RunWindow(LaunchOptions o, Settings settings, string notifications, IPreferenceBackend prefs, ScriptRunner? script)
     {
         var scenes = GameBuildList.WithDevelopmentScenes();
-        int seed = o.Seed ?? Environment.TickCount;
+        int seed = o.Seed ?? WallClock.Seed;
         bool offline = settings.GetBool("offline");
         SoakRun? soak = null;
         using var host = new WindowHost(scenes, prefs, new WindowHostOptions
@@ -147,7 +147,7 @@ public static class Launcher
     private static int RunHeadless(LaunchOptions o, Settings settings, string notifications, IPreferenceBackend prefs, ScriptRunner? script)
     {
         var scenes = GameBuildList.WithDevelopmentScenes();
-        int seed = o.Seed ?? Environment.TickCount;
+        int seed = o.Seed ?? WallClock.Seed;
         using var host = new HeadlessHost(scenes, prefs, seed, StartsPortrait(scenes, o.Scene), GameScreen.Shape);
         GameServices.Start(host.World, settings, notifications);
         if (o.FixedDt is double dt) host.FrameSeconds = (float)dt;

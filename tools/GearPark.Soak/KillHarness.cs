@@ -23,7 +23,7 @@ public sealed class KillHarness(string dataDir, int seed, TextWriter progress)
 
     public KillReport Run(int kills)
     {
-        var clock = Stopwatch.StartNew();
+        var clock = new SystemClock();
         var failures = new List<string>();
         int opened = 0, committed = 0, inFlight = 0;
         var before = Open(out _) ?? new Dictionary<string, PreferenceValue>();

@@ -9,7 +9,7 @@ if (args.Length < 2 || args[0] != "kills" || !int.TryParse(args[1], NumberStyles
     return 2;
 }
 string? dir = null;
-int seed = Environment.TickCount;
+int seed = WallClock.Seed;
 for (int i = 2; i + 1 < args.Length; i += 2)
 {
     if (args[i] == "--data-dir") dir = Path.GetFullPath(args[i + 1]);

@@ -95,7 +95,7 @@ public abstract class Component
     /// <summary>Calls the method after <paramref name="seconds"/>, then every <paramref name="repeatSeconds"/>.</summary>
     public void InvokeRepeating(string methodName, float seconds, float repeatSeconds)
     {
-        if (repeatSeconds <= 0) throw new ArgumentOutOfRangeException(nameof(repeatSeconds));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(repeatSeconds);
         World.DelayedCalls.Add(this, methodName, seconds, repeatSeconds);
     }
 

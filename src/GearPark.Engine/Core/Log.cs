@@ -129,7 +129,7 @@ public static class Log
         Remember(entry);
         if (_file is not null)
         {
-            try { _file.Write(Encoding.UTF8.GetBytes($"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss.fff} {entry}\n")); }
+            try { _file.Write(Encoding.UTF8.GetBytes($"{WallClock.UtcNow:yyyy-MM-dd HH:mm:ss.fff} {entry}\n")); }
             catch (Exception e) { GiveUpFile(_filePath!, "write", e.Message); }
         }
         if (EchoToStderr) ToStderr(echo);

@@ -13,7 +13,7 @@ public sealed class WorldOptions
     public ScreenShape Shape { get; init; } = ScreenShape.Default;
     public int ScreenWidth { get; init; } = ScreenShape.Default.Width;
     public int ScreenHeight { get; init; } = ScreenShape.Default.Height;
-    public int Seed { get; init; } = Environment.TickCount;
+    public int Seed { get; init; } = WallClock.Seed;
 }
 
 /// <summary>

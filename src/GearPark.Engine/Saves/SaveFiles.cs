@@ -7,7 +7,7 @@ internal static class SaveFiles
 
     public static bool HasContent(string path) => File.Exists(path) && new FileInfo(path).Length > 0;
 
-    public static string Stamp() => DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+    public static string Stamp() => WallClock.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Moves the file and its journals to "path.why-stamp"; returns where the file went.</summary>
     public static string MoveAside(string path, string why)

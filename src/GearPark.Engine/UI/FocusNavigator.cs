@@ -273,8 +273,8 @@ public sealed class FocusNavigator
         };
         (float min, float max) Across(RectangleF r) => d is NavDirection.Left or NavDirection.Right ? (r.Top, r.Bottom) : (r.Left, r.Right);
 
-        var (fMin, fMax) = Along(from);
-        var (tMin, tMax) = Along(to);
+        var (_, fMax) = Along(from);
+        var (tMin, _) = Along(to);
         // Wholly past the near edge, but for a sliver: a control overlapping the way lies above or below it.
         if (tMin < fMax - EdgeTolerance) return null;
         var (oMin, oMax) = Across(from);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Drawing;
 using System.Numerics;
 using System.Runtime.CompilerServices;
@@ -12,6 +13,7 @@ namespace GearPark.Game.Art;
 public sealed class Shape
 {
     // Art is drawn at start-up, long before tiered compilation would optimise these hot little functions.
+    [SuppressMessage("Style", "IDE0051", Justification = "Used by the lambdas' [MethodImpl]; the analyzer does not see it there.")]
     private const MethodImplOptions Hot = MethodImplOptions.AggressiveOptimization;
 
     private readonly Func<Vector2, float> _distance;

@@ -153,7 +153,7 @@ public sealed class GameSceneBuilder : SceneBuilder
 
         var template = new SceneObject("GearSlot", parent);
         template.SetActive(false);
-        new SceneObject("PistonRest", template) { LocalPosition = new Vector3(0, -rest, 0) };
+        _ = new SceneObject("PistonRest", template) { LocalPosition = new Vector3(0, -rest, 0) };
         var gear = new SceneObject("Gear", template);
         gear.AddComponent(new SpriteRenderer { Sprite = PuzzleArt.GearBlue, SortingOrder = GearOrder });
         var piston = new SceneObject("Piston", template) { LocalPosition = new Vector3(0, -rest, 0) };

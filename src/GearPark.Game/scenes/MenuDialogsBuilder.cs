@@ -1,4 +1,3 @@
-using System.Numerics;
 using GearPark.Engine;
 using GearPark.Engine.UI;
 using GearPark.Game.Art;

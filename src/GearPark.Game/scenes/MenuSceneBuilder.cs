@@ -1,6 +1,4 @@
-using System.Numerics;
 using GearPark.Engine;
-using GearPark.Engine.UI;
 using GearPark.Game.Art;
 
 using static GearPark.Game.Scenes.MenuKit;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using GearPark.Engine;
-using GearPark.Engine.UI;
 using GearPark.Game.Art;
 using GearPark.Vehicles;
 using static GearPark.Game.Scenes.UiKit;

@@ -31,7 +31,7 @@ public static class MemoryProbe
         GC.WaitForPendingFinalizers();
         if (OperatingSystem.IsLinux())
         {
-            try { MallocTrim(0); }
+            try { _ = MallocTrim(0); }
             // Not every C library has it (musl does not); the figure then includes what it keeps.
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
         }

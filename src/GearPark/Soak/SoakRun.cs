@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using GearPark.Engine;
 using GearPark.Game;
 using GearPark.Game.Scenes;
@@ -27,7 +26,7 @@ public sealed class SoakRun
     private readonly World _world;
     private readonly double _seconds;
     private readonly bool _keysOnly;
-    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly SystemClock _clock = new();
     private readonly long _exceptionsBefore = Log.ExceptionCount;
     private readonly List<(double At, long Bytes)> _samples = new();
     private readonly List<string> _scenes = GameBuildList.Create().Names.ToList();

@@ -42,7 +42,7 @@ public class SequenceTests
         var journal = new Journal();
         var scenes = new BuildList()
             .Add("Busy", () => new SceneObject("Busy", new SceneObject("Parent")).AddComponent(new Busy { Journal = journal }))
-            .Add("Empty", () => new SceneObject("Nothing"));
+            .Add("Empty", () => _ = new SceneObject("Nothing"));
         using var host = TestHost.Start(scenes, "Busy");
         host.StepSeconds(0.15f);
         Assert.Contains("beat", journal.Entries);

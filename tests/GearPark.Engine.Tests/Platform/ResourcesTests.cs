@@ -1,8 +1,6 @@
-using GearPark.Engine;
-
 namespace GearPark.Engine.Tests.Platform;
 
-public class ResourcesTests : IDisposable
+public sealed class ResourcesTests : IDisposable
 {
     private readonly string _saved = Resources.Root;
     private readonly string _dir = Directory.CreateTempSubdirectory("gearpark-res-").FullName;

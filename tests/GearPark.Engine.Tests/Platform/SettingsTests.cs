@@ -1,8 +1,6 @@
-using GearPark.Engine;
-
 namespace GearPark.Engine.Tests.Platform;
 
-public class SettingsTests : IDisposable
+public sealed class SettingsTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("gearpark-settings-").FullName;
 

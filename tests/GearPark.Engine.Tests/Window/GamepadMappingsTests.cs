@@ -64,7 +64,7 @@ public sealed class GamepadMappingsTests : IDisposable
             var fields = line.Split(',');
             Assert.True(fields[0].Length == 32 && fields[0].All(char.IsAsciiHexDigit), $"GUID: {line}");
             Assert.True(fields[1].Trim().Length > 0, $"name: {line}");
-            Assert.True(fields.Skip(2).Count(f => f.Contains(':') && !f.StartsWith("platform:", StringComparison.Ordinal)) > 0, $"mappings: {line}");
+            Assert.True(fields.Skip(2).Any(f => f.Contains(':') && !f.StartsWith("platform:", StringComparison.Ordinal)), $"mappings: {line}");
             Assert.True(GamepadMappings.PlatformOf(line) is { Length: > 0 }, $"platform: {line}");
         }
         Assert.True(table.CountFor("Linux") > 100);

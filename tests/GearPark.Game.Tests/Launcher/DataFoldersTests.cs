@@ -1,5 +1,4 @@
 using GearPark.Engine.Tests.Support;
-using GearPark;
 
 namespace GearPark.Game.Tests.Launcher;
 

@@ -1,5 +1,3 @@
-using GearPark;
-
 namespace GearPark.Game.Tests.Launcher;
 
 public class LaunchOptionsTests

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using GearPark.Engine.Tests.Support;
 
 namespace GearPark.Game.Tests.Launcher;
 

@@ -1,6 +1,5 @@
 using System.Text.RegularExpressions;
 using GearPark.Engine;
-using GearPark.Game.Tests.Services;
 
 namespace GearPark.Game.Tests;
 

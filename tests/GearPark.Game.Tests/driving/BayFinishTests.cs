@@ -1,6 +1,5 @@
 using System.Numerics;
 using GearPark.Engine;
-using GearPark.Engine.Hosting;
 using GearPark.Game.Art;
 using GearPark.Game.Scenes;
 using GearPark.Vehicles;

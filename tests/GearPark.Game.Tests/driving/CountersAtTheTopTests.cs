@@ -1,4 +1,3 @@
-using GearPark.Engine;
 using GearPark.Game.Tests.Services;
 
 namespace GearPark.Game.Tests;

@@ -4,7 +4,6 @@ using GearPark.Engine.UI;
 using GearPark.Game.Scenes;
 using GearPark.Game.Tests.Services;
 using GearPark.Sdks;
-using GearPark.Vehicles;
 
 namespace GearPark.Game.Tests;
 

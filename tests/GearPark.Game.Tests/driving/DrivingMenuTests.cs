@@ -1,6 +1,5 @@
 using GearPark.Engine;
 using GearPark.Engine.UI;
-using GearPark.Game.Scenes;
 using GearPark.Game.Tests.Services;
 using GearPark.Sdks;
 using GearPark.Vehicles;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using GearPark.Engine;
-using GearPark.Engine.Hosting;
 using GearPark.Vehicles;
 
 namespace GearPark.Game.Tests;
@@ -42,7 +41,7 @@ public sealed class GarageTests
         SceneObject? player = null;
         using var host = TestHost.Start(("Orbit", () =>
         {
-            new SceneObject("Prop") { LocalPosition = new Vector3(-4, 0, 0) };
+            _ = new SceneObject("Prop") { LocalPosition = new Vector3(-4, 0, 0) };
             player = new SceneObject("Car") { Tag = StandardCar.PlayerTag, LocalPosition = CarAt };
             garage = Rig(new SceneObject("Rig") { LocalPosition = CarAt + new Vector3(5, 1, 0) }, _ => { });
         }));

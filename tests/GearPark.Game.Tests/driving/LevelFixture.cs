@@ -64,7 +64,7 @@ internal sealed class LevelFixture : IDisposable
         for (int i = 0; i < Templates; i++)
         {
             var t = new SceneObject("T" + i, holder);
-            new SceneObject(ClassicLevels.SpawnPointName, t) { LocalPosition = new Vector3(i, 0, 10), LocalEulerAngles = new Vector3(0, 90, 0) };
+            _ = new SceneObject(ClassicLevels.SpawnPointName, t) { LocalPosition = new Vector3(i, 0, 10), LocalEulerAngles = new Vector3(0, 90, 0) };
             extraTemplateChild?.Invoke(t);
             gm.Mode1Level.Add(new LevelTemplate(t));
         }
@@ -86,7 +86,7 @@ internal sealed class LevelFixture : IDisposable
         gm.rearViewImage = Inactive(canvas, "RearView");
         var sound = new SceneObject("ReverseSound").AddComponent<AudioSource>(a => { a.Clip = TestHost.Clip("beep"); a.Loop = true; a.PlayOnAwake = false; });
         gm.ReverseSound = sound;
-        new SceneObject("SnowPartical");
+        _ = new SceneObject("SnowPartical");
         new SceneObject("Coins").AddComponent<ItemManager>();
 
         var lever = UiKit.Element(canvas, "Gear_Change", r => r.Stretch());

@@ -1,4 +1,3 @@
-using System.Numerics;
 using GearPark.Engine;
 using GearPark.Game.Tests.Services;
 using GearPark.Sdks;

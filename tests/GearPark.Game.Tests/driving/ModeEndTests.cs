@@ -1,6 +1,4 @@
-using GearPark.Engine;
 using GearPark.Engine.UI;
-using GearPark.Game.Scenes;
 
 namespace GearPark.Game.Tests;
 

@@ -1,5 +1,4 @@
 using GearPark.Engine;
-using GearPark.Game.Scenes;
 using GearPark.Sdks;
 using GearPark.Sdks.Harbor;
 

@@ -1,6 +1,5 @@
 using GearPark.Engine;
 using GearPark.Engine.Tests.Window;
-using GearPark.Game.Scenes;
 using GearPark.Game.Tests.Launcher;
 
 namespace GearPark.Game.Tests;

@@ -1,5 +1,4 @@
 using GearPark.Engine.Tests.Window;
-using GearPark.Game.Scenes;
 using GearPark.Game.Tests.Launcher;
 
 namespace GearPark.Game.Tests;

@@ -1,5 +1,4 @@
 using GearPark.Engine;
-using GearPark.Game.Scenes;
 
 namespace GearPark.Game.Tests;
 

@@ -1,7 +1,6 @@
 using GearPark.Engine;
 using GearPark.Engine.Hosting;
 using GearPark.Engine.Tests.Window;
-using GearPark.Game.Scenes;
 using GearPark.Game.Tests.Launcher;
 
 namespace GearPark.Game.Tests;

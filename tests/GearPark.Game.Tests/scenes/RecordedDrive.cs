@@ -1,6 +1,5 @@
 using System.Globalization;
 using GearPark.Engine;
-using GearPark.Engine.Hosting;
 
 namespace GearPark.Game.Tests;
 

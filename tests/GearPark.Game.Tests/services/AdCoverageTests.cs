@@ -1,5 +1,3 @@
-using GearPark.Game.Scenes;
-
 namespace GearPark.Game.Tests.Services;
 
 /// <summary>

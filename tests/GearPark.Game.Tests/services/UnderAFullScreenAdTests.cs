@@ -1,6 +1,4 @@
 using GearPark.Engine;
-using GearPark.Game.Scenes;
-using GearPark.Vehicles;
 
 namespace GearPark.Game.Tests.Services;
 

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
 using GearPark.Engine;
 using GearPark.Game;
 
@@ -72,7 +71,7 @@ public sealed class CatalogueValidator
         if (targets == 0) problems.Add($"{name}: no target slot");
         else if (model.CarCount < targets) problems.Add($"{name}: {model.CarCount} cars for {targets} targets");
 
-        var clock = Stopwatch.StartNew();
+        var clock = new SystemClock();
         var shortest = _solver.Solve(model);
         var took = clock.Elapsed;
 

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using GearPark.Engine;
 using GearPark.LevelTool.Generation;
 
 namespace GearPark.LevelTool.Commands;
@@ -23,7 +23,7 @@ public static class GenerateCommand
             return ExitCode.BadInput;
         }
 
-        var clock = Stopwatch.StartNew();
+        var clock = new SystemClock();
         var catalogue = new CatalogueGenerator(errors).Generate(packs.Value, seed.Value);
         try
         {

@@ -1,4 +1,3 @@
-using GearPark.Engine;
 using GearPark.Game;
 using GearPark.LevelTool.Sheet;
 

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using GearPark.Engine;
 using GearPark.LevelTool.Catalogue;
 using GearPark.Game;
 
@@ -24,13 +24,13 @@ public static class ValidateCommand
             return ExitCode.BadInput;
         }
 
-        var clock = Stopwatch.StartNew();
+        var clock = new SystemClock();
         var report = new CatalogueValidator(new Solver()).Validate(json, path);
-        clock.Stop();
+        var took = clock.Elapsed;
         foreach (string problem in report.Problems) output.WriteLine(problem);
         string verdict = report.Passed ? "all checks pass" : $"{report.Problems.Count} problems";
         errors.WriteLine($"{path}: {report.Packs} packs, {report.Levels} levels: {verdict}; "
-            + $"{clock.Elapsed.TotalSeconds:F2} s in all, solve median {report.MedianSolveTime.TotalMilliseconds:F1} ms, "
+            + $"{took.TotalSeconds:F2} s in all, solve median {report.MedianSolveTime.TotalMilliseconds:F1} ms, "
             + $"slowest {(report.SolveTimes.Count == 0 ? 0 : report.SolveTimes.Max().TotalMilliseconds):F1} ms");
         return report.Passed ? ExitCode.Ok : ExitCode.Problems;
     }

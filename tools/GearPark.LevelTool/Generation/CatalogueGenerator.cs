@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using GearPark.Engine;
 using GearPark.Game;
 using GearPark.LevelTool.Catalogue;
 
@@ -60,7 +60,7 @@ public sealed class CatalogueGenerator
 
     private GeneratedLevel Build(int pack, int level, int packs, int seed, ref int attempt)
     {
-        var clock = Stopwatch.StartNew();
+        var clock = new SystemClock();
         var recipe = DifficultyRamp.Recipe(pack, level, packs, LevelsPerPack);
         int floor = DifficultyRamp.Recipe(pack, 0, packs, LevelsPerPack).Touches;
         var solver = new Solver(MaxStates);

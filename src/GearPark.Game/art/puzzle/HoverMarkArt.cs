@@ -1,4 +1,3 @@
-using System.Numerics;
 using GearPark.Engine;
 
 namespace GearPark.Game.Art;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using GearPark.Engine;
 using GearPark.Sdks.Harbor;
 

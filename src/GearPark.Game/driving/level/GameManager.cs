@@ -129,7 +129,7 @@ public sealed partial class GameManager : Component
         MainCar = chosen;
         foreach (var child in level.Children)
         {
-            if (!child.Name.ToLowerInvariant().Contains("dollar")) continue;
+            if (!child.Name.Contains("dollar", StringComparison.OrdinalIgnoreCase)) continue;
             foreach (var collider in child.GetComponentsInChildren<Collider>(includeInactive: true)) collider.Enabled = false;
             if (child.GetComponent<Collider>() is { } own) own.Enabled = true;
         }

@@ -49,8 +49,7 @@ public sealed class GenericDialogSystem : Component
     /// <summary>Shows the dialog of this name, in any letter case, and hides the others; the backdrop comes on even when none matches.</summary>
     public void ShowDialog(string? _name)
     {
-        string? wanted = _name?.ToLowerInvariant();
-        foreach (var dialog in _dialogs) dialog.SetActive(dialog.Name.ToLowerInvariant() == wanted);
+        foreach (var dialog in _dialogs) dialog.SetActive(string.Equals(dialog.Name, _name, StringComparison.OrdinalIgnoreCase));
         SetBackdrop(true);
     }
 

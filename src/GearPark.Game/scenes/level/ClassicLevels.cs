@@ -1,6 +1,5 @@
 using System.Numerics;
 using GearPark.Engine;
-using GearPark.Game.Art;
 
 namespace GearPark.Game.Scenes;
 

@@ -6,7 +6,6 @@ using GearPark.Game.Art;
 
 using static GearPark.Game.Scenes.MenuKit;
 using static GearPark.Game.Scenes.UiKit;
-using Color = GearPark.Engine.Color;
 
 namespace GearPark.Game.Scenes;
 

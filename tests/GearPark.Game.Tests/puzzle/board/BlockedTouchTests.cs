@@ -1,5 +1,4 @@
 using System.Numerics;
-using GearPark.Engine;
 
 namespace GearPark.Game.Tests;
 

@@ -1,6 +1,5 @@
 using GearPark.Engine;
 using GearPark.Engine.Hosting;
-using GearPark.Engine.UI;
 
 namespace GearPark.Game.Tests;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using GearPark.Engine;
 using GearPark.Engine.Hosting;
 using GearPark.Engine.UI;
 

@@ -105,9 +105,9 @@ public class SoundManagerTests
     {
         SoundManager? first = null;
         var host = TestHost.Start(
-            (SceneNames.MainMenu, () => { first ??= AddManager("Sounds", Entry("Target", "target")); new SceneObject("Menu"); }),
-            (SceneNames.Game, () => { AddManager("LevelSounds", Entry("Target", "other-target")); new SceneObject("Board"); }));
-        using var _ = host;
+            (SceneNames.MainMenu, () => { first ??= AddManager("Sounds", Entry("Target", "target")); _ = new SceneObject("Menu"); }),
+            (SceneNames.Game, () => { AddManager("LevelSounds", Entry("Target", "other-target")); _ = new SceneObject("Board"); }));
+        using var running = host;
         var sources = first!.Owner.GetComponents<AudioSource>();
 
         host.Load(SceneNames.Game);
@@ -174,8 +174,8 @@ public class SoundManagerTests
                     Entry("ButtonClick", "click"), Entry("Hint", "hint"));
                 piece = (Slot)new SceneObject("Piece").AddComponent(new Slot());
             }),
-            (SceneNames.Menu, () => new SceneObject("Menu")));
-        using var _ = host;
+            (SceneNames.Menu, () => _ = new SceneObject("Menu")));
+        using var running = host;
         var keeper = new SceneObject("Keeper");
         keeper.SurviveSceneLoads();
         var kept = keeper.AddComponent(new Slot());

@@ -1,6 +1,4 @@
-using GearPark.Engine;
 using GearPark.Engine.Hosting;
-using GearPark.Game.Scenes;
 using GearPark.Game.Tests.Services;
 
 namespace GearPark.Game.Tests;

@@ -36,8 +36,8 @@ internal sealed class PlayHost : IDisposable
 
     public static BuildList Scenes() => new BuildList()
         .Add(new GameSceneBuilder())
-        .Add(PackList, () => new SceneObject("Packs"))
-        .Add(LevelList, () => new SceneObject("Levels"));
+        .Add(PackList, () => _ = new SceneObject("Packs"))
+        .Add(LevelList, () => _ = new SceneObject("Levels"));
 
     /// <summary><paramref name="packs"/> packs of <paramref name="levels"/> copies of <paramref name="level"/> each.</summary>
     public static LevelCreator Catalogue(int packs, int levels, Level? level = null)

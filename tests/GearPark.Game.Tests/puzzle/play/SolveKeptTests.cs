@@ -1,6 +1,5 @@
 using GearPark.Engine.UI;
 using GearPark.Game.Art;
-using GearPark.Game.Scenes;
 
 namespace GearPark.Game.Tests;
 
