@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using GearPark.Engine;
 using GearPark.Engine.Window;
-using GearPark.Game;
+using GearPark.Game.Shell;
 using Raylib_cs;
 
 namespace GearPark.Bench;

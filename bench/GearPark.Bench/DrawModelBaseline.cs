@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using GearPark.Engine;
 using GearPark.Engine.Window;
-using GearPark.Game;
+using GearPark.Game.Shell;
 using Raylib_cs;
 
 namespace GearPark.Bench;

@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using GearPark.Engine;
+using GearPark.Game.Puzzle;
 using GearPark.LevelTool.Catalogue;
 using GearPark.LevelTool.Commands;
-using GearPark.Game;
 
 namespace GearPark.Bench;
 

@@ -2,8 +2,9 @@ using System.Diagnostics;
 using System.Globalization;
 using GearPark.Engine;
 using GearPark.Engine.Hosting;
-using GearPark.Game;
+using GearPark.Game.Driving;
 using GearPark.Game.Scenes;
+using GearPark.Game.Shell;
 
 namespace GearPark.Bench;
 

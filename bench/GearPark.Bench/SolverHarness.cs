@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using GearPark.Engine;
-using GearPark.Game;
+using GearPark.Game.Puzzle;
 
 namespace GearPark.Bench;
 

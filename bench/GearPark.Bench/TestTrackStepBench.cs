@@ -1,8 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using GearPark.Engine;
 using GearPark.Engine.Hosting;
-using GearPark.Game;
 using GearPark.Game.Scenes;
+using GearPark.Game.Shell;
 using GearPark.Vehicles;
 
 namespace GearPark.Bench;

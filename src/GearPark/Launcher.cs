@@ -1,8 +1,10 @@
 using System.Data.Common;
 using GearPark.Engine;
 using GearPark.Engine.Hosting;
-using GearPark.Game;
+using GearPark.Game.Driving;
 using GearPark.Game.Scenes;
+using GearPark.Game.Services;
+using GearPark.Game.Shell;
 using GearPark.Soak;
 
 namespace GearPark;

@@ -1,5 +1,6 @@
 using GearPark.Engine;
 using GearPark.Engine.Hosting;
+using GearPark.Game.Shell;
 
 namespace GearPark.Game.Tests;
 

@@ -1,4 +1,5 @@
 using GearPark.Engine;
+using GearPark.Game.Puzzle;
 using static GearPark.Game.Art.Synth.Wave;
 
 namespace GearPark.Game.Art;

@@ -1,7 +1,8 @@
 using System.Text.Json;
 using GearPark.Engine;
+using GearPark.Game.Shell;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Driving;
 
 /// <summary>
 /// The garage's cars in order, from the data resource "cars", and the paint swatches. A car's place in

@@ -1,7 +1,8 @@
 using GearPark.Engine;
 using GearPark.Game.Art;
+using GearPark.Game.Shell;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Driving;
 
 /// <summary>
 /// The paint the player chose for each car in the garage, saved under <see cref="SaveKeys.CarPaint"/> as

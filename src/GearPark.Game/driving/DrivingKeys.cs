@@ -1,6 +1,7 @@
 using GearPark.Engine;
+using GearPark.Game.Shell;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Driving;
 
 /// <summary>
 /// The keys the player drives with: at most two per action, no key serving two actions, none of the keys the

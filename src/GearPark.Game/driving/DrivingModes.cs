@@ -1,4 +1,4 @@
-namespace GearPark.Game;
+namespace GearPark.Game.Driving;
 
 /// <summary>
 /// The driving game's modes, by the number the save keeps under "Mode". The classic, reverse and advance

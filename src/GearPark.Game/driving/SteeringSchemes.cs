@@ -1,7 +1,8 @@
 using GearPark.Engine;
+using GearPark.Game.Shell;
 using GearPark.Vehicles;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Driving;
 
 /// <summary>
 /// The steering schemes as the driving game saves them: by number under <see cref="SaveKeys.ControlSelected"/>

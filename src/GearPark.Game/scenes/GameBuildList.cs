@@ -1,4 +1,5 @@
 using GearPark.Engine;
+using GearPark.Game.Shell;
 
 namespace GearPark.Game.Scenes;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using GearPark.Engine;
 using GearPark.Engine.UI;
 using GearPark.Game.Art;
-
+using GearPark.Game.Puzzle;
 using static GearPark.Game.Scenes.UiKit;
 
 namespace GearPark.Game.Scenes;

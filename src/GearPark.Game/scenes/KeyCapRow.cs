@@ -1,6 +1,7 @@
 using GearPark.Engine;
 using GearPark.Engine.UI;
 using GearPark.Game.Art;
+using GearPark.Game.Driving;
 
 namespace GearPark.Game.Scenes;
 

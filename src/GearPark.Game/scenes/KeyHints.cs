@@ -1,7 +1,7 @@
 using GearPark.Engine;
 using GearPark.Engine.UI;
 using GearPark.Game.Art;
-
+using GearPark.Game.Driving;
 using static GearPark.Game.Scenes.UiKit;
 
 namespace GearPark.Game.Scenes;

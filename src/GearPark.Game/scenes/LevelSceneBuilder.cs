@@ -2,8 +2,9 @@ using System.Numerics;
 using GearPark.Engine;
 using GearPark.Engine.UI;
 using GearPark.Game.Art;
+using GearPark.Game.Driving;
+using GearPark.Game.Shell;
 using GearPark.Vehicles;
-
 using static GearPark.Game.Scenes.UiKit;
 
 namespace GearPark.Game.Scenes;

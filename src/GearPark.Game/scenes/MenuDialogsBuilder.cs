@@ -1,7 +1,8 @@
 using GearPark.Engine;
 using GearPark.Engine.UI;
 using GearPark.Game.Art;
-
+using GearPark.Game.Puzzle;
+using GearPark.Game.Services;
 using static GearPark.Game.Scenes.UiKit;
 
 namespace GearPark.Game.Scenes;

@@ -2,7 +2,8 @@ using System.Numerics;
 using GearPark.Engine;
 using GearPark.Engine.UI;
 using GearPark.Game.Art;
-
+using GearPark.Game.Puzzle;
+using GearPark.Game.Shell;
 using static GearPark.Game.Scenes.UiKit;
 
 namespace GearPark.Game.Scenes;

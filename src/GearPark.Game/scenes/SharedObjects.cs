@@ -9,7 +9,7 @@ public static class SharedObjects
     /// <summary>The sound player; the first one made survives every later load.</summary>
     public static void SoundManager()
     {
-        if (!Component.Alive(Game.SoundManager.instance))
-            new SceneObject("SoundManager").AddComponent(new Game.SoundManager { Sounds = SoundLibrary.CreateEntries() });
+        if (!Component.Alive(Puzzle.SoundManager.instance))
+            new SceneObject("SoundManager").AddComponent(new Puzzle.SoundManager { Sounds = SoundLibrary.CreateEntries() });
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using GearPark.Engine;
 using GearPark.Game.Art;
+using GearPark.Game.Driving;
 
 namespace GearPark.Game.Scenes;
 

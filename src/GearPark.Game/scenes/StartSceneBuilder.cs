@@ -2,7 +2,9 @@ using System.Numerics;
 using GearPark.Engine;
 using GearPark.Engine.UI;
 using GearPark.Game.Art;
-
+using GearPark.Game.Puzzle;
+using GearPark.Game.Services;
+using GearPark.Game.Shell;
 using static GearPark.Game.Scenes.MenuKit;
 using static GearPark.Game.Scenes.UiKit;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using GearPark.Engine;
 using GearPark.Game.Art;
+using GearPark.Game.Driving;
+using GearPark.Game.Shell;
 using GearPark.Vehicles;
 using static GearPark.Game.Scenes.UiKit;
 using static GearPark.Game.Scenes.WorldKit;

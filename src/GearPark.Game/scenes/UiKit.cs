@@ -2,6 +2,7 @@ using System.Numerics;
 using GearPark.Engine;
 using GearPark.Engine.UI;
 using GearPark.Game.Art;
+using GearPark.Game.Shell;
 
 namespace GearPark.Game.Scenes;
 

@@ -2,9 +2,12 @@ using System.Collections;
 using System.Drawing;
 using GearPark.Engine;
 using GearPark.Engine.UI;
+using GearPark.Game.Driving;
+using GearPark.Game.Puzzle;
+using GearPark.Game.Shell;
 using GearPark.Sdks.Harbor;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Services;
 
 /// <summary>
 /// The one advertising facade of the run: banners, interstitials (falling back to the second network

@@ -1,7 +1,7 @@
 using GearPark.Engine;
 using GearPark.Engine.UI;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Services;
 
 /// <summary>
 /// The in-house promotion carousel: shows its panels one after another every 3 seconds of real time

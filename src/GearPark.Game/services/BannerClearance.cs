@@ -3,7 +3,7 @@ using System.Numerics;
 using GearPark.Engine;
 using GearPark.Engine.UI;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Services;
 
 /// <summary>
 /// Keeps a UI element out from under the banner advertisement on screen. While the banner covers part of

@@ -2,7 +2,7 @@ using System.Numerics;
 using GearPark.Engine;
 using GearPark.Engine.UI;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Services;
 
 /// <summary>
 /// Makes room for a banner along the screen's bottom edge in a screen laid out against that edge: while one

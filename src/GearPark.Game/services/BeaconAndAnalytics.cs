@@ -1,7 +1,7 @@
 using GearPark.Engine;
 using GearPark.Sdks.Beacon;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Services;
 
 /// <summary>
 /// Starts the push service once per run. The first copy lives for the whole run; a copy in any later

@@ -3,7 +3,7 @@ using GearPark.Sdks.Beacon;
 using GearPark.Sdks.Harbor;
 using GearPark.Sdks.Orbit;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Services;
 
 /// <summary>
 /// A world's outside services: the settings and the two advertising networks and the push service.

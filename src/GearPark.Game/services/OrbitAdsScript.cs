@@ -1,7 +1,7 @@
 using GearPark.Engine;
 using GearPark.Sdks.Orbit;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Services;
 
 /// <summary>
 /// Connects the second advertising network: its interstitial is the facade's fallback, and a completed

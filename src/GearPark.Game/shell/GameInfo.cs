@@ -1,4 +1,4 @@
-namespace GearPark.Game;
+namespace GearPark.Game.Shell;
 
 internal static class GameInfo
 {

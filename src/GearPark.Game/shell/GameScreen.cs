@@ -1,6 +1,6 @@
 using GearPark.Engine;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Shell;
 
 /// <summary>The size the game lays its screens out at: 1280 × 720 in landscape, the puzzle's portrait the same turned.</summary>
 public static class GameScreen

@@ -1,6 +1,7 @@
 using GearPark.Engine;
+using GearPark.Game.Driving;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Shell;
 
 /// <summary>The "garage" scene: the driving menu, opened on its garage panel.</summary>
 public sealed class GarageEntry : Component

@@ -1,6 +1,6 @@
 using GearPark.Engine;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Shell;
 
 /// <summary>A home screen with a play button straight into the garage and an exit that asks first.</summary>
 public sealed class HomeManager : Component

@@ -1,6 +1,6 @@
 using GearPark.Engine;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Shell;
 
 /// <summary>
 /// Content the game reads from its files once a run: the first use in a world loads it and keeps it in

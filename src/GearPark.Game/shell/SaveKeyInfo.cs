@@ -1,7 +1,7 @@
 using System.Globalization;
 using GearPark.Engine;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Shell;
 
 /// <summary>
 /// One row of the key table: a key, or a family of keys where each '#' of <see cref="Pattern"/> stands

@@ -1,7 +1,7 @@
 using System.Globalization;
 using GearPark.Engine;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Shell;
 
 /// <summary>
 /// Every key of the preference store, shared by both games, spelled exactly as stored (misspellings

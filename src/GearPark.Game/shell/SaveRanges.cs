@@ -1,6 +1,8 @@
 using GearPark.Engine;
+using GearPark.Game.Driving;
+using GearPark.Game.Puzzle;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Shell;
 
 /// <summary>
 /// What each key of <see cref="SaveKeys.All"/> may hold: counts are never negative, flags are 0 or 1,

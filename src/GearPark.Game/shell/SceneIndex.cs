@@ -1,4 +1,4 @@
-namespace GearPark.Game;
+namespace GearPark.Game.Shell;
 
 /// <summary>The build indices the code loads by number; the other scenes are loaded by name.</summary>
 public static class SceneIndex

@@ -1,4 +1,4 @@
-namespace GearPark.Game;
+namespace GearPark.Game.Shell;
 
 /// <summary>
 /// The names of the game's scenes, as the build list holds them and the launcher's --scene takes them.

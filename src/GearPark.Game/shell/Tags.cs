@@ -1,4 +1,4 @@
-namespace GearPark.Game;
+namespace GearPark.Game.Shell;
 
 /// <summary>
 /// The tags the driving levels' objects carry and the car's rules key on, spelled exactly as the levels

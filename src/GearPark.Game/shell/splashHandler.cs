@@ -1,7 +1,8 @@
 using System.Collections;
 using GearPark.Engine;
+using GearPark.Game.Services;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Shell;
 
 /// <summary>The start scene's splash: after a while the loading screen, the app-open advertisement if one is ready, and the driving menu.</summary>
 // The component is named in lower case, and scenes refer to it by that name.

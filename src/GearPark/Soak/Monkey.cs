@@ -2,7 +2,9 @@ using System.Numerics;
 using GearPark.Engine;
 using GearPark.Engine.Hosting;
 using GearPark.Engine.UI;
-using GearPark.Game;
+using GearPark.Game.Driving;
+using GearPark.Game.Puzzle;
+using GearPark.Game.Shell;
 using GearPark.Vehicles;
 
 namespace GearPark.Soak;

@@ -1,6 +1,6 @@
 using GearPark.Engine;
-using GearPark.Game;
 using GearPark.Game.Scenes;
+using GearPark.Game.Shell;
 
 namespace GearPark.Soak;
 

@@ -1,6 +1,7 @@
 using GearPark.Engine;
 using GearPark.Engine.Tests.Support;
 using GearPark.Engine.Tests.Window;
+using GearPark.Game.Shell;
 
 namespace GearPark.Game.Tests.Launcher;
 

@@ -4,6 +4,7 @@ using GearPark.Engine;
 using GearPark.Engine.Hosting;
 using GearPark.Engine.Tests.Support;
 using GearPark.Engine.UI;
+using GearPark.Game.Shell;
 using GearPark.Sdks;
 using GearPark.Sdks.Harbor;
 using GearPark.Soak;

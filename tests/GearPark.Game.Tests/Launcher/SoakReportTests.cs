@@ -1,5 +1,6 @@
 using GearPark.Engine;
 using GearPark.Engine.Hosting;
+using GearPark.Game.Shell;
 using GearPark.Soak;
 
 namespace GearPark.Game.Tests.Launcher;

@@ -1,5 +1,6 @@
 using GearPark.Engine;
 using GearPark.Game.Art;
+using GearPark.Game.Puzzle;
 
 namespace GearPark.Game.Tests;
 

@@ -1,7 +1,9 @@
 using System.Text.Json;
 using GearPark.Engine;
 using GearPark.Engine.Hosting;
+using GearPark.Game.Puzzle;
 using GearPark.Game.Scenes;
+using GearPark.Game.Shell;
 
 namespace GearPark.Game.Tests;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using GearPark.Engine.Tests.Support;
+using GearPark.Game.Shell;
 using Microsoft.Data.Sqlite;
 
 namespace GearPark.Game.Tests;

@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
-using GearPark.Engine.Tests.Support;
 using GearPark.Engine;
+using GearPark.Engine.Tests.Support;
+using GearPark.Game.Shell;
 
 namespace GearPark.Game.Tests;
 

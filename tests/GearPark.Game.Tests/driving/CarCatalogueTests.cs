@@ -1,4 +1,5 @@
 using GearPark.Engine;
+using GearPark.Game.Driving;
 
 namespace GearPark.Game.Tests;
 

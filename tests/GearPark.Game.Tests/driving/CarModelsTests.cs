@@ -2,6 +2,7 @@ using System.Numerics;
 using GearPark.Engine;
 using GearPark.Engine.Hosting;
 using GearPark.Game.Art;
+using GearPark.Game.Driving;
 using GearPark.Vehicles;
 
 namespace GearPark.Game.Tests;

@@ -1,5 +1,7 @@
 using GearPark.Engine;
 using GearPark.Game.Art;
+using GearPark.Game.Driving;
+using GearPark.Game.Shell;
 
 namespace GearPark.Game.Tests;
 

@@ -1,3 +1,6 @@
+using GearPark.Game.Driving;
+using GearPark.Game.Services;
+using GearPark.Game.Shell;
 using GearPark.Game.Tests.Services;
 
 namespace GearPark.Game.Tests;

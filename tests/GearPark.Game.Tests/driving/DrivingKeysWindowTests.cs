@@ -1,7 +1,9 @@
 using System.Numerics;
 using GearPark.Engine;
 using GearPark.Engine.UI;
+using GearPark.Game.Driving;
 using GearPark.Game.Scenes;
+using GearPark.Game.Shell;
 
 namespace GearPark.Game.Tests;
 

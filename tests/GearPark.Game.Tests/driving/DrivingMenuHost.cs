@@ -1,7 +1,9 @@
 using GearPark.Engine;
 using GearPark.Engine.Hosting;
 using GearPark.Engine.UI;
+using GearPark.Game.Driving;
 using GearPark.Game.Scenes;
+using GearPark.Game.Shell;
 using GearPark.Game.Tests.Services;
 using GearPark.Sdks;
 

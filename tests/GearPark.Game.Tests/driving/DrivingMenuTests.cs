@@ -1,5 +1,8 @@
 using GearPark.Engine;
 using GearPark.Engine.UI;
+using GearPark.Game.Driving;
+using GearPark.Game.Services;
+using GearPark.Game.Shell;
 using GearPark.Game.Tests.Services;
 using GearPark.Sdks;
 using GearPark.Vehicles;

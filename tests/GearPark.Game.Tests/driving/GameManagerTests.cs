@@ -1,5 +1,8 @@
 using GearPark.Engine;
+using GearPark.Game.Driving;
 using GearPark.Game.Scenes;
+using GearPark.Game.Services;
+using GearPark.Game.Shell;
 using GearPark.Game.Tests.Services;
 using GearPark.Vehicles;
 

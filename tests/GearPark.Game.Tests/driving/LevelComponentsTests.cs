@@ -2,6 +2,8 @@ using System.Numerics;
 using GearPark.Engine;
 using GearPark.Engine.Hosting;
 using GearPark.Engine.UI;
+using GearPark.Game.Driving;
+using GearPark.Game.Shell;
 
 namespace GearPark.Game.Tests;
 

@@ -1,4 +1,7 @@
 using GearPark.Engine;
+using GearPark.Game.Driving;
+using GearPark.Game.Services;
+using GearPark.Game.Shell;
 using GearPark.Game.Tests.Services;
 using GearPark.Sdks;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using GearPark.Engine;
+using GearPark.Game.Driving;
 using GearPark.Game.Scenes;
+using GearPark.Game.Shell;
 
 namespace GearPark.Game.Tests;
 

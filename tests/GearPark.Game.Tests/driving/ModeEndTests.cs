@@ -1,4 +1,6 @@
 using GearPark.Engine.UI;
+using GearPark.Game.Driving;
+using GearPark.Game.Shell;
 
 namespace GearPark.Game.Tests;
 

@@ -3,7 +3,9 @@ using GearPark.Engine;
 using GearPark.Engine.Hosting;
 using GearPark.Engine.UI;
 using GearPark.Game.Art;
+using GearPark.Game.Driving;
 using GearPark.Game.Scenes;
+using GearPark.Game.Shell;
 using GearPark.Vehicles;
 
 namespace GearPark.Game.Tests;

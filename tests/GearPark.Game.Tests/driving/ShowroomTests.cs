@@ -1,6 +1,7 @@
 using System.Numerics;
 using GearPark.Engine;
 using GearPark.Engine.Hosting;
+using GearPark.Game.Driving;
 using GearPark.Game.Scenes;
 
 namespace GearPark.Game.Tests;

@@ -1,5 +1,8 @@
 using GearPark.Engine;
 using GearPark.Engine.Tests.Window;
+using GearPark.Game.Driving;
+using GearPark.Game.Services;
+using GearPark.Game.Shell;
 using GearPark.Game.Tests.Launcher;
 
 namespace GearPark.Game.Tests;

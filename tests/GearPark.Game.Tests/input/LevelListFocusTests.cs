@@ -1,6 +1,7 @@
 using System.Globalization;
 using GearPark.Engine;
 using GearPark.Engine.UI;
+using GearPark.Game.Shell;
 
 namespace GearPark.Game.Tests;
 

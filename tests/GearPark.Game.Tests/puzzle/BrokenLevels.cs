@@ -1,3 +1,5 @@
+using GearPark.Game.Puzzle;
+
 namespace GearPark.Game.Tests;
 
 /// <summary>Marks catalogue entries as ones the loader could not read, as if their files had been damaged.</summary>

@@ -2,7 +2,10 @@ using System.Drawing;
 using System.Numerics;
 using GearPark.Engine;
 using GearPark.Engine.UI;
+using GearPark.Game.Puzzle;
 using GearPark.Game.Scenes;
+using GearPark.Game.Services;
+using GearPark.Game.Shell;
 using GearPark.Game.Tests.Services;
 
 namespace GearPark.Game.Tests;

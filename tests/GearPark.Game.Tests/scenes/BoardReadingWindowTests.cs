@@ -1,5 +1,7 @@
 using GearPark.Engine;
 using GearPark.Engine.Tests.Window;
+using GearPark.Game.Puzzle;
+using GearPark.Game.Shell;
 using GearPark.Game.Tests.Launcher;
 
 namespace GearPark.Game.Tests;

@@ -1,4 +1,5 @@
 using GearPark.Engine.Tests.Window;
+using GearPark.Game.Shell;
 using GearPark.Game.Tests.Launcher;
 
 namespace GearPark.Game.Tests;

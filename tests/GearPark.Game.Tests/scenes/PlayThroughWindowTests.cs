@@ -1,6 +1,9 @@
 using GearPark.Engine;
 using GearPark.Engine.Hosting;
 using GearPark.Engine.Tests.Window;
+using GearPark.Game.Driving;
+using GearPark.Game.Puzzle;
+using GearPark.Game.Shell;
 using GearPark.Game.Tests.Launcher;
 
 namespace GearPark.Game.Tests;

@@ -3,6 +3,7 @@ using GearPark.Engine;
 using GearPark.Engine.UI;
 using GearPark.Game.Art;
 using GearPark.Game.Scenes;
+using GearPark.Game.Shell;
 using Color = GearPark.Engine.Color;
 
 namespace GearPark.Game.Tests;

@@ -1,5 +1,7 @@
 using System.Globalization;
 using GearPark.Engine;
+using GearPark.Game.Driving;
+using GearPark.Game.Shell;
 
 namespace GearPark.Game.Tests;
 

@@ -1,6 +1,7 @@
 using GearPark.Engine;
 using GearPark.Engine.UI;
 using GearPark.Game.Scenes;
+using GearPark.Game.Shell;
 
 namespace GearPark.Game.Tests;
 

@@ -1,3 +1,6 @@
+using GearPark.Game.Services;
+using GearPark.Game.Shell;
+
 namespace GearPark.Game.Tests.Services;
 
 /// <summary>

@@ -3,6 +3,8 @@ using GearPark.Engine.Hosting;
 using GearPark.Engine.Tests.Support;
 using GearPark.Engine.Tests.Window;
 using GearPark.Game.Scenes;
+using GearPark.Game.Services;
+using GearPark.Game.Shell;
 using GearPark.Sdks;
 using GearPark.Sdks.Beacon;
 using GearPark.Sdks.Harbor;

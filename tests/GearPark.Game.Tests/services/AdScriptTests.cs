@@ -1,6 +1,8 @@
 using System.Numerics;
 using GearPark.Engine;
 using GearPark.Engine.UI;
+using GearPark.Game.Services;
+using GearPark.Game.Shell;
 using GearPark.Sdks;
 using GearPark.Sdks.Harbor;
 

@@ -1,6 +1,8 @@
 using GearPark.Engine;
 using GearPark.Engine.Hosting;
 using GearPark.Game.Scenes;
+using GearPark.Game.Services;
+using GearPark.Game.Shell;
 using GearPark.Sdks;
 using GearPark.Sdks.Beacon;
 using GearPark.Sdks.Harbor;

@@ -2,6 +2,7 @@ using System.Drawing;
 using System.Numerics;
 using GearPark.Engine.Hosting;
 using GearPark.Engine.UI;
+using GearPark.Game.Services;
 
 namespace GearPark.Game.Tests.Services;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using GearPark.Engine;
 using GearPark.Engine.UI;
 using GearPark.Game.Scenes;
+using GearPark.Game.Services;
 using GearPark.Sdks.Harbor;
 
 namespace GearPark.Game.Tests.Services;

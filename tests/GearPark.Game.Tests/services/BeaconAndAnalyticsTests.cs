@@ -1,4 +1,6 @@
 using GearPark.Engine;
+using GearPark.Game.Services;
+using GearPark.Game.Shell;
 using GearPark.Sdks.Beacon;
 
 namespace GearPark.Game.Tests.Services;

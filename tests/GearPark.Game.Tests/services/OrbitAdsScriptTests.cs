@@ -1,4 +1,5 @@
 using GearPark.Engine;
+using GearPark.Game.Services;
 using GearPark.Sdks;
 
 namespace GearPark.Game.Tests.Services;

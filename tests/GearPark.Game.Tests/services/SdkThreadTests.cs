@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using GearPark.Engine;
 using GearPark.Engine.UI;
+using GearPark.Game.Services;
 
 namespace GearPark.Game.Tests.Services;
 

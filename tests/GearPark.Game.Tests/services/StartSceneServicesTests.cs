@@ -1,5 +1,6 @@
 using GearPark.Engine;
 using GearPark.Engine.Hosting;
+using GearPark.Game.Services;
 using GearPark.Game.Tests.Launcher;
 using GearPark.Sdks.Beacon;
 

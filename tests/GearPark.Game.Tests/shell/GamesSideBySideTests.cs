@@ -1,4 +1,6 @@
 using GearPark.Engine;
+using GearPark.Game.Driving;
+using GearPark.Game.Puzzle;
 using GearPark.Vehicles;
 
 namespace GearPark.Game.Tests;

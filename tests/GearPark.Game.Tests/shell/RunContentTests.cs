@@ -1,6 +1,9 @@
 using GearPark.Engine;
 using GearPark.Engine.Hosting;
+using GearPark.Game.Driving;
+using GearPark.Game.Puzzle;
 using GearPark.Game.Scenes;
+using GearPark.Game.Shell;
 
 namespace GearPark.Game.Tests;
 

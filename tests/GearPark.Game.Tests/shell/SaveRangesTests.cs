@@ -1,4 +1,7 @@
 using GearPark.Engine;
+using GearPark.Game.Driving;
+using GearPark.Game.Puzzle;
+using GearPark.Game.Shell;
 
 namespace GearPark.Game.Tests;
 

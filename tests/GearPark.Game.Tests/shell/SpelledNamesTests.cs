@@ -1,5 +1,6 @@
 using GearPark.Engine;
 using GearPark.Game.Scenes;
+using GearPark.Game.Shell;
 using GearPark.Vehicles;
 
 namespace GearPark.Game.Tests;

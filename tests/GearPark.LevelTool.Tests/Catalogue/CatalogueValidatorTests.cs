@@ -1,6 +1,6 @@
+using GearPark.Game.Puzzle;
 using GearPark.LevelTool.Catalogue;
 using GearPark.LevelTool.Commands;
-using GearPark.Game;
 using GearPark.LevelTool.Tests.Puzzle;
 using GearPark.LevelTool.Tests.Support;
 using static GearPark.LevelTool.Tests.Support.CatalogueText;
@@ -82,7 +82,7 @@ public class CatalogueValidatorTests
 
         Assert.Empty(report.Problems);
         Assert.True(report.Packs >= 5, $"{report.Packs} packs");
-        var catalogue = GearPark.Game.LevelCreator.Parse(File.ReadAllText(path), path);
+        var catalogue = GearPark.Game.Puzzle.LevelCreator.Parse(File.ReadAllText(path), path);
         Assert.All(catalogue.LevelPacks, Assert.True);
         Assert.Single(catalogue.LevelsOfPack(0)[0].Solution);
         Assert.All(catalogue.LevelsOfPack(report.Packs - 1), l => Assert.True(l.Solution.Count >= 12, $"{l.Solution.Count} touches in the last pack"));

@@ -1,4 +1,4 @@
-using GearPark.Game;
+using GearPark.Game.Puzzle;
 using GearPark.LevelTool.Commands;
 using GearPark.LevelTool.Tests.Support;
 

@@ -1,5 +1,5 @@
 using System.Text;
-using GearPark.Game;
+using GearPark.Game.Puzzle;
 
 namespace GearPark.LevelTool.Tests.Support;
 

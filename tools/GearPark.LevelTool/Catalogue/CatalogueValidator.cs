@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 using GearPark.Engine;
-using GearPark.Game;
+using GearPark.Game.Puzzle;
 
 namespace GearPark.LevelTool.Catalogue;
 

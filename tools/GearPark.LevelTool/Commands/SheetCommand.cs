@@ -1,4 +1,4 @@
-using GearPark.Game;
+using GearPark.Game.Puzzle;
 using GearPark.LevelTool.Sheet;
 
 namespace GearPark.LevelTool.Commands;

@@ -1,6 +1,6 @@
 using GearPark.Engine;
+using GearPark.Game.Puzzle;
 using GearPark.LevelTool.Catalogue;
-using GearPark.Game;
 
 namespace GearPark.LevelTool.Commands;
 

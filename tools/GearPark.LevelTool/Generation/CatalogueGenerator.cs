@@ -1,5 +1,5 @@
 using GearPark.Engine;
-using GearPark.Game;
+using GearPark.Game.Puzzle;
 using GearPark.LevelTool.Catalogue;
 
 namespace GearPark.LevelTool.Generation;

@@ -1,4 +1,4 @@
-using GearPark.Game;
+using GearPark.Game.Puzzle;
 
 namespace GearPark.LevelTool.Generation;
 

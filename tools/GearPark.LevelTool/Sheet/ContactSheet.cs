@@ -1,6 +1,6 @@
 using GearPark.Engine;
-using GearPark.Game;
 using GearPark.Game.Art;
+using GearPark.Game.Puzzle;
 
 namespace GearPark.LevelTool.Sheet;
 

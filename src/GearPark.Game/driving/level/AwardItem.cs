@@ -1,4 +1,4 @@
-namespace GearPark.Game;
+namespace GearPark.Game.Driving;
 
 /// <summary>What a level's award pickup gives.</summary>
 public enum AwardItem { CoinAward = 0, FualAward = 1 }

@@ -1,6 +1,6 @@
 using GearPark.Engine;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Driving;
 
 /// <summary>A pickup: when the player's car drives through it, it plays its award and sound and is gone.</summary>
 public sealed class AwardTrigger : Component

@@ -1,7 +1,7 @@
 using GearPark.Engine;
 using GearPark.Engine.UI;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Driving;
 
 /// <summary>Puts the level's gear lever into reverse a second after the start, for levels that begin backwards.</summary>
 public sealed class CarAutoReverse : Component

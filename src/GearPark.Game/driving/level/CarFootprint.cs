@@ -1,7 +1,7 @@
 using GearPark.Engine;
 using GearPark.Vehicles;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Driving;
 
 /// <summary>
 /// Where a car's body ends and where its axles are, in the car's own frame (x to the right, z forwards,

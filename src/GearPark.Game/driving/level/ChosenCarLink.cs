@@ -1,7 +1,7 @@
 using GearPark.Engine;
 using GearPark.Vehicles;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Driving;
 
 /// <summary>
 /// Points the chase camera and every on-screen control at the car the level switched on: the scene holds

@@ -1,6 +1,7 @@
 using GearPark.Engine;
+using GearPark.Game.Shell;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Driving;
 
 /// <summary>A rival: reaching the finish point before the player fails the level.</summary>
 public sealed class EnemyCar : Component

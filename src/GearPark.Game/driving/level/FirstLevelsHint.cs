@@ -1,9 +1,10 @@
 using GearPark.Engine;
 using GearPark.Engine.UI;
 using GearPark.Game.Scenes;
+using GearPark.Game.Shell;
 using GearPark.Vehicles;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Driving;
 
 /// <summary>
 /// Shows the keys card on the first levels of every mode, while a newcomer learns to drive, with the keys the

@@ -1,7 +1,10 @@
 using GearPark.Engine;
+using GearPark.Game.Puzzle;
+using GearPark.Game.Services;
+using GearPark.Game.Shell;
 using GearPark.Sdks.Harbor;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Driving;
 
 /// <summary>The end of a level: failing, completing, the coin rewards, the unlocks, the next level and the rewarded offers.</summary>
 public sealed partial class GameManager

@@ -2,10 +2,12 @@ using System.Globalization;
 using GearPark.Engine;
 using GearPark.Engine.UI;
 using GearPark.Game.Scenes;
+using GearPark.Game.Services;
+using GearPark.Game.Shell;
 using GearPark.Sdks.Harbor;
 using GearPark.Vehicles;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Driving;
 
 /// <summary>
 /// The controller of one driving level: it builds the chosen level with the chosen car, applies the

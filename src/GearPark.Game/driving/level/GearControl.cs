@@ -1,8 +1,9 @@
 using GearPark.Engine;
 using GearPark.Engine.UI;
+using GearPark.Game.Shell;
 using GearPark.Vehicles;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Driving;
 
 /// <summary>
 /// The level's gear lever: a scroll bar whose value 0 to 1 reads as forward, neutral and reverse

@@ -2,7 +2,7 @@ using System.Numerics;
 using GearPark.Engine;
 using GearPark.Vehicles;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Driving;
 
 /// <summary>
 /// A car's parking sensors. Rays across the front and the back bumper, the outer two splayed to cover the

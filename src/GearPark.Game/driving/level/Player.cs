@@ -1,6 +1,7 @@
 using GearPark.Engine;
+using GearPark.Game.Shell;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Driving;
 
 /// <summary>
 /// A second finish handler: it shows the one of five car bodies the stored car index picks, and on a

@@ -1,7 +1,7 @@
 using GearPark.Engine;
 using GearPark.Vehicles;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Driving;
 
 /// <summary>Tells whether a collider belongs to one of the player's cars, which carry the "Player" tag.</summary>
 internal static class PlayerCarCollider

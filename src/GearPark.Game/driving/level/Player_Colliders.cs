@@ -1,9 +1,10 @@
 using System.Globalization;
 using GearPark.Engine;
 using GearPark.Engine.UI;
+using GearPark.Game.Shell;
 using GearPark.Vehicles;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Driving;
 
 /// <summary>
 /// The player's car meeting the level: hazards use up its five hits (at most one a second), finish

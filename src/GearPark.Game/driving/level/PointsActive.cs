@@ -1,6 +1,6 @@
 using GearPark.Engine;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Driving;
 
 /// <summary>A checkpoint: the player's car passing it takes its marker away, opens the finish and says so.</summary>
 public sealed class PointsActive : Component

@@ -3,7 +3,7 @@ using GearPark.Engine;
 using GearPark.Engine.UI;
 using GearPark.Vehicles;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Driving;
 
 /// <summary>
 /// A reversing camera: rides above the tail of the car in play, looking back and down at what is behind it,

@@ -4,7 +4,7 @@ using GearPark.Engine.UI;
 using GearPark.Game.Art;
 using GearPark.Vehicles;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Driving;
 
 /// <summary>
 /// The guide lines a reversing camera draws over its picture: where the two corners of the car's tail will

@@ -2,7 +2,7 @@ using GearPark.Engine;
 using GearPark.Engine.UI;
 using GearPark.Game.Art;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Driving;
 
 /// <summary>
 /// The HUD's parking-sensor bars: a small car seen from above with three bars off its nose and three off its

@@ -1,7 +1,7 @@
 using System.Numerics;
 using GearPark.Engine;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Driving;
 
 /// <summary>
 /// The red the last hit leaves on a hazard whose look is part of a merged mesh of its kind: the hazard keeps

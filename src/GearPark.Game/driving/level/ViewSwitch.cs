@@ -1,8 +1,9 @@
 using GearPark.Engine;
 using GearPark.Engine.UI;
+using GearPark.Game.Puzzle;
 using GearPark.Vehicles;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Driving;
 
 /// <summary>
 /// The camera key (at first C), or the pad's Y, steps the level's view from the chase camera to the overhead one, to

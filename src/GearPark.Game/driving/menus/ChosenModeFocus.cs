@@ -1,7 +1,8 @@
 using GearPark.Engine;
 using GearPark.Engine.UI;
+using GearPark.Game.Shell;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Driving;
 
 /// <summary>The mode panel's keys start on the mode chosen last.</summary>
 public sealed class ChosenModeFocus : Component

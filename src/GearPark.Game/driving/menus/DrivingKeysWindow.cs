@@ -2,7 +2,7 @@ using GearPark.Engine;
 using GearPark.Engine.UI;
 using GearPark.Game.Scenes;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Driving;
 
 /// <summary>
 /// The driving keys in the controls window. A key cap, pressed, waits for the next key down and gives it to its

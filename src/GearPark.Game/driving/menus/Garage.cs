@@ -2,7 +2,7 @@ using System.Numerics;
 using GearPark.Engine;
 using GearPark.Vehicles;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Driving;
 
 /// <summary>
 /// Swings its object slowly round the car on show, about the world's up axis, so the camera on it

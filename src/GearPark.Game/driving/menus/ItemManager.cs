@@ -1,8 +1,9 @@
 using System.Globalization;
 using GearPark.Engine;
 using GearPark.Engine.UI;
+using GearPark.Game.Shell;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Driving;
 
 /// <summary>A coin counter that follows the saved balance, refreshed every second.</summary>
 public sealed class ItemManager : Component

@@ -1,7 +1,7 @@
 using GearPark.Engine;
 using GearPark.Engine.UI;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Driving;
 
 /// <summary>A level button shows a padlock instead of its number while it cannot be pressed.</summary>
 public sealed class LevelButtonLook : Component

@@ -2,10 +2,13 @@ using System.Collections;
 using GearPark.Engine;
 using GearPark.Engine.UI;
 using GearPark.Game.Art;
+using GearPark.Game.Puzzle;
+using GearPark.Game.Services;
+using GearPark.Game.Shell;
 using GearPark.Sdks.Harbor;
 using GearPark.Vehicles;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Driving;
 
 /// <summary>
 /// The driving game's menu: its panels (home, garage, mode, level, exit, loading), the garage's car

@@ -1,7 +1,8 @@
 using GearPark.Engine;
 using GearPark.Engine.UI;
+using GearPark.Game.Shell;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Driving;
 
 /// <summary>The level panel's heading: the name of the mode just chosen.</summary>
 public sealed class ModeTitle : Component

@@ -1,6 +1,6 @@
 using GearPark.Engine;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Driving;
 
 /// <summary>Lets a button show or hide this object: the panels the menu's own code does not switch.</summary>
 public sealed class PanelSwitch : Component

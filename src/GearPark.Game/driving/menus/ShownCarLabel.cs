@@ -1,7 +1,7 @@
 using GearPark.Engine;
 using GearPark.Engine.UI;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Driving;
 
 /// <summary>The name of the car the garage shows, followed as the player browses.</summary>
 public sealed class ShownCarLabel : Component

@@ -1,7 +1,7 @@
 using GearPark.Engine;
 using GearPark.Vehicles;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Driving;
 
 /// <summary>A tick on the steering option now in force.</summary>
 public sealed class SteeringChoiceMark : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using GearPark.Engine;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Driving;
 
 /// <summary>
 /// Keeps a bay's finish trigger switched off until a player's car lies within the bay's painted lines, so the

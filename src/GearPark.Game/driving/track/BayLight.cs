@@ -1,7 +1,7 @@
 using GearPark.Engine;
 using GearPark.Vehicles;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Driving;
 
 /// <summary>
 /// The test track's parking bay: its glow turns from amber to green while the car stands on it, so a

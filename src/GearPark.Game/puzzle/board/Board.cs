@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using GearPark.Engine;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Puzzle;
 
 /// <summary>
 /// The 6 × 6 board of the "Game" scene. On its first frame it picks the chosen level from the

@@ -3,7 +3,7 @@ using System.Numerics;
 using GearPark.Engine;
 using GearPark.Engine.UI;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Puzzle;
 
 /// <summary>
 /// The board for keys and pads: a cursor over the 6 × 6 slots that the arrows, WASD, the d-pad and the stick

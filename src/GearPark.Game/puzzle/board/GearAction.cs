@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using GearPark.Engine;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Puzzle;
 
 /// <summary>
 /// A gear piece, playing out the moves the board's <see cref="PuzzleModel"/> works out. A touch on an

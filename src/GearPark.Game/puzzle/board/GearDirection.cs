@@ -1,4 +1,4 @@
-namespace GearPark.Game;
+namespace GearPark.Game.Puzzle;
 
 /// <summary>Where a gear piece points its piston.</summary>
 public enum GearDirection

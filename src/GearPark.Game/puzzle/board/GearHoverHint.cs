@@ -1,6 +1,6 @@
 using GearPark.Engine;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Puzzle;
 
 /// <summary>
 /// While the pointer rests over a gear piece that a touch would extend, or the board's key cursor stands on

@@ -1,4 +1,4 @@
-namespace GearPark.Game;
+namespace GearPark.Game.Puzzle;
 
 /// <summary>One puzzle level: 36 cell codes by slot number and the stored solution.</summary>
 [Serializable]

@@ -2,8 +2,9 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using GearPark.Engine;
+using GearPark.Game.Shell;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Puzzle;
 
 /// <summary>
 /// The puzzle catalogue: every pack's levels, from the data resource "LevelEditor". An entry that does

@@ -1,4 +1,4 @@
-namespace GearPark.Game;
+namespace GearPark.Game.Puzzle;
 
 /// <summary>A gear piece's move has ended.</summary>
 public delegate void OnGearCompletedDelegate();

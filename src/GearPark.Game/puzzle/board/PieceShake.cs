@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using GearPark.Engine;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Puzzle;
 
 /// <summary>
 /// A short side-to-side shake of a piece's pictures: the answer to a touch that cannot move the piece.

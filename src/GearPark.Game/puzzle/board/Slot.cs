@@ -1,6 +1,6 @@
 using GearPark.Engine;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Puzzle;
 
 /// <summary>What stands on a board slot object: where it is now and what it was laid out as.</summary>
 public sealed class Slot : Component

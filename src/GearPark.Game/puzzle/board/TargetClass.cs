@@ -1,4 +1,4 @@
-namespace GearPark.Game;
+namespace GearPark.Game.Puzzle;
 
 /// <summary>A target slot. Records are told apart by identity, never by position.</summary>
 [Serializable]

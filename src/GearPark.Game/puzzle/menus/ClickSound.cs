@@ -1,7 +1,7 @@
 using GearPark.Engine;
 using GearPark.Engine.UI;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Puzzle;
 
 /// <summary>Gives the button on its object its own click sound; rapid clicks overlap instead of restarting.</summary>
 public sealed class ClickSound : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using GearPark.Engine;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Puzzle;
 
 /// <summary>Turns its object round at a steady speed, on real time so a paused game still shows it busy.</summary>
 public sealed class GearSpin : Component

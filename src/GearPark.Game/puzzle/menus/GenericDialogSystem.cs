@@ -1,7 +1,8 @@
 using GearPark.Engine;
 using GearPark.Engine.UI;
+using GearPark.Game.Services;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Puzzle;
 
 /// <summary>
 /// The menu's dialog layer: a backdrop image on this object, a container image on its first child,

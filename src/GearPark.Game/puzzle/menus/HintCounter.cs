@@ -1,7 +1,8 @@
 using GearPark.Engine;
 using GearPark.Engine.UI;
+using GearPark.Game.Shell;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Puzzle;
 
 /// <summary>
 /// Shows the hints the player holds in the text on its object, kept current every frame: the count

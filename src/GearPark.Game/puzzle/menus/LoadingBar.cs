@@ -1,7 +1,7 @@
 using GearPark.Engine;
 using GearPark.Engine.UI;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Puzzle;
 
 /// <summary>Fills the filled image on its object from empty to full over <see cref="Seconds"/> of game time.</summary>
 public sealed class LoadingBar : Component

@@ -1,8 +1,10 @@
 using GearPark.Engine;
 using GearPark.Engine.UI;
+using GearPark.Game.Services;
+using GearPark.Game.Shell;
 using GearPark.Sdks.Harbor;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Puzzle;
 
 /// <summary>
 /// The puzzle's main menu: the first-run hint gift, the sound switch, the menu's advertisements

@@ -1,8 +1,9 @@
 using System.Globalization;
 using GearPark.Engine;
 using GearPark.Engine.UI;
+using GearPark.Game.Shell;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Puzzle;
 
 /// <summary>
 /// The level list of the chosen pack: one copy of the template per level, numbered from 1, locked

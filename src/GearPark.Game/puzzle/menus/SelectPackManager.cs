@@ -1,8 +1,9 @@
 using System.Globalization;
 using GearPark.Engine;
 using GearPark.Engine.UI;
+using GearPark.Game.Shell;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Puzzle;
 
 /// <summary>
 /// The pack list: one copy of the template per catalogue pack, titled, with its star total, lock and

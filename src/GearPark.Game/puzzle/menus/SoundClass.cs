@@ -1,6 +1,6 @@
 using GearPark.Engine;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Puzzle;
 
 /// <summary>One named sound of the <see cref="SoundManager"/>, filled in the scene.</summary>
 [Serializable]

@@ -1,6 +1,6 @@
 using GearPark.Engine;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Puzzle;
 
 /// <summary>
 /// Plays the puzzle game's sound effects by name, one source per entry, so a sound restarts rather

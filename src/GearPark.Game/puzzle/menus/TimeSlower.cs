@@ -1,6 +1,6 @@
 using GearPark.Engine;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Puzzle;
 
 /// <summary>Holds the engine's time scale at <see cref="_time"/> every frame unless <see cref="isStop"/> is set.</summary>
 public sealed class TimeSlower : Component

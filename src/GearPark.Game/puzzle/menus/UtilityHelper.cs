@@ -1,7 +1,7 @@
 using System.Collections;
 using GearPark.Engine;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Puzzle;
 
 public static class UtilityHelper
 {

@@ -1,7 +1,8 @@
 using System.Collections;
 using GearPark.Engine;
+using GearPark.Game.Shell;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Puzzle;
 
 /// <summary>The puzzle game's entry: a short wait, then the main menu.</summary>
 // The component is named in lower case, and scenes refer to it by that name.

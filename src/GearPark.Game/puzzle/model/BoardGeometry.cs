@@ -1,4 +1,4 @@
-namespace GearPark.Game;
+namespace GearPark.Game.Puzzle;
 
 /// <summary>
 /// Slot numbering of the 6 × 6 board: slot i is column i / 6 (0 leftmost) and row i % 6 (0 top).

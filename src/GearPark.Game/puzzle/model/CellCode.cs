@@ -1,4 +1,4 @@
-namespace GearPark.Game;
+namespace GearPark.Game.Puzzle;
 
 /// <summary>The cell codes of a level's slots and the gear directions they stand for.</summary>
 public static class CellCode

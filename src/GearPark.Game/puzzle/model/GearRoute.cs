@@ -1,4 +1,4 @@
-namespace GearPark.Game;
+namespace GearPark.Game.Puzzle;
 
 /// <summary>
 /// Where an extension goes: the slots its route covers, nearest first, and the item it shoves, if any,

@@ -1,4 +1,4 @@
-namespace GearPark.Game;
+namespace GearPark.Game.Puzzle;
 
 /// <summary>
 /// The puzzle's rules over one board, in plain data: the live cell codes, and for every gear its slot,

@@ -1,4 +1,4 @@
-namespace GearPark.Game;
+namespace GearPark.Game.Puzzle;
 
 /// <summary>
 /// Breadth-first search for a solution with the fewest touches. From every position the gears are tried

@@ -1,4 +1,4 @@
-namespace GearPark.Game;
+namespace GearPark.Game.Puzzle;
 
 /// <summary>
 /// A board position packed into 256 bits: six bits per slot say what moving piece stands there (nothing,

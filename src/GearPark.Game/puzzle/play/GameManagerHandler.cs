@@ -2,8 +2,10 @@ using System.Collections;
 using System.Numerics;
 using GearPark.Engine;
 using GearPark.Engine.UI;
+using GearPark.Game.Services;
+using GearPark.Game.Shell;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Puzzle;
 
 /// <summary>
 /// The controller of the "Game" scene. Its statics carry the chosen pack, level and hint flag from

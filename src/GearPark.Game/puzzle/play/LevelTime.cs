@@ -2,7 +2,7 @@ using System.Globalization;
 using GearPark.Engine;
 using GearPark.Game.Art;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Puzzle;
 
 /// <summary>
 /// What the seconds spent on a level mean: the clock shown, the stars earned and the clock's colour,

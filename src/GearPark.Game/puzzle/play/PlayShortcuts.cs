@@ -1,7 +1,7 @@
 using GearPark.Engine;
 using GearPark.Engine.UI;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Puzzle;
 
 /// <summary>
 /// The play screen's keys: Z or the pad's X undoes, R or the left bumper restarts, H or the pad's Y asks

@@ -1,7 +1,7 @@
 using System.Numerics;
 using GearPark.Engine;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Puzzle;
 
 /// <summary>Where one car or gear piece stood before a move.</summary>
 [Serializable]

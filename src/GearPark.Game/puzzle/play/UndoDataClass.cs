@@ -1,4 +1,4 @@
-namespace GearPark.Game;
+namespace GearPark.Game.Puzzle;
 
 /// <summary>The whole board as it was just before one recorded move.</summary>
 [Serializable]

@@ -1,8 +1,10 @@
 using System.Numerics;
 using GearPark.Engine;
 using GearPark.Game.Art;
+using GearPark.Game.Driving;
+using GearPark.Game.Puzzle;
+using GearPark.Game.Shell;
 using static GearPark.Game.Scenes.LevelWorldBuilder;
-
 using static GearPark.Game.Scenes.WorldKit;
 
 namespace GearPark.Game.Scenes;

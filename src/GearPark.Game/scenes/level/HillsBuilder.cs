@@ -1,6 +1,7 @@
 using System.Numerics;
 using GearPark.Engine;
 using GearPark.Game.Art;
+using GearPark.Game.Driving;
 using static GearPark.Game.Scenes.WorldKit;
 
 namespace GearPark.Game.Scenes;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using GearPark.Engine;
 using GearPark.Game.Art;
-
+using GearPark.Game.Driving;
+using GearPark.Game.Shell;
 using static GearPark.Game.Scenes.WorldKit;
 
 namespace GearPark.Game.Scenes;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GearPark.Engine;
+using GearPark.Game.Driving;
 
 namespace GearPark.Game.Scenes;
 

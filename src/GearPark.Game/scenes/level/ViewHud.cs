@@ -1,5 +1,6 @@
 using GearPark.Engine;
 using GearPark.Engine.UI;
+using GearPark.Game.Driving;
 
 namespace GearPark.Game.Scenes;
 

@@ -1,7 +1,8 @@
 using GearPark.Engine;
 using GearPark.Engine.UI;
 using GearPark.Game.Art;
-
+using GearPark.Game.Driving;
+using GearPark.Game.Services;
 using static GearPark.Game.Scenes.MenuKit;
 using static GearPark.Game.Scenes.UiKit;
 

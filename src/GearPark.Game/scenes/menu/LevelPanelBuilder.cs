@@ -3,7 +3,7 @@ using System.Numerics;
 using GearPark.Engine;
 using GearPark.Engine.UI;
 using GearPark.Game.Art;
-
+using GearPark.Game.Driving;
 using static GearPark.Game.Scenes.MenuKit;
 using static GearPark.Game.Scenes.UiKit;
 

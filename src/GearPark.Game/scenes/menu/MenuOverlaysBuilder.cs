@@ -1,8 +1,10 @@
 using GearPark.Engine;
 using GearPark.Engine.UI;
 using GearPark.Game.Art;
+using GearPark.Game.Driving;
+using GearPark.Game.Puzzle;
+using GearPark.Game.Shell;
 using GearPark.Vehicles;
-
 using static GearPark.Game.Scenes.MenuKit;
 using static GearPark.Game.Scenes.UiKit;
 

@@ -1,4 +1,5 @@
 using GearPark.Engine;
+using GearPark.Game.Puzzle;
 
 namespace GearPark.Game.Tests;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using GearPark.Game.Puzzle;
 
 namespace GearPark.Game.Tests;
 

@@ -1,4 +1,5 @@
 using System.Text;
+using GearPark.Game.Puzzle;
 
 namespace GearPark.Game.Tests;
 

@@ -1,4 +1,5 @@
 using GearPark.Engine;
+using GearPark.Game.Puzzle;
 using GearPark.Game.Scenes;
 
 namespace GearPark.Game.Tests;

@@ -1,4 +1,6 @@
 using GearPark.Engine;
+using GearPark.Game.Puzzle;
+using GearPark.Game.Shell;
 
 namespace GearPark.Game.Tests;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GearPark.Engine;
+using GearPark.Game.Puzzle;
 
 namespace GearPark.Game.Tests;
 

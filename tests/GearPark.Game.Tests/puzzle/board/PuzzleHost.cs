@@ -1,6 +1,8 @@
 using GearPark.Engine;
 using GearPark.Engine.Hosting;
+using GearPark.Game.Puzzle;
 using GearPark.Game.Scenes;
+using GearPark.Game.Shell;
 
 namespace GearPark.Game.Tests;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using GearPark.Engine;
 using GearPark.Game.Scenes;
+using GearPark.Game.Services;
+using GearPark.Game.Shell;
 using GearPark.Game.Tests.Services;
 
 namespace GearPark.Game.Tests;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using GearPark.Engine;
 using GearPark.Engine.UI;
+using GearPark.Game.Puzzle;
 
 namespace GearPark.Game.Tests;
 

@@ -2,7 +2,9 @@ using GearPark.Engine;
 using GearPark.Engine.Hosting;
 using GearPark.Engine.UI;
 using GearPark.Game.Art;
+using GearPark.Game.Puzzle;
 using GearPark.Game.Scenes;
+using GearPark.Game.Shell;
 
 namespace GearPark.Game.Tests;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using GearPark.Engine.Hosting;
 using GearPark.Engine.UI;
+using GearPark.Game.Puzzle;
+using GearPark.Game.Shell;
 
 namespace GearPark.Game.Tests;
 

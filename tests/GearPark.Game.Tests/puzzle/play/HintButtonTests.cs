@@ -1,6 +1,8 @@
 using GearPark.Engine;
 using GearPark.Engine.UI;
 using GearPark.Game.Art;
+using GearPark.Game.Puzzle;
+using GearPark.Game.Shell;
 
 namespace GearPark.Game.Tests;
 

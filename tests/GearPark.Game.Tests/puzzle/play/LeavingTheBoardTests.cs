@@ -1,4 +1,6 @@
 using GearPark.Engine.Hosting;
+using GearPark.Game.Puzzle;
+using GearPark.Game.Shell;
 using GearPark.Game.Tests.Services;
 
 namespace GearPark.Game.Tests;

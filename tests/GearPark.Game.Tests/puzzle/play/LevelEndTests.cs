@@ -1,6 +1,9 @@
 using GearPark.Engine;
 using GearPark.Engine.UI;
 using GearPark.Game.Art;
+using GearPark.Game.Puzzle;
+using GearPark.Game.Services;
+using GearPark.Game.Shell;
 using GearPark.Game.Tests.Services;
 
 namespace GearPark.Game.Tests;

@@ -1,3 +1,5 @@
+using GearPark.Game.Puzzle;
+
 namespace GearPark.Game.Tests;
 
 /// <summary>

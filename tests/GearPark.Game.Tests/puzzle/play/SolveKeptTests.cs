@@ -1,5 +1,7 @@
 using GearPark.Engine.UI;
 using GearPark.Game.Art;
+using GearPark.Game.Puzzle;
+using GearPark.Game.Shell;
 
 namespace GearPark.Game.Tests;
 

@@ -1,6 +1,7 @@
 using GearPark.Engine;
+using GearPark.Game.Shell;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Driving;
 
 /// <summary>
 /// Switches the level scene to free driving in the city when the stored environment choice asks

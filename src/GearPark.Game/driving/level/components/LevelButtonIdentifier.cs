@@ -1,6 +1,6 @@
 using GearPark.Engine;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Driving;
 
 /// <summary>Marks an object of a level-select grid as a level button.</summary>
 public sealed class LevelButtonIdentifier : Component

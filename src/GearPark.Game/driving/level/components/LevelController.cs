@@ -1,7 +1,7 @@
 using GearPark.Engine;
 using GearPark.Engine.UI;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Driving;
 
 /// <summary>Collects the buttons of its direct children each time it is switched on.</summary>
 public sealed class LevelController : Component

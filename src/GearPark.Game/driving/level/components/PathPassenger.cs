@@ -1,7 +1,7 @@
 using System.Numerics;
 using GearPark.Engine;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Driving;
 
 /// <summary>A list of path nodes other components read positions from.</summary>
 public sealed class PathPassenger : Component

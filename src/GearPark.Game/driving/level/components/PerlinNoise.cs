@@ -1,4 +1,4 @@
-namespace GearPark.Game;
+namespace GearPark.Game.Driving;
 
 /// <summary>
 /// Smooth 2-D gradient noise between 0 and 1, the same for the same point on every run: a unit

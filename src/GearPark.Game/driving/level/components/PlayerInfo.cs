@@ -1,4 +1,4 @@
-namespace GearPark.Game;
+namespace GearPark.Game.Driving;
 
 /// <summary>A place for the player's details; it holds none yet.</summary>
 public sealed class PlayerInfo

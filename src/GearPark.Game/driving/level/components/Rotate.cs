@@ -1,6 +1,6 @@
 using GearPark.Engine;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Driving;
 
 /// <summary>Spins its object about its own x axis by a fixed step every frame.</summary>
 public sealed class Rotate : Component

@@ -2,7 +2,7 @@ using System.Collections;
 using GearPark.Engine;
 using GearPark.Engine.UI;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Driving;
 
 /// <summary>
 /// Takes one picture of what its object's camera sees and shows it in <see cref="targetImg"/>. The

@@ -1,7 +1,7 @@
 using System.Numerics;
 using GearPark.Engine;
 
-namespace GearPark.Game;
+namespace GearPark.Game.Driving;
 
 /// <summary>Logs the distance between two objects every frame, for lining things up in a scene.</summary>
 // The component is named in lower case, and scenes refer to it by that name.
