@@ -56,9 +56,14 @@ internal sealed class DrivingMenuHost : IDisposable
 
     public bool Interactable(SceneObject? o) => o!.GetComponent<Button>()!.Interactable;
 
-    /// <summary>Clicks a button by its path under the canvas and runs one more frame.</summary>
+    /// <summary>
+    /// Clicks a button by its path under the canvas and runs one more frame. The SDK answers pending from
+    /// earlier frames land first: a banner arriving between the press and the release moves what keeps clear
+    /// of it (the completion card) out from under the pointer, and the click would fall on nothing.
+    /// </summary>
     public void Press(string path)
     {
+        Ads.Settle();
         Assert.True(Host.Click("Canvas/" + path), $"{path} could not be pressed");
         Host.Step();
     }

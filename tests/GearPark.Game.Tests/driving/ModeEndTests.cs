@@ -1,6 +1,9 @@
+using GearPark.Engine.Hosting;
 using GearPark.Engine.UI;
 using GearPark.Game.Driving;
 using GearPark.Game.Shell;
+using GearPark.Game.Tests.Services;
+using GearPark.Sdks.Harbor;
 
 namespace GearPark.Game.Tests;
 
@@ -12,12 +15,14 @@ public sealed class ModeEndTests
 {
     private static readonly string[] UnlockKeys = [SaveKeys.UnlockClassicLevel, SaveKeys.UnlockReverseLevel, SaveKeys.UnlockAdvanceLevel, SaveKeys.UnlockparllalLevel];
 
-    // The level as the player left it: completed, the panel up, the interstitial over it closed.
+    // The level as the player left it: completed, the panel up beside the banner it asked for, the interstitial over it closed.
     private static DrivingMenuHost Completed(int mode, int level)
     {
         var t = new DrivingMenuHost(DrivingMenuHost.Saved((SaveKeys.Mode, mode), (SaveKeys.Level, level), (UnlockKeys[mode], level)), scene: SceneIndex.DrivingLevel);
         GameManager.Instance!.LevelComplete();
         t.Host.StepSeconds(GameManager.CompletionDelay + 0.2f);
+        t.Ads.Settle();
+        Assert.NotNull(AdTestHost.Facade.BannerArea);
         Assert.True(t.Host.Click("HarborAds/Interstitial/Close"));
         return t;
     }
@@ -42,6 +47,31 @@ public sealed class ModeEndTests
         Assert.Equal(level + 1, t.Int(SaveKeys.Level));
         Assert.False(MenuHandler.isModePanel);
         Assert.Equal(template is null ? [] : [template + "(Clone)"], Built(t));
+    }
+
+    // Why every press lets the SDK's answers land first: a banner that arrives while NEXT is held moves the card
+    // out from under the pointer, and the release falls beside the button, so the level stays where it was.
+    [Fact]
+    public void ABannerLandingWhileNextIsHeldMovesTheCardAndTheClickIsLost()
+    {
+        using var t = Completed(DrivingModes.Classic, 3);
+        var ads = AdTestHost.Facade;
+        ads.RemoveBanner();
+        t.Host.Step();
+        var next = t.World.Find("Canvas/CompletePanel/Card/Next")!;
+        var aim = ScreenPoint.Of(next)!.Value;
+
+        t.Host.PointerAt(aim, held: true);
+        t.Host.Step();
+        ads.LoadBannerAD(AdSize.MediumRectangle, AdPosition.TopLeft);
+        t.Ads.Settle();
+        t.Host.PointerAt(aim, held: false);
+        t.Host.Step();
+
+        Assert.NotEqual(aim, ScreenPoint.Of(next));
+        Assert.Equal(3, t.Int(SaveKeys.Level));
+        t.Press("CompletePanel/Card/Next");
+        Assert.Equal(4, t.Int(SaveKeys.Level));
     }
 
     public static TheoryData<int, int, int> TheLast => new()
