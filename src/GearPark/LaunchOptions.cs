@@ -38,7 +38,7 @@ public sealed class LaunchOptions
           --fullscreen         start in fullscreen (F11 or Alt+Enter toggles)
           --headless           run the same game without a window
           --dev-keys           developer keys in a driving level: P fails it, O pays its reward (Esc still pauses)
-          --monkey SECONDS     soak: random play for SECONDS of wall time, then a report; fails on a logged exception, memory growth or a bad save
+          --monkey SECONDS     soak: random play for SECONDS of wall time (longer, by at most a minute, until it has seen every scene), then a report; fails on a logged exception, memory growth or a bad save
           --keys-only          with --monkey: play with the keyboard alone; also fails on a control the keys never reach
           --help               show this text
         """;

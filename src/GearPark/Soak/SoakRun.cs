@@ -8,7 +8,8 @@ namespace GearPark.Soak;
 /// A monkey soak over wall-clock seconds, in either host: the monkey's hands before every frame, resident
 /// memory sampled every few seconds, the exceptions the engine logged and carried on from counted, and at
 /// the end the save checked against its ranges and the writes that did not reach the disk counted. When
-/// the time is up it asks the game to quit, as a player closing it would.
+/// the time is up, and the monkey's tour has seen every scene, it asks the game to quit, as a player closing
+/// it would.
 /// </summary>
 public sealed class SoakRun
 {
@@ -21,6 +22,8 @@ public sealed class SoakRun
     public const double SettleSeconds = 60;
     /// <summary>A trend needs this long after the first minute to mean anything.</summary>
     public const double TrendSeconds = 60;
+    /// <summary>How much longer a soak plays on past its time while its tour has not seen every scene.</summary>
+    public const double TourGraceSeconds = 60;
     public const long AllowedGrowthBytes = 5 * 1024 * 1024;
 
     private readonly World _world;
@@ -33,6 +36,7 @@ public sealed class SoakRun
     private double? _everySceneAt;
     private double _nextSample;
     private bool _timeUp;
+    private bool _playingOn;
 
     public SoakRun(World world, double seconds, int seed, bool keysOnly = false)
     {
@@ -48,8 +52,12 @@ public sealed class SoakRun
     public void BeforeFrame(InputFrame input)
     {
         double elapsed = _clock.Elapsed.TotalSeconds;
+        // The tour counts frames, and a loaded machine gives fewer of them in the same wall time: a tour not
+        // yet done when the time is up plays on, for a bounded while, so what the report covers does not
+        // depend on the machine's load.
+        bool ending = !_timeUp && elapsed >= _seconds && (Monkey.TourSeconds is not null || elapsed >= _seconds + TourGraceSeconds);
         // The last sample is taken while the game still runs: a closed window has handed back its textures.
-        if (elapsed >= _nextSample || elapsed >= _seconds && !_timeUp)
+        if (elapsed >= _nextSample || ending)
         {
             // What the game holds on to, so a leak shows and the allocators' timing does not.
             long resident = MemoryProbe.HeldBytes();
@@ -61,14 +69,19 @@ public sealed class SoakRun
             Log.Info($"soak: {elapsed:0} s: resident {Mb(resident)}, managed heap {Mb(gc.HeapSizeBytes)} of {Mb(gc.TotalCommittedBytes)} committed, " +
                      $"{ThreadPool.ThreadCount} pool threads, scene \"{_world.Scenes.ActiveSceneName}\"");
         }
-        if (elapsed < _seconds)
+        if (_timeUp) return;
+        if (!ending)
         {
+            if (elapsed >= _seconds && !_playingOn)
+            {
+                _playingOn = true;
+                Log.Info($"soak: {_seconds:0.#} s are up before the tour has seen every scene; playing on until it has, at most {TourGraceSeconds:0} s more");
+            }
             Monkey.BeforeFrame(input);
             return;
         }
-        if (_timeUp) return;
         _timeUp = true;
-        Log.Info($"soak: {_seconds:0.#} s are up; closing the game");
+        Log.Info($"soak: {_seconds:0.#} s are up; closing the game after {elapsed:0.#} s");
         Application.Quit();
     }
 

@@ -66,4 +66,23 @@ public class SoakReportTests
         Assert.Equal(2, report.FailedWrites);
         Assert.Equal(3, report.UnsavedValues);
     }
+
+    [Fact]
+    public void ASoakWhoseTimeIsUpBeforeItsTourHasSeenEverySceneGoesOnPlaying()
+    {
+        // The game's scenes are not in this world, so the tour cannot end: a loaded machine's lot, where the time
+        // runs out before the frames have taken the monkey everywhere.
+        using var host = new HeadlessHost(new BuildList().Add("Empty", () => { }), new RecordingBackend());
+        var soak = new SoakRun(host.World, seconds: 0, seed: 1);
+        for (int i = 0; i < 30; i++)
+        {
+            soak.BeforeFrame(host.Input);
+            host.Step();
+        }
+
+        Assert.False(host.World.QuitRequested);
+        Assert.Null(soak.Monkey.TourSeconds);
+        Assert.True(soak.Monkey.Gestures > 0);
+        Assert.Contains(Log.Lines, l => l.Contains("s are up before the tour has seen every scene; playing on", StringComparison.Ordinal));
+    }
 }
